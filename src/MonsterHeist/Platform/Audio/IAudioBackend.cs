@@ -1,0 +1,6 @@
+namespace MonsterHeist.Platform;
+
+/// <summary>The sound device.</summary>
+public interface IAudioBackend : IDisposable
+{
+}

@@ -1,0 +1,23 @@
+namespace MonsterHeist.Platform;
+
+/// <summary>What a host hands the engine; anything left null gets a quiet in-memory stand-in.</summary>
+public sealed class EngineOptions
+{
+    public int Seed { get; init; }
+
+    public HostInfo Host { get; init; } = HostInfo.Headless;
+
+    public Func<DateTime>? UtcNow { get; init; }
+
+    public DebugLog? Log { get; init; }
+
+    public SettingsStore? Settings { get; init; }
+
+    public IInputSource? InputSource { get; init; }
+
+    public IAudioBackend? AudioBackend { get; init; }
+
+    public INetworkStatus? Network { get; init; }
+
+    public IBrowser? Browser { get; init; }
+}
