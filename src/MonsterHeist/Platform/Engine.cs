@@ -25,6 +25,7 @@ public sealed class Engine : IDisposable
         Browser = options.Browser ?? new NoBrowser(Log);
         Scheduler = new Scheduler(Clock);
         Scenes = new SceneManager(this);
+        Ui = new UiEventSystem(this);
     }
 
     public int Seed { get; }
@@ -49,6 +50,10 @@ public sealed class Engine : IDisposable
 
     public IBrowser Browser { get; }
 
+    public ScreenInfo Screen { get; } = new();
+
+    public UiEventSystem Ui { get; }
+
     /// <summary>The wall clock; only the parts of the game that are about real time read it.</summary>
     public Func<DateTime> UtcNow { get; }
 
@@ -66,6 +71,7 @@ public sealed class Engine : IDisposable
         Clock.BeginFrame(unscaledDelta);
         Input.BeginFrame(Clock.UnscaledDeltaTime);
         Audio.Update();
+        Ui.Process();
 
         physicsAccumulator += Clock.FrameDeltaTime;
         var steps = 0;

@@ -4,4 +4,7 @@ namespace MonsterHeist.Platform;
 public abstract class Collider : Component
 {
     public bool IsTrigger { get; set; }
+
+    /// <summary>The box around the shape in world space (navigation builds on it).</summary>
+    public abstract Aabb WorldBounds { get; }
 }

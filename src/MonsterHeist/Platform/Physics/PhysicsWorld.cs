@@ -7,6 +7,11 @@ public sealed class PhysicsWorld : IDisposable
 
     internal PhysicsWorld(Scene scene) => this.scene = scene;
 
+    /// <summary>Stops or restarts contacts between two colliders.</summary>
+    public void IgnoreCollision(Collider a, Collider b, bool ignore = true)
+    {
+    }
+
     internal void Step(float dt)
     {
     }

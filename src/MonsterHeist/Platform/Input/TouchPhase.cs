@@ -1,0 +1,10 @@
+namespace MonsterHeist.Platform;
+
+public enum TouchPhase
+{
+    Began,
+    Moved,
+    Stationary,
+    Ended,
+    Canceled,
+}

@@ -1,0 +1,17 @@
+namespace MonsterHeist.Platform;
+
+/// <summary>The shaders the host provides, by name.</summary>
+public static class Shaders
+{
+    /// <summary>Vertex colour × material colour, sun and ambient light, fog, optional sparkle and emission.</summary>
+    public const string Lit = "Lit";
+
+    /// <summary>Vertex colour × material colour, no lighting (effects, glowing parts).</summary>
+    public const string Unlit = "Unlit";
+
+    /// <summary>
+    /// The sky dome. Reads the colours "_TopColor", "_HorizonColor", "_BottomColor", "_SunColor",
+    /// the floats "_SunSize", "_Exposure", "_StarDensity", "_CloudCover", and the keyword "_STARS".
+    /// </summary>
+    public const string Sky = "Sky";
+}

@@ -1,0 +1,43 @@
+namespace MonsterHeist.Platform;
+
+public enum CanvasMode
+{
+    /// <summary>Laid over the screen, scaled from the reference resolution.</summary>
+    Screen,
+
+    /// <summary>Pinned to its node in the world; drawn as a billboard at the node's screen point.</summary>
+    World,
+}
+
+/// <summary>Root of a tree of screen controls. Every <see cref="UiRect"/> below it is laid out against it.</summary>
+public sealed class Canvas : Component
+{
+    public CanvasMode Mode { get; set; } = CanvasMode.Screen;
+
+    /// <summary>The resolution the layout is designed for; the canvas scales to the real screen.</summary>
+    public Vector2 ReferenceResolution { get; set; } = new(1920, 1080);
+
+    /// <summary>0 scales with the width, 1 with the height, between blends the two.</summary>
+    public float MatchWidthOrHeight { get; set; } = 0.5f;
+
+    /// <summary>Higher orders draw on top and get the pointer first.</summary>
+    public int SortOrder { get; set; }
+
+    /// <summary>World canvases: canvas units per world unit at a distance of one unit.</summary>
+    public float WorldUnitsPerPixel { get; set; } = 0.01f;
+
+    /// <summary>World canvases: hidden beyond this distance from the camera.</summary>
+    public float MaxDistance { get; set; } = 60f;
+
+    /// <summary>Pixels on screen per reference unit.</summary>
+    public float ScaleFactor
+    {
+        get
+        {
+            var s = Engine.Screen;
+            var w = MathF.Log2(s.Width / ReferenceResolution.X);
+            var h = MathF.Log2(s.Height / ReferenceResolution.Y);
+            return MathF.Pow(2, w + (h - w) * MatchWidthOrHeight);
+        }
+    }
+}

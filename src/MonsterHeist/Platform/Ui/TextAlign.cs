@@ -1,0 +1,8 @@
+namespace MonsterHeist.Platform;
+
+public enum TextAlign
+{
+    TopLeft, Top, TopRight,
+    Left, Center, Right,
+    BottomLeft, Bottom, BottomRight,
+}
