@@ -12,6 +12,12 @@ public sealed class AudioSystem : IDisposable
         this.clock = clock;
     }
 
+    /// <summary>Global volume 0..1 over every source.</summary>
+    public float Volume { get; set; } = 1f;
+
+    /// <summary>Pauses every source at once.</summary>
+    public bool Paused { get; set; }
+
     internal void Update()
     {
     }
