@@ -1,0 +1,7 @@
+namespace MonsterHeist.Tests;
+
+/// <summary>Tests that build scenes touch static singletons, so they never run in parallel with each other.</summary>
+[CollectionDefinition("Scenes", DisableParallelization = true)]
+public sealed class SceneCollection
+{
+}
