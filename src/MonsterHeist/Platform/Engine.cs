@@ -10,6 +10,7 @@ public sealed class Engine : IDisposable
     /// <summary>At most this many physics steps run in one frame; time beyond that is dropped.</summary>
     public const int MaxPhysicsStepsPerFrame = 10;
 
+    private readonly List<Scene> running = new();
     private double physicsAccumulator;
 
     public Engine(EngineOptions options)
@@ -87,7 +88,8 @@ public sealed class Engine : IDisposable
             Clock.InPhysicsStep = true;
             try
             {
-                foreach (var scene in Scenes.Running().ToArray())
+                Scenes.CollectRunning(running);
+                foreach (var scene in running)
                 {
                     scene.RunPhysicsCallbacks();
                     scene.StepPhysics(Clock.FixedDeltaTime);
@@ -99,7 +101,7 @@ public sealed class Engine : IDisposable
             }
         }
 
-        var running = Scenes.Running().ToArray();
+        Scenes.CollectRunning(running);
         foreach (var scene in running) scene.RunStarts();
         foreach (var scene in running) scene.RunFrames();
         Scheduler.RunRoutines();
@@ -134,6 +136,7 @@ public sealed class Engine : IDisposable
 
     private void Broadcast(Action<Component> call, string what)
     {
-        foreach (var scene in Scenes.Running().ToArray()) scene.Broadcast(call, what);
+        Scenes.CollectRunning(running);
+        foreach (var scene in running.ToArray()) scene.Broadcast(call, what);
     }
 }

@@ -80,10 +80,12 @@ public sealed class SceneManager
         root.Scene.MoveTo(root, Persistent);
     }
 
-    internal IEnumerable<Scene> Running()
+    /// <summary>Fills the list with the scenes the loop drives: the persistent one first, then the active one.</summary>
+    internal void CollectRunning(List<Scene> into)
     {
-        if (persistent != null) yield return persistent;
-        if (Active != null) yield return Active;
+        into.Clear();
+        if (persistent != null) into.Add(persistent);
+        if (Active != null) into.Add(Active);
     }
 
     internal void EndOfFrame()

@@ -1,0 +1,37 @@
+using System.Diagnostics;
+
+namespace MonsterHeist.Bench;
+
+/// <summary>Frame costs measured one frame at a time.</summary>
+public sealed class FrameStats
+{
+    private readonly List<double> micros;
+
+    public FrameStats(int capacity = 1024) => micros = new List<double>(capacity);
+
+    public void Measure(Action frame)
+    {
+        var start = Stopwatch.GetTimestamp();
+        frame();
+        micros.Add(Stopwatch.GetElapsedTime(start).TotalMicroseconds);
+    }
+
+    public int Count => micros.Count;
+
+    public double Mean => micros.Average();
+
+    public double Percentile(double p)
+    {
+        var sorted = micros.OrderBy(v => v).ToArray();
+        return sorted[Math.Clamp((int)Math.Ceiling(p / 100 * sorted.Length) - 1, 0, sorted.Length - 1)];
+    }
+
+    public double FramesPerSecond => 1e6 / Mean;
+
+    public void AddTo(Report report, string prefix)
+    {
+        report.Add($"{prefix} frames/s", FramesPerSecond, "");
+        report.Add($"{prefix} frame cost mean", Mean, "µs");
+        report.Add($"{prefix} frame cost p99", Percentile(99), "µs");
+    }
+}
