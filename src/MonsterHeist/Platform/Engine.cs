@@ -88,7 +88,8 @@ public sealed class Engine : IDisposable
             Clock.InPhysicsStep = true;
             try
             {
-                Scenes.CollectRunning(running);
+                running.Clear();
+                running.AddRange(Scenes.Running);
                 foreach (var scene in running)
                 {
                     scene.RunPhysicsCallbacks();
@@ -101,7 +102,8 @@ public sealed class Engine : IDisposable
             }
         }
 
-        Scenes.CollectRunning(running);
+        running.Clear();
+        running.AddRange(Scenes.Running);
         foreach (var scene in running) scene.RunStarts();
         foreach (var scene in running) scene.RunFrames();
         Scheduler.RunRoutines();
@@ -136,7 +138,8 @@ public sealed class Engine : IDisposable
 
     private void Broadcast(Action<Component> call, string what)
     {
-        Scenes.CollectRunning(running);
+        running.Clear();
+        running.AddRange(Scenes.Running);
         foreach (var scene in running.ToArray()) scene.Broadcast(call, what);
     }
 }

@@ -7,8 +7,16 @@ public sealed class RainbowText : Component
 {
     public float speed = 0.3f;
 
+    /// <summary>The rainbow routine for <paramref name="text"/>; whoever starts it owns it.</summary>
     public IEnumerable<Wait> RainbowEffect(UiText text)
     {
-        yield break;
+        var hue = 0f;
+        while (!text.IsDestroyed)
+        {
+            hue += text.Time.DeltaTime * speed;
+            if (hue > 1f) hue -= 1f;
+            text.Color = Rgba.FromHsv(hue);
+            yield return Wait.Frame;
+        }
     }
 }

@@ -34,7 +34,7 @@ public sealed class InputState
 
     public bool GetKeyUp(Key key) => false;
 
-    public bool GetMouseButton(int button) => false;
+    public bool GetMouseButton(int button) => button >= 0 && button < raw.MouseButtons.Length && raw.MouseButtons[button];
 
     public bool GetMouseButtonDown(int button) => false;
 

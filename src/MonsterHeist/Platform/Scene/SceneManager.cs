@@ -17,7 +17,16 @@ public sealed class SceneManager
     public Scene? Active { get; private set; }
 
     /// <summary>Holds objects that outlive scene loads.</summary>
-    public Scene Persistent => persistent ??= NewScene("DontDestroyOnLoad", -1);
+    public Scene Persistent
+    {
+        get
+        {
+            if (persistent != null) return persistent;
+            persistent = NewScene("DontDestroyOnLoad", -1);
+            RefreshRunning();
+            return persistent;
+        }
+    }
 
     private Scene? persistent;
 
@@ -80,12 +89,16 @@ public sealed class SceneManager
         root.Scene.MoveTo(root, Persistent);
     }
 
-    /// <summary>Fills the list with the scenes the loop drives: the persistent one first, then the active one.</summary>
-    internal void CollectRunning(List<Scene> into)
+    /// <summary>The scenes the loop drives: the persistent one (once used) first, then the active one.</summary>
+    public IReadOnlyList<Scene> Running => running;
+
+    private readonly List<Scene> running = new();
+
+    private void RefreshRunning()
     {
-        into.Clear();
-        if (persistent != null) into.Add(persistent);
-        if (Active != null) into.Add(Active);
+        running.Clear();
+        if (persistent != null) running.Add(persistent);
+        if (Active != null) running.Add(Active);
     }
 
     internal void EndOfFrame()
@@ -118,6 +131,7 @@ public sealed class SceneManager
         Active = null;
         persistent?.Unload();
         persistent = null;
+        RefreshRunning();
     }
 
     private Scene NewScene(string name, int index)
@@ -144,6 +158,7 @@ public sealed class SceneManager
     {
         Active?.Unload();
         Active = scene;
+        RefreshRunning();
         scene.IsLoaded = true;
         scene.FlushCreated();
         SceneLoaded?.Invoke(scene);

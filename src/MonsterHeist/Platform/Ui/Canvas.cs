@@ -23,7 +23,7 @@ public sealed class Canvas : Component
     /// <summary>Higher orders draw on top and get the pointer first.</summary>
     public int SortOrder { get; set; }
 
-    /// <summary>World canvases: canvas units per world unit at a distance of one unit.</summary>
+    /// <summary>World canvases: how many world units one canvas unit spans.</summary>
     public float WorldUnitsPerPixel { get; set; } = 0.01f;
 
     /// <summary>World canvases: hidden beyond this distance from the camera.</summary>
@@ -35,9 +35,28 @@ public sealed class Canvas : Component
         get
         {
             var s = Engine.Screen;
+            // A minimised window reports no area; keep the layout finite until it comes back.
+            if (s.Width <= 0 || s.Height <= 0 || ReferenceResolution.X <= 0 || ReferenceResolution.Y <= 0) return 1f;
             var w = MathF.Log2(s.Width / ReferenceResolution.X);
             var h = MathF.Log2(s.Height / ReferenceResolution.Y);
             return MathF.Pow(2, w + (h - w) * MatchWidthOrHeight);
         }
+    }
+
+    /// <summary>
+    /// World canvases: the screen pixel of the canvas node and the pixels one canvas unit covers there.
+    /// False when the node is behind the camera or farther than <see cref="MaxDistance"/>.
+    /// </summary>
+    public bool TryProject(Camera camera, out Vector2 center, out float pixelsPerUnit)
+    {
+        center = default;
+        pixelsPerUnit = 0f;
+        var p = camera.WorldToScreenPoint(Node.Position);
+        var distance = Vec3.Distance(camera.Node.Position, Node.Position);
+        if (p.Z <= camera.Near || distance > MaxDistance) return false;
+        var pixelsPerWorldUnit = Engine.Screen.Height / (2f * MathF.Tan(camera.FieldOfView * MathUtil.Deg2Rad / 2f) * p.Z);
+        center = new Vector2(p.X, p.Y);
+        pixelsPerUnit = WorldUnitsPerPixel * pixelsPerWorldUnit;
+        return true;
     }
 }

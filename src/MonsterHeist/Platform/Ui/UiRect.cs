@@ -69,12 +69,55 @@ public sealed class UiRect : Component
         }
     }
 
+    /// <summary>The pivot's place in screen pixels, for screen canvases.</summary>
+    public Vector2 PivotScreenPoint
+    {
+        get
+        {
+            var r = ScreenRect;
+            return new Vector2(r.X + r.Width * Pivot.X, r.Y + r.Height * Pivot.Y);
+        }
+    }
+
+    public bool ContainsScreenPoint(Vector2 pixel) => ScreenRect.Contains(pixel);
+
+    /// <summary>A screen pixel in the rectangle's own space: reference units from its pivot, y down.</summary>
+    public Vector2 ScreenToLocalPoint(Vector2 pixel) => (pixel - PivotScreenPoint) / PixelsPerUnit();
+
+    /// <summary>Moves the rectangle so that its pivot lies on a screen pixel (a frame pinned to a world point).</summary>
+    public void MoveToScreenPoint(Vector2 pixel) => Position += (pixel - PivotScreenPoint) / PixelsPerUnit();
+
+    /// <summary>
+    /// Where the rectangle is drawn, in screen pixels, for either kind of canvas. World canvases are
+    /// projected through the camera and report false when hidden (behind it or too far).
+    /// </summary>
+    public bool TryGetScreenRect(Camera? camera, out ScreenRect rect)
+    {
+        var canvas = Canvas;
+        if (canvas == null || canvas.Mode == CanvasMode.Screen)
+        {
+            rect = ScreenRect;
+            return true;
+        }
+        if (camera == null || !canvas.TryProject(camera, out var center, out var k))
+        {
+            rect = default;
+            return false;
+        }
+        var r = LocalRect;
+        rect = new ScreenRect(center.X + r.X * k, center.Y + r.Y * k, r.Width * k, r.Height * k);
+        return true;
+    }
+
+    private float PixelsPerUnit() => Canvas is { Mode: CanvasMode.Screen } c ? c.ScaleFactor : 1f;
+
     private ScreenRect ParentRect()
     {
         var parent = Node.Parent?.GameObject;
         if (parent != null && parent.GetComponent<UiRect>() is { } pr) return pr.LocalRect;
         var canvas = Canvas;
         if (canvas == null) return new ScreenRect(0, 0, 1920, 1080);
+        // A world canvas is a point in the world: its rectangles lay out around the canvas node.
         if (canvas.Mode == CanvasMode.World) return new ScreenRect(0, 0, 0, 0);
         var k = canvas.ScaleFactor;
         return new ScreenRect(0, 0, Engine.Screen.Width / k, Engine.Screen.Height / k);

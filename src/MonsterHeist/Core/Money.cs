@@ -1,0 +1,136 @@
+using System.Globalization;
+using MonsterHeist.Platform;
+
+namespace MonsterHeist.Core;
+
+/// <summary>
+/// The wallet: the coin balance and the game-wide factors. Nothing is cached; every read goes to the
+/// store and every write saves it at once, so a killed game loses no coins.
+/// </summary>
+public sealed class Money : Component
+{
+    public const string CoinsKey = "Coins";
+    public const string MultiKey = "Multi";
+    public const string TimeKey = "Time";
+    public const long FallbackStartMoney = 250;
+
+    private string? lastBadCoinsText;
+    private string? lastBadStartMoney;
+    private bool warnedNoGameManager;
+
+    public static Money? I { get; private set; }
+
+    public string startMoney = "250";
+    public GameManager? gm;
+
+    public long Coins
+    {
+        get
+        {
+            var text = Settings.GetString(Key(CoinsKey), startMoney);
+            if (TryParseCoins(text, out var coins)) return coins;
+            if (text != lastBadCoinsText)
+            {
+                lastBadCoinsText = text;
+                Log.Warning($"Баланс '{text}' не число, считаем стартовые деньги {StartMoney}");
+            }
+            return StartMoney;
+        }
+        set
+        {
+            Settings.SetString(Key(CoinsKey), value.ToString(CultureInfo.InvariantCulture));
+            Settings.Save();
+        }
+    }
+
+    public float Multi
+    {
+        get => Settings.GetFloat(Key(MultiKey), 1f);
+        set
+        {
+            Settings.SetFloat(Key(MultiKey), value);
+            Settings.Save();
+        }
+    }
+
+    /// <summary>Seconds of every timed barrier after the first.</summary>
+    public new int Time
+    {
+        get => Settings.GetInt(Key(TimeKey), 35);
+        set
+        {
+            Settings.SetInt(Key(TimeKey), value);
+            Settings.Save();
+        }
+    }
+
+    public int Profit => 2;
+
+    private long StartMoney
+    {
+        get
+        {
+            if (TryParseCoins(startMoney, out var start)) return start;
+            if (startMoney != lastBadStartMoney)
+            {
+                lastBadStartMoney = startMoney;
+                Log.Warning($"Стартовые деньги '{startMoney}' не число, берём {FallbackStartMoney}");
+            }
+            return FallbackStartMoney;
+        }
+    }
+
+    protected internal override void OnCreated() => I = this;
+
+    protected internal override void OnDestroyed()
+    {
+        if (I == this) I = null;
+    }
+
+    /// <summary>Takes the amount if the balance covers it; a negative amount is refused.</summary>
+    public bool TrySpend(long amount)
+    {
+        var coins = Coins;
+        if (amount < 0 || amount > coins) return false;
+        Coins = coins - amount;
+        return true;
+    }
+
+    /// <summary>Adds without any check, so a negative amount can take the balance below zero.</summary>
+    public void Add(long amount)
+    {
+        var coins = Coins;
+        long sum;
+        try
+        {
+            sum = checked(coins + amount);
+        }
+        catch (OverflowException)
+        {
+            // Wrapping round would turn a huge balance negative; stop at the edge instead.
+            sum = amount > 0 ? long.MaxValue : long.MinValue;
+            Log.Warning($"Баланс упёрся в предел: {coins} + {amount}");
+        }
+        Coins = sum;
+    }
+
+    public static bool TryParseCoins(string? text, out long coins) =>
+        long.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out coins);
+
+    private string Key(string name) => name + Suffix;
+
+    private string Suffix
+    {
+        get
+        {
+            var manager = gm ?? GameManager.Instance;
+            if (manager != null) return manager.nameGame;
+            if (!warnedNoGameManager)
+            {
+                warnedNoGameManager = true;
+                Log.Warning("Кошелёк без GameManager: ключи без суффикса");
+            }
+            return "";
+        }
+    }
+}

@@ -1,0 +1,15 @@
+using MonsterHeist.Platform;
+
+namespace MonsterHeist.Ui;
+
+/// <summary>Builds the walkable area as soon as the scene is created, so walkers find it before their first frame.</summary>
+public sealed class NavMeshBaker : Component
+{
+    public NavSurface? surface;
+
+    protected internal override void OnCreated()
+    {
+        if (surface != null) surface.BuildNavMesh();
+        else Log.Error("❌ Не назначена навигационная поверхность!");
+    }
+}

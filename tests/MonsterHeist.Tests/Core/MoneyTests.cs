@@ -1,0 +1,141 @@
+using MonsterHeist.Core;
+using MonsterHeist.Platform;
+
+namespace MonsterHeist.Tests.Core;
+
+[Collection("Scenes")]
+public sealed class MoneyTests
+{
+    private static TestScene Wallet(out Money money, MemorySettingsBackend? backend = null, string nameGame = "_t")
+    {
+        Money m = null!;
+        var t = TestScene.Load(s =>
+        {
+            var gm = s.Create("GameManager").AddComponent<GameManager>();
+            gm.nameGame = nameGame;
+            m = s.Create("Money").AddComponent<Money>();
+            m.gm = gm;
+        }, backend: backend);
+        money = m;
+        return t;
+    }
+
+    [Fact]
+    public void A_fresh_store_reads_the_defaults()
+    {
+        using var t = Wallet(out var money);
+        Assert.Same(money, Money.I);
+        Assert.Equal(250L, money.Coins);
+        Assert.Equal(1f, money.Multi);
+        Assert.Equal(35, money.Time);
+        Assert.Equal(2, money.Profit);
+    }
+
+    [Theory]
+    [InlineData(250, true, 0)]
+    [InlineData(251, false, 250)]
+    [InlineData(-1, false, 250)]
+    [InlineData(0, true, 250)]
+    [InlineData(100, true, 150)]
+    public void TrySpend_takes_only_what_the_balance_covers(long amount, bool spent, long left)
+    {
+        using var t = Wallet(out var money);
+        Assert.Equal(spent, money.TrySpend(amount));
+        Assert.Equal(left, money.Coins);
+    }
+
+    [Fact]
+    public void Every_change_is_written_under_the_suffixed_key_and_saved_at_once()
+    {
+        var backend = new MemorySettingsBackend();
+        using var t = Wallet(out var money, backend);
+        var saves = t.Settings.SaveCount;
+
+        Assert.True(money.TrySpend(50));
+        money.Add(-5200);
+        Assert.Equal(-5000L, money.Coins);
+        Assert.Equal("-5000", backend.Saved["Coins_t"].String);
+        money.Multi = 2.5f;
+        Assert.Equal(2.5f, backend.Saved["Multi_t"].Float);
+        money.Time = 45;
+        Assert.Equal(45, backend.Saved["Time_t"].Int);
+        Assert.False(money.TrySpend(0));
+        Assert.Equal(saves + 4, t.Settings.SaveCount);
+    }
+
+    [Fact]
+    public void Large_balances_keep_64_bit_precision_and_stop_at_the_edge_instead_of_wrapping()
+    {
+        using var t = Wallet(out var money);
+        money.Coins = 9_000_000_000_000_000_001;
+        Assert.True(money.TrySpend(1));
+        Assert.Equal(9_000_000_000_000_000_000, money.Coins);
+
+        money.Add(long.MaxValue);
+        Assert.Equal(long.MaxValue, money.Coins);
+    }
+
+    [Theory]
+    [InlineData("lots")]
+    [InlineData("12.5")]
+    [InlineData("")]
+    [InlineData("99999999999999999999")]
+    public void A_stored_balance_that_is_not_a_decimal_integer_reads_as_the_start_money_with_one_warning(string stored)
+    {
+        using var t = Wallet(out var money);
+        money.startMoney = "400";
+        t.Settings.SetString("Coins_t", stored);
+
+        for (var i = 0; i < 10; i++) Assert.Equal(400L, money.Coins);
+        Assert.Equal(1, t.LogCount(LogLevel.Warning, $"'{stored}'"));
+
+        money.Add(5);
+        Assert.Equal(405L, money.Coins);
+    }
+
+    [Fact]
+    public void Two_suffixes_keep_separate_balances_in_one_store()
+    {
+        Money a = null!, b = null!;
+        using var t = TestScene.Load(s =>
+        {
+            var gmA = s.Create("A").AddComponent<GameManager>();
+            gmA.nameGame = "_a";
+            var gmB = s.Create("B").AddComponent<GameManager>();
+            gmB.nameGame = "_b";
+            a = gmA.GameObject.AddComponent<Money>();
+            a.gm = gmA;
+            b = gmB.GameObject.AddComponent<Money>();
+            b.gm = gmB;
+        });
+
+        Assert.True(a.TrySpend(200));
+        b.Add(1000);
+
+        Assert.Equal(50L, a.Coins);
+        Assert.Equal(1250L, b.Coins);
+        Assert.Equal(2, a.Profit);
+        Assert.Equal(2, b.Profit);
+    }
+
+    [Fact]
+    public void Coin_text_shows_the_balance_every_frame()
+    {
+        UiText label = null!;
+        Money money = null!;
+        using var culture = new InvariantCulture();
+        using var t = TestScene.Load(s =>
+        {
+            s.Create("GameManager").AddComponent<GameManager>().nameGame = "_t";
+            money = s.Create("Money").AddComponent<Money>();
+            var o = s.Create("Coins");
+            label = o.AddComponent<UiText>();
+            o.AddComponent<CoinText>();
+        });
+        t.Frames(1);
+        Assert.Equal("$250", label.Text);
+        money.Coins = 1500;
+        t.Frames(1);
+        Assert.Equal("$1.5K", label.Text);
+    }
+}
