@@ -20,10 +20,8 @@ public sealed class GameStartOptions
 
     public IBrowser? Browser { get; init; }
 
-    public bool EchoLogToConsole { get; init; }
-
-    /// <summary>The first scene; the game scene when not given.</summary>
-    public string? Scene { get; init; }
+    /// <summary>The host's own log; when null one is opened in the data folder.</summary>
+    public DebugLog? Log { get; init; }
 
     public float TimeScale { get; init; } = 1f;
 }
@@ -31,10 +29,13 @@ public sealed class GameStartOptions
 /// <summary>Builds the engine and the game's scenes the same way for the window, the headless runner and tests.</summary>
 public static class GameBootstrap
 {
-    public static Engine Start(GameStartOptions options)
+    public const string LogFileName = "monsterheist.log";
+
+    /// <summary>The engine with its settings and log in the data folder and every scene registered.</summary>
+    public static Engine CreateEngine(GameStartOptions options)
     {
         Directory.CreateDirectory(options.DataDir);
-        var log = new DebugLog(Path.Combine(options.DataDir, "monsterheist.log"), options.EchoLogToConsole);
+        var log = options.Log ?? new DebugLog(Path.Combine(options.DataDir, LogFileName), echoToConsole: false);
         var settings = new SettingsStore(new MemorySettingsBackend(), log);
         var engine = new Engine(new EngineOptions
         {
@@ -48,8 +49,23 @@ public static class GameBootstrap
             Browser = options.Browser,
         });
         GameScenes.Register(engine.Scenes);
-        engine.Scenes.LoadNow(options.Scene ?? GameScenes.Game);
         engine.Clock.TimeScale = options.TimeScale;
+        return engine;
+    }
+
+    /// <summary>The scene a run starts in unless told otherwise.</summary>
+    public static string FirstScene => GameScenes.Game;
+
+    public static IEnumerable<string> SceneNames(Engine engine)
+    {
+        for (var i = 0; i < engine.Scenes.SceneCount; i++)
+            if (engine.Scenes.NameOf(i) is { } name) yield return name;
+    }
+
+    public static Engine Start(GameStartOptions options, string? scene = null)
+    {
+        var engine = CreateEngine(options);
+        engine.Scenes.LoadNow(scene ?? FirstScene);
         return engine;
     }
 }

@@ -1,0 +1,140 @@
+using MonsterHeist.Platform;
+using Raylib_cs;
+
+namespace MonsterHeist.Desktop;
+
+/// <summary>
+/// Plays clips on the sound card. Each clip is loaded once; every voice is an alias of that sound,
+/// so one-shots of the same clip overlap. A clip the device rejects plays in silence.
+/// </summary>
+public sealed class RaylibAudioBackend : IAudioBackend
+{
+    private readonly DebugLog log;
+    private readonly Dictionary<AudioClip, Sound?> sounds = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<int, Voice> voices = new();
+    private readonly List<int> finished = new();
+    private int next;
+    private bool paused;
+    private bool disposed;
+
+    private RaylibAudioBackend(DebugLog log) => this.log = log;
+
+    /// <summary>The sound card when there is a working one, otherwise a backend that plays in silence.</summary>
+    public static IAudioBackend Create(DebugLog log)
+    {
+        try
+        {
+            Raylib.InitAudioDevice();
+            if (Raylib.IsAudioDeviceReady()) return new RaylibAudioBackend(log);
+            log.Warning("No sound device is ready: the game runs without sound.");
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            log.Warning($"Sound library missing ({e.Message}): the game runs without sound.");
+        }
+        return new SilentAudioBackend();
+    }
+
+    public int Play(AudioClip clip, float volume, float pitch, bool loop)
+    {
+        var id = ++next;
+        if (disposed || SoundFor(clip) is not { } sound) return id;
+        var alias = Raylib.LoadSoundAlias(sound);
+        if (!Raylib.IsSoundValid(alias)) return id;
+        Raylib.SetSoundVolume(alias, SafeVolume(volume));
+        Raylib.SetSoundPitch(alias, SafePitch(pitch));
+        Raylib.PlaySound(alias);
+        if (paused) Raylib.PauseSound(alias);
+        voices[id] = new Voice(alias, loop);
+        return id;
+    }
+
+    public void Stop(int voice)
+    {
+        if (!voices.Remove(voice, out var v)) return;
+        Raylib.StopSound(v.Alias);
+        Raylib.UnloadSoundAlias(v.Alias);
+    }
+
+    public bool? IsPlaying(int voice) => voices.ContainsKey(voice);
+
+    public void SetVolume(int voice, float volume)
+    {
+        if (voices.TryGetValue(voice, out var v)) Raylib.SetSoundVolume(v.Alias, SafeVolume(volume));
+    }
+
+    public void SetPitch(int voice, float pitch)
+    {
+        if (voices.TryGetValue(voice, out var v)) Raylib.SetSoundPitch(v.Alias, SafePitch(pitch));
+    }
+
+    public void SetMasterVolume(float volume)
+    {
+        if (!disposed) Raylib.SetMasterVolume(SafeVolume(volume));
+    }
+
+    public void SetPaused(bool value)
+    {
+        if (paused == value || disposed) return;
+        paused = value;
+        foreach (var v in voices.Values)
+        {
+            if (paused) Raylib.PauseSound(v.Alias);
+            else Raylib.ResumeSound(v.Alias);
+        }
+    }
+
+    /// <summary>Restarts looping voices that reached their end and frees the one-shots that did.</summary>
+    public void Update()
+    {
+        if (paused || disposed) return;
+        foreach (var (id, v) in voices)
+        {
+            if (Raylib.IsSoundPlaying(v.Alias)) continue;
+            if (v.Loop) Raylib.PlaySound(v.Alias);
+            else finished.Add(id);
+        }
+        foreach (var id in finished) Stop(id);
+        finished.Clear();
+    }
+
+    public void Dispose()
+    {
+        if (disposed) return;
+        foreach (var id in voices.Keys.ToArray()) Stop(id);
+        foreach (var s in sounds.Values)
+            if (s is { } sound) Raylib.UnloadSound(sound);
+        sounds.Clear();
+        Raylib.CloseAudioDevice();
+        disposed = true;
+    }
+
+    private Sound? SoundFor(AudioClip clip)
+    {
+        if (sounds.TryGetValue(clip, out var known)) return known;
+        Sound? result = null;
+        if (clip.Samples.Length == 0)
+        {
+            log.Warning($"Sound '{clip.Name}' has no samples and stays silent.");
+        }
+        else
+        {
+            var wave = Raylib.LoadWaveFromMemory(".wav", WavEncoder.Encode(clip));
+            if (Raylib.IsWaveValid(wave))
+            {
+                var sound = Raylib.LoadSoundFromWave(wave);
+                if (Raylib.IsSoundValid(sound)) result = sound;
+            }
+            Raylib.UnloadWave(wave);
+            if (result == null) log.Warning($"Sound '{clip.Name}' could not be loaded and stays silent.");
+        }
+        sounds[clip] = result;
+        return result;
+    }
+
+    private static float SafeVolume(float v) => float.IsFinite(v) ? Math.Clamp(v, 0f, 1f) : 0f;
+
+    private static float SafePitch(float p) => float.IsFinite(p) ? Math.Clamp(p, 0.05f, 4f) : 1f;
+
+    private readonly record struct Voice(Sound Alias, bool Loop);
+}

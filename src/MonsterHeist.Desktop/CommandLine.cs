@@ -1,0 +1,107 @@
+using System.Globalization;
+
+namespace MonsterHeist.Desktop;
+
+/// <summary>The desktop program's options, parsed from its arguments.</summary>
+public sealed record CommandLine
+{
+    public const string Usage =
+        """
+        Usage: MonsterHeist.Desktop [options]
+
+          --data-dir DIR     folder for settings, saves and the log (default: the user's data folder)
+          --headless         run without a window or sound (fixed 1/60 s frames)
+          --frames N         stop after N frames and print the frame rate
+          --screenshot FILE  save the last frame as a PNG (needs a window)
+          --time-scale X     game speed, 0 or more (default 1)
+          --seed N           seed of the game's random sources (default: from the clock)
+          --phone            phone controls: the left mouse button is the first finger
+          --scene NAME       start in this scene instead of the game scene
+          --help             show this text
+        """;
+
+    public string? DataDir { get; init; }
+
+    public bool Headless { get; init; }
+
+    public int? Frames { get; init; }
+
+    public string? Screenshot { get; init; }
+
+    public float TimeScale { get; init; } = 1f;
+
+    public int? Seed { get; init; }
+
+    public bool Phone { get; init; }
+
+    public string? Scene { get; init; }
+
+    public bool Help { get; init; }
+
+    /// <summary>The options, or null with the reason in <paramref name="error"/>.</summary>
+    public static CommandLine? Parse(IReadOnlyList<string> args, out string? error)
+    {
+        var result = new CommandLine();
+        error = null;
+        for (var i = 0; i < args.Count; i++)
+        {
+            var arg = args[i];
+            string? Value()
+            {
+                if (i + 1 < args.Count && !args[i + 1].StartsWith("--", StringComparison.Ordinal)) return args[++i];
+                return null;
+            }
+
+            switch (arg)
+            {
+                case "--help" or "-h":
+                    result = result with { Help = true };
+                    break;
+                case "--headless":
+                    result = result with { Headless = true };
+                    break;
+                case "--phone":
+                    result = result with { Phone = true };
+                    break;
+                case "--data-dir":
+                    if (Value() is not { Length: > 0 } dir) return Fail(out error, "--data-dir needs a folder");
+                    result = result with { DataDir = dir };
+                    break;
+                case "--scene":
+                    if (Value() is not { Length: > 0 } scene) return Fail(out error, "--scene needs a scene name");
+                    result = result with { Scene = scene };
+                    break;
+                case "--screenshot":
+                    if (Value() is not { Length: > 0 } shot) return Fail(out error, "--screenshot needs a file name");
+                    if (!shot.EndsWith(".png", StringComparison.OrdinalIgnoreCase)) return Fail(out error, $"--screenshot writes PNG files, not '{shot}'");
+                    result = result with { Screenshot = shot };
+                    break;
+                case "--frames":
+                    if (!int.TryParse(Value(), NumberStyles.None, CultureInfo.InvariantCulture, out var frames) || frames <= 0)
+                        return Fail(out error, "--frames needs a whole number above 0");
+                    result = result with { Frames = frames };
+                    break;
+                case "--seed":
+                    if (!int.TryParse(Value(), NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var seed))
+                        return Fail(out error, "--seed needs a whole number");
+                    result = result with { Seed = seed };
+                    break;
+                case "--time-scale":
+                    if (!float.TryParse(Value(), NumberStyles.Float, CultureInfo.InvariantCulture, out var scale) || !float.IsFinite(scale) || scale < 0)
+                        return Fail(out error, "--time-scale needs a number of 0 or more");
+                    result = result with { TimeScale = scale };
+                    break;
+                default:
+                    return Fail(out error, $"unknown option '{arg}'");
+            }
+        }
+        if (result.Headless && result.Screenshot != null) return Fail(out error, "--screenshot needs a window and cannot be used with --headless");
+        return result;
+    }
+
+    private static CommandLine? Fail(out string? error, string message)
+    {
+        error = message;
+        return null;
+    }
+}

@@ -1,0 +1,227 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Runtime.InteropServices;
+using MonsterHeist.Hosting;
+using MonsterHeist.Platform;
+using Raylib_cs;
+
+namespace MonsterHeist.Desktop;
+
+/// <summary>
+/// Runs the game: the window loop (input, engine frame, draw, present) or the same loop headless.
+/// Closing the window, reaching the frame limit and Ctrl+C all end through <see cref="Engine.Dispose"/>,
+/// which runs the quit callbacks and saves.
+/// </summary>
+public sealed class DesktopHost
+{
+    public const int WindowWidth = 1280;
+    public const int WindowHeight = 720;
+    public const string Title = "Monster Heist";
+    public const float HeadlessDelta = 1f / 60f;
+
+    private readonly CommandLine options;
+    private volatile bool quitRequested;
+
+    public DesktopHost(CommandLine options) => this.options = options;
+
+    public int Run()
+    {
+        var dataDir = Path.GetFullPath(options.DataDir ?? DesktopDataFolder.Default());
+        try
+        {
+            Directory.CreateDirectory(dataDir);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"The data folder {dataDir} cannot be created: {e.Message}");
+            return 1;
+        }
+        using var log = new DebugLog(Path.Combine(dataDir, GameBootstrap.LogFileName), echoToConsole: true);
+        var seed = options.Seed ?? unchecked((int)DateTime.UtcNow.Ticks);
+        log.Write($"Monster Heist starting: data {dataDir}, seed {seed}{(options.Headless ? ", headless" : "")}");
+
+        Console.CancelKeyPress += OnCancel;
+        using var term = ListenForTerminate(log);
+        try
+        {
+            return options.Headless ? RunHeadless(log, seed, dataDir) : RunWindow(log, seed, dataDir);
+        }
+        finally
+        {
+            Console.CancelKeyPress -= OnCancel;
+        }
+    }
+
+    private int RunHeadless(DebugLog log, int seed, string dataDir)
+    {
+        var engine = CreateEngine(seed, log, null, null, dataDir);
+        if (EnterGame(engine, log) is var code and not 0) return Fail(engine, code);
+        var watch = Stopwatch.StartNew();
+        var frames = 0;
+        var pace = Stopwatch.StartNew();
+        while (!quitRequested && (options.Frames is not { } limit || frames < limit))
+        {
+            engine.Frame(HeadlessDelta);
+            frames++;
+            // Without a frame limit the run is live, so it keeps to real time instead of spinning a core.
+            if (options.Frames == null)
+            {
+                var ahead = frames * HeadlessDelta - pace.Elapsed.TotalSeconds;
+                if (ahead > 0.001) Thread.Sleep(TimeSpan.FromSeconds(ahead));
+            }
+        }
+        watch.Stop();
+        log.Write("Monster Heist closing");
+        engine.Dispose();
+        if (options.Frames != null) PrintFrameRate(frames, watch.Elapsed.TotalSeconds);
+        return 0;
+    }
+
+    private int RunWindow(DebugLog log, int seed, string dataDir)
+    {
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
+        Raylib.InitWindow(WindowWidth, WindowHeight, Title);
+        if (!Raylib.IsWindowReady())
+        {
+            log.Error("No window could be opened (is there a display? try --headless).");
+            return 1;
+        }
+        Raylib.SetWindowMinSize(320, 180);
+        // Escape belongs to the game's menus, not to quitting.
+        Raylib.SetExitKey(KeyboardKey.Null);
+
+        var audio = RaylibAudioBackend.Create(log);
+        var engine = CreateEngine(seed, log, new RaylibInputSource(), audio, dataDir);
+        if (EnterGame(engine, log) is var code and not 0)
+        {
+            Raylib.CloseWindow();
+            return Fail(engine, code);
+        }
+
+        RunLoop(engine, log);
+        log.Write("Monster Heist closing");
+        engine.Dispose();
+        Raylib.CloseWindow();
+        return 0;
+    }
+
+    private void RunLoop(Engine engine, DebugLog log)
+    {
+        var fontPath = Path.Combine(AppContext.BaseDirectory, "assets", "fonts", "NotoSansSC-Bold.ttf");
+        using var font = FontAtlas.Load(fontPath, GameCodepoints.Initial(GameCodepoints.FindContentDir(), log), log);
+        using var sceneRenderer = new SceneRenderer(log);
+        using var uiRenderer = new UiRenderer(font);
+        var window = new WindowState(engine);
+
+        var watch = Stopwatch.StartNew();
+        var clock = Stopwatch.StartNew();
+        var frames = 0;
+        var shotTaken = false;
+        while (!quitRequested && !Raylib.WindowShouldClose())
+        {
+            window.BeforeFrame();
+            var dt = (float)clock.Elapsed.TotalSeconds;
+            clock.Restart();
+            engine.Frame(dt);
+            window.AfterFrame();
+
+            frames++;
+            var last = options.Frames is { } limit && frames >= limit;
+            Draw(engine, sceneRenderer, uiRenderer, font, last ? options.Screenshot : null, log);
+            shotTaken |= last && options.Screenshot != null;
+            if (last) break;
+        }
+        watch.Stop();
+        if (options.Screenshot != null && !shotTaken)
+            Draw(engine, sceneRenderer, uiRenderer, font, options.Screenshot, log);
+        if (options.Frames != null) PrintFrameRate(frames, watch.Elapsed.TotalSeconds);
+    }
+
+    private static void Draw(Engine engine, SceneRenderer scene, UiRenderer ui, FontAtlas font, string? screenshot, DebugLog log)
+    {
+        var width = Raylib.GetScreenWidth();
+        var height = Raylib.GetScreenHeight();
+        Raylib.BeginDrawing();
+        if (engine.Scenes.Active is { } active)
+        {
+            scene.Draw(active, width, height, engine.Clock.UnscaledTime);
+            ui.Draw(active, scene.LastView, width, height);
+        }
+        else Raylib.ClearBackground(Color.Black);
+        if (screenshot != null) Screenshot.Save(screenshot, log);
+        Raylib.EndDrawing();
+        font.EndFrame();
+    }
+
+    private Engine CreateEngine(int seed, DebugLog log, IInputSource? input, IAudioBackend? audio, string dataDir) =>
+        GameBootstrap.CreateEngine(new GameStartOptions
+        {
+            DataDir = dataDir,
+            Seed = seed,
+            Host = new HostInfo(options.Phone ? RuntimePlatform.Phone : HostInfo.CurrentDesktop(), HasWindow: !options.Headless),
+            Log = log,
+            InputSource = input,
+            AudioBackend = audio,
+            Browser = new OsBrowser(log),
+            TimeScale = options.TimeScale,
+        });
+
+    /// <summary>Loads the first scene: 0, or the exit code with the reason printed.</summary>
+    private int EnterGame(Engine engine, DebugLog log)
+    {
+        try
+        {
+            var first = options.Scene ?? GameBootstrap.FirstScene;
+            if (engine.Scenes.IndexOf(first) < 0)
+            {
+                Console.Error.WriteLine($"Unknown scene '{first}'. Scenes: {string.Join(", ", GameBootstrap.SceneNames(engine))}");
+                return 2;
+            }
+            engine.Scenes.LoadNow(first);
+            return 0;
+        }
+        catch (Exception e)
+        {
+            log.Exception(e, "The first scene could not be built");
+            return 1;
+        }
+    }
+
+    private static int Fail(Engine engine, int code)
+    {
+        engine.Dispose();
+        return code;
+    }
+
+    private static void PrintFrameRate(int frames, double seconds)
+    {
+        var fps = seconds > 0 ? frames / seconds : 0;
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"frames: {frames}, seconds: {seconds:0.000}, fps: {fps:0.0}"));
+    }
+
+    private IDisposable? ListenForTerminate(DebugLog log)
+    {
+        try
+        {
+            return PosixSignalRegistration.Create(PosixSignal.SIGTERM, OnSignal);
+        }
+        catch (PlatformNotSupportedException)
+        {
+            log.Warning("This system cannot tell the game to stop; closing the window still saves.");
+            return null;
+        }
+    }
+
+    private void OnCancel(object? sender, ConsoleCancelEventArgs e)
+    {
+        e.Cancel = true;
+        quitRequested = true;
+    }
+
+    private void OnSignal(PosixSignalContext context)
+    {
+        context.Cancel = true;
+        quitRequested = true;
+    }
+}

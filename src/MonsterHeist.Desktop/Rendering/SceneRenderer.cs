@@ -1,0 +1,190 @@
+using System.Numerics;
+using MonsterHeist.Platform;
+using Raylib_cs;
+using Material = MonsterHeist.Platform.Material;
+using Mesh = MonsterHeist.Platform.Mesh;
+
+namespace MonsterHeist.Desktop;
+
+/// <summary>
+/// Draws a scene's renderable data through its main camera: opaque meshes (one draw call per
+/// renderer, culled against the view), the sky behind them, blob shadows, line ribbons, transparent
+/// meshes back to front, then particles.
+/// </summary>
+public sealed class SceneRenderer : IDisposable
+{
+    /// <summary>Objects wider than this (ground, buildings) get no blob shadow.</summary>
+    private const float MaxShadowSize = 6f;
+
+    private readonly GpuMeshCache meshes = new();
+    private readonly MeshShader lit;
+    private readonly MeshShader unlit;
+    private readonly SkyPass sky;
+    private readonly EffectsRenderer effects = new();
+    private readonly List<(float distance, MeshRenderer renderer, Raylib_cs.Mesh gpu)> transparent = new();
+    private readonly List<(Vector3, float)> shadows = new();
+
+    public SceneRenderer(DebugLog log)
+    {
+        lit = MeshShader.Load("mesh.vs.glsl", "lit.fs.glsl");
+        unlit = MeshShader.Load("mesh.vs.glsl", "unlit.fs.glsl");
+        sky = new SkyPass(MeshShader.Load("sky.vs.glsl", "sky.fs.glsl"));
+        if (!lit.IsValid || !unlit.IsValid || !sky.IsValid)
+            log.Error("A scene shader did not compile; see the raylib lines above. Meshes fall back to flat colours.");
+    }
+
+    public int DrawCalls { get; private set; }
+
+    /// <summary>The camera the last frame was drawn through; world canvases project with it.</summary>
+    public ViewInfo? LastView { get; private set; }
+
+    public void Draw(Scene scene, int screenWidth, int screenHeight, float time)
+    {
+        DrawCalls = 0;
+        var camera = ViewInfo.FindMain(scene);
+        if (camera == null)
+        {
+            Raylib.ClearBackground(Color.Black);
+            LastView = null;
+            return;
+        }
+        var aspect = screenHeight > 0 ? (float)screenWidth / screenHeight : 1f;
+        var view = ViewInfo.Of(camera, aspect);
+        LastView = view;
+        var settings = scene.Render;
+        var sun = FindSun(scene);
+
+        Raylib.ClearBackground(ToColor(camera.Background));
+        SetFrameUniforms(lit, settings, sun, view, time);
+        SetFrameUniforms(unlit, settings, sun, view, time);
+
+        Rlgl.SetClipPlanes(view.Near, view.Far);
+        Raylib.BeginMode3D(new Camera3D(view.Position, view.Position + view.Forward, view.Up, camera.FieldOfView, CameraProjection.Perspective));
+        // Game meshes do not promise one winding order, so both faces are drawn.
+        Rlgl.DisableBackfaceCulling();
+
+        DrawOpaque(scene, view);
+        if (settings.Sky != null && sky.IsValid)
+            sky.Draw(settings.Sky, view, sun, time, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+        effects.DrawShadows(shadows);
+        DrawLines(scene, view);
+        DrawTransparent();
+        DrawParticles(scene, view);
+
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableBackfaceCulling();
+        Raylib.EndMode3D();
+        meshes.EndFrame();
+    }
+
+    public void Dispose()
+    {
+        meshes.Dispose();
+        lit.Dispose();
+        unlit.Dispose();
+        sky.Dispose();
+        effects.Dispose();
+    }
+
+    private void DrawOpaque(Scene scene, ViewInfo view)
+    {
+        transparent.Clear();
+        shadows.Clear();
+        foreach (var c in scene.ComponentsOf<MeshRenderer>())
+        {
+            if (c is not MeshRenderer r || !r.Visible || !r.IsLive || r.Mesh is not { } mesh || r.Material is not { } material) continue;
+            var world = r.Node.LocalToWorld;
+            var center = Vector3.Transform(mesh.Bounds.Center, world);
+            var scale = r.Node.LossyScale;
+            var maxScale = MathF.Max(MathF.Abs(scale.X), MathF.Max(MathF.Abs(scale.Y), MathF.Abs(scale.Z)));
+            var radius = mesh.Bounds.Size.Length() * 0.5f * maxScale;
+            if (view.IsOutside(center, radius)) continue;
+            if (meshes.Get(mesh) is not { } gpu) continue;
+            if (material.Transparent)
+            {
+                transparent.Add((Vector3.DistanceSquared(center, view.Position), r, gpu));
+                continue;
+            }
+            DrawMesh(gpu, material, world);
+            AddShadow(r, mesh, world, scale);
+        }
+    }
+
+    private void DrawTransparent()
+    {
+        if (transparent.Count == 0) return;
+        transparent.Sort((a, b) => b.distance.CompareTo(a.distance));
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableDepthMask();
+        foreach (var (_, r, gpu) in transparent)
+            DrawMesh(gpu, r.Material!, r.Node.LocalToWorld);
+        Rlgl.EnableDepthMask();
+    }
+
+    private void DrawMesh(Raylib_cs.Mesh gpu, Material material, Matrix4x4 world)
+    {
+        var shader = material.Shader == Shaders.Lit ? lit : unlit;
+        shader.SetWithAlpha("materialColor", material.Color);
+        shader.Set("emission", material.Emission);
+        if (shader == lit)
+        {
+            shader.Set("glossiness", Math.Clamp(material.Glossiness, 0f, 1f));
+            shader.Set("sparkle", Math.Max(0f, material.Sparkle));
+        }
+        // raylib multiplies matrices for column vectors; ours are for row vectors.
+        Raylib.DrawMesh(gpu, shader.Material, Matrix4x4.Transpose(world));
+        DrawCalls++;
+    }
+
+    private void AddShadow(MeshRenderer r, Mesh mesh, Matrix4x4 world, Vector3 scale)
+    {
+        var size = mesh.Bounds.Size * new Vector3(MathF.Abs(scale.X), MathF.Abs(scale.Y), MathF.Abs(scale.Z));
+        if (size.X > MaxShadowSize || size.Z > MaxShadowSize || size.X <= 0 || size.Z <= 0) return;
+        // A part of a bigger model (a hat on a head) shares its owner's shadow.
+        if (r.Node.Parent?.GameObject.GetComponent<MeshRenderer>() != null) return;
+        var bottom = Vector3.Transform(mesh.Bounds.Center, world) - new Vector3(0, size.Y / 2, 0);
+        shadows.Add((bottom + new Vector3(0, 0.03f, 0), MathF.Max(size.X, size.Z) * 0.8f));
+    }
+
+    private void DrawLines(Scene scene, ViewInfo view)
+    {
+        foreach (var c in scene.ComponentsOf<LineRenderer>())
+            if (c is LineRenderer line && line.IsLive) effects.DrawLine(line, view.Position);
+        Rlgl.DrawRenderBatchActive();
+    }
+
+    private void DrawParticles(Scene scene, ViewInfo view)
+    {
+        Rlgl.DisableDepthMask();
+        foreach (var c in scene.ComponentsOf<ParticleEmitter>())
+            if (c is ParticleEmitter emitter && emitter.IsLive) effects.DrawParticles(emitter.Particles, view.Right, view.Up);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableDepthMask();
+    }
+
+    private static void SetFrameUniforms(MeshShader shader, RenderSettings settings, DirectionalLight? sun, ViewInfo view, float time)
+    {
+        shader.Set("sunDirection", sun?.Direction ?? Vector3.Normalize(new Vector3(-0.3f, -1f, -0.2f)));
+        shader.Set("sunColor", sun != null ? sun.Color * MathF.Max(0f, sun.Intensity) : new Rgba(0.8f, 0.8f, 0.8f));
+        shader.Set("ambientColor", settings.AmbientColor);
+        shader.Set("viewPosition", view.Position);
+        shader.Set("time", time);
+        shader.Set("fogEnabled", settings.Fog ? 1 : 0);
+        shader.Set("fogColor", settings.FogColor);
+        shader.Set("fogStart", settings.FogStart);
+        shader.Set("fogEnd", settings.FogEnd);
+    }
+
+    private static DirectionalLight? FindSun(Scene scene)
+    {
+        foreach (var c in scene.ComponentsOf<DirectionalLight>())
+            if (c is DirectionalLight light && light.IsLive) return light;
+        return null;
+    }
+
+    public static Color ToColor(Rgba c)
+    {
+        var v = c.ToAbgr();
+        return new Color((byte)v, (byte)(v >> 8), (byte)(v >> 16), (byte)(v >> 24));
+    }
+}

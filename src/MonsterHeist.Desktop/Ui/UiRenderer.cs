@@ -1,0 +1,89 @@
+using System.Numerics;
+using System.Reflection;
+using MonsterHeist.Platform;
+using Raylib_cs;
+
+namespace MonsterHeist.Desktop;
+
+/// <summary>
+/// Draws the UI trees: world canvases first (pinned to their nodes, far ones first, scaled with
+/// distance), then screen canvases by sort order. Inactive objects and disabled graphics are skipped
+/// with everything below them.
+/// </summary>
+public sealed class UiRenderer : IDisposable
+{
+    private static readonly PropertyInfo? ButtonTint = typeof(UiButton).GetProperty("CurrentTint", typeof(Rgba));
+
+    private readonly TextureCache textures = new();
+    private readonly TextPainter text;
+    private readonly ImagePainter images;
+    private readonly List<(float depth, Canvas canvas, CanvasSpace space)> world = new();
+    private readonly List<Canvas> screen = new();
+
+    public UiRenderer(FontAtlas font)
+    {
+        text = new TextPainter(font);
+        images = new ImagePainter(textures);
+    }
+
+    public void Draw(Scene scene, ViewInfo? view, int screenWidth, int screenHeight)
+    {
+        world.Clear();
+        screen.Clear();
+        foreach (var c in scene.ComponentsOf<Canvas>())
+        {
+            if (c is not Canvas canvas || !canvas.IsLive) continue;
+            if (canvas.Mode == CanvasMode.Screen) screen.Add(canvas);
+            else if (view is { } v && Project(canvas, v, screenHeight) is { } space) world.Add((space.Depth, canvas, space));
+        }
+        Rlgl.DisableBackfaceCulling();
+        world.Sort((a, b) => b.depth.CompareTo(a.depth));
+        foreach (var (_, canvas, space) in world) DrawTree(canvas.GameObject, canvas, space);
+        var ordered = screen.Select((c, i) => (c, i)).OrderBy(e => e.c.SortOrder).ThenBy(e => e.i);
+        foreach (var (canvas, _) in ordered) DrawTree(canvas.GameObject, canvas, new CanvasSpace(Vector2.Zero, canvas.ScaleFactor, 0));
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableBackfaceCulling();
+        textures.EndFrame();
+    }
+
+    public void Dispose() => textures.Dispose();
+
+    /// <summary>Where a world canvas lands on screen, or null when it is behind the camera or too far.</summary>
+    private static CanvasSpace? Project(Canvas canvas, ViewInfo view, int screenHeight)
+    {
+        var p = canvas.Node.Position;
+        var screenPoint = view.Camera.WorldToScreenPoint(p);
+        var depth = screenPoint.Z;
+        if (depth <= view.Near || Vector3.Distance(p, view.Position) > canvas.MaxDistance) return null;
+        var focal = screenHeight / (2f * view.TanHalfY);
+        var scale = canvas.WorldUnitsPerPixel * canvas.Node.LossyScale.X * focal / depth;
+        return new CanvasSpace(new Vector2(screenPoint.X, screenPoint.Y), scale, depth);
+    }
+
+    private void DrawTree(GameObject go, Canvas root, CanvasSpace space)
+    {
+        if (!go.ActiveInHierarchy) return;
+        if (go != root.GameObject && go.GetComponent<Canvas>() != null) return;
+        foreach (var c in go.Components)
+        {
+            if (c is UiImage image && image.IsLive && image.Rect is { } imageRect)
+                images.Draw(image, space.ToScreen(imageRect.LocalRect), space.Scale, TintOf(go, image));
+            else if (c is UiText label && label.IsLive && label.Rect is { } textRect)
+                text.Draw(label, space.ToScreen(textRect.LocalRect), space.Scale);
+        }
+        foreach (var child in go.Node.Children) DrawTree(child.GameObject, root, space);
+    }
+
+    /// <summary>The image colour, multiplied by its button's state tint once buttons report one.</summary>
+    private static Rgba TintOf(GameObject go, UiImage image)
+    {
+        if (ButtonTint == null || go.GetComponent<UiButton>() is not { } button) return image.Color;
+        return ButtonTint.GetValue(button) is Rgba tint ? image.Color * tint : image.Color;
+    }
+
+    private readonly record struct CanvasSpace(Vector2 Origin, float Scale, float Depth)
+    {
+        public ScreenRect ToScreen(ScreenRect local) =>
+            new(Origin.X + local.X * Scale, Origin.Y + local.Y * Scale, local.Width * Scale, local.Height * Scale);
+    }
+}

@@ -1,0 +1,61 @@
+using MonsterHeist.Platform;
+using Raylib_cs;
+
+namespace MonsterHeist.Desktop;
+
+/// <summary>Keeps the window and the engine in step: size, frame-rate cap, cursor, fullscreen, focus and minimising.</summary>
+public sealed class WindowState
+{
+    private readonly Engine engine;
+    private int appliedFrameRate = int.MinValue;
+    private bool? cursorLocked;
+    private bool? cursorVisible;
+    private bool focused = true;
+    private bool minimized;
+
+    public WindowState(Engine engine) => this.engine = engine;
+
+    public void BeforeFrame()
+    {
+        if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
+        engine.Screen.Width = Math.Max(1, Raylib.GetScreenWidth());
+        engine.Screen.Height = Math.Max(1, Raylib.GetScreenHeight());
+
+        var target = engine.Clock.TargetFrameRate;
+        if (target != appliedFrameRate)
+        {
+            Raylib.SetTargetFPS(target > 0 ? target : 0);
+            appliedFrameRate = target;
+        }
+
+        var nowFocused = Raylib.IsWindowFocused();
+        if (nowFocused != focused)
+        {
+            focused = nowFocused;
+            engine.Focus(focused);
+        }
+        var nowMinimized = Raylib.IsWindowMinimized();
+        if (nowMinimized != minimized)
+        {
+            minimized = nowMinimized;
+            engine.Pause(minimized);
+        }
+    }
+
+    /// <summary>The game sets the cursor during its frame; the window follows before the next one.</summary>
+    public void AfterFrame()
+    {
+        var locked = engine.Input.CursorLocked;
+        var visible = engine.Input.CursorVisible;
+        if (locked == cursorLocked && visible == cursorVisible) return;
+        if (locked) Raylib.DisableCursor();
+        else
+        {
+            if (cursorLocked == true) Raylib.EnableCursor();
+            if (visible) Raylib.ShowCursor();
+            else Raylib.HideCursor();
+        }
+        cursorLocked = locked;
+        cursorVisible = visible;
+    }
+}

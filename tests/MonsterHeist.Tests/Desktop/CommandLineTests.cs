@@ -1,0 +1,53 @@
+using MonsterHeist.Desktop;
+
+namespace MonsterHeist.Tests.Desktop;
+
+public sealed class CommandLineTests
+{
+    [Fact]
+    public void Every_option_is_read()
+    {
+        var options = CommandLine.Parse(
+            new[] { "--data-dir", "/tmp/d", "--frames", "120", "--screenshot", "out/a.png", "--time-scale", "0.5", "--seed", "-7", "--phone", "--scene", "Loading" },
+            out var error);
+
+        Assert.Null(error);
+        Assert.Equal(new CommandLine { DataDir = "/tmp/d", Frames = 120, Screenshot = "out/a.png", TimeScale = 0.5f, Seed = -7, Phone = true, Scene = "Loading" }, options);
+    }
+
+    [Fact]
+    public void No_options_give_the_defaults()
+    {
+        var options = CommandLine.Parse(Array.Empty<string>(), out _);
+
+        Assert.Equal(new CommandLine(), options);
+        Assert.Equal(1f, options!.TimeScale);
+        Assert.Null(options.Seed);
+    }
+
+    [Theory]
+    [InlineData("unknown option '--fast'", "--fast")]
+    [InlineData("--frames needs", "--frames")]
+    [InlineData("--frames needs", "--frames", "0")]
+    [InlineData("--frames needs", "--frames", "1e3")]
+    [InlineData("--frames needs", "--frames", "--headless")]
+    [InlineData("--seed needs", "--seed", "x")]
+    [InlineData("--time-scale needs", "--time-scale", "NaN")]
+    [InlineData("--time-scale needs", "--time-scale", "-0.1")]
+    [InlineData("--data-dir needs", "--data-dir")]
+    [InlineData("PNG", "--screenshot", "shot.jpg")]
+    [InlineData("cannot be used with --headless", "--headless", "--screenshot", "a.png")]
+    public void Bad_values_are_refused_with_a_reason(string reason, params string[] args)
+    {
+        var options = CommandLine.Parse(args, out var error);
+
+        Assert.Null(options);
+        Assert.Contains(reason, error, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void The_default_data_folder_is_named_after_the_game()
+    {
+        Assert.Equal("MonsterHeist", Path.GetFileName(DesktopDataFolder.Default()));
+    }
+}

@@ -1,0 +1,92 @@
+using MonsterHeist.Hosting;
+using Raylib_cs;
+
+namespace MonsterHeist.Tests.Desktop;
+
+/// <summary>The real program in a real window: it must draw the scene and the HUD, and reject bad command lines.</summary>
+public sealed class DesktopWindowTests : IDisposable
+{
+    private readonly string temp = Path.Combine(Path.GetTempPath(), "mh-window-" + Guid.NewGuid().ToString("N"));
+
+    public void Dispose()
+    {
+        if (Directory.Exists(temp)) Directory.Delete(temp, recursive: true);
+    }
+
+    [SkippableFact]
+    public void A_window_run_saves_a_screenshot_showing_the_ground_and_the_hud_text()
+    {
+        var underXvfb = !DesktopProcess.HasDisplay;
+        Skip.If(underXvfb && DesktopProcess.XvfbRun == null, "No display: DISPLAY is not set and xvfb-run is not installed (apt-get install xvfb xauth).");
+        var shot = Path.Combine(temp, "shots", "frame.png");
+
+        var run = DesktopProcess.Run(new[] { "--frames", "60", "--screenshot", shot, "--data-dir", Path.Combine(temp, "data"), "--seed", "1" }, underXvfb);
+
+        Skip.If(underXvfb && run.Stderr.Contains("xvfb-run: error", StringComparison.Ordinal), "xvfb-run could not start a display: " + run.Stderr);
+        Skip.If(run.ExitCode == 1 && run.Stderr.Contains("No window could be opened", StringComparison.Ordinal), "The display did not take a window: " + run.Stderr);
+        Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}\n{run.Stdout}\n{run.Stderr}");
+        Assert.Matches(@"frames: 60, seconds: [\d.]+, fps: [\d.]+", run.Stdout);
+        Assert.True(File.Exists(shot), "no screenshot was written");
+        Assert.True(File.Exists(Path.Combine(temp, "data", GameBootstrap.LogFileName)), "no log file in the data folder");
+
+        var pixels = Png.Read(shot, out var width, out var height);
+        Assert.Equal((1280, 720), (width, height));
+        Assert.True(pixels.Distinct().Take(2).Count() > 1, "the screenshot is one flat colour");
+
+        var green = pixels.Count(c => c.G > c.R + 40 && c.G > c.B + 40);
+        Assert.True(green > width * height / 10, $"only {green} ground-green pixels");
+
+        // The HUD label sits in the top-left: white letters with their dark outline.
+        var (white, dark) = (0, 0);
+        for (var y = 0; y < height / 5; y++)
+        for (var x = 0; x < width / 2; x++)
+        {
+            var c = pixels[y * width + x];
+            if (c.R > 235 && c.G > 235 && c.B > 235) white++;
+            if (c.R < 50 && c.G < 50 && c.B < 50) dark++;
+        }
+        Assert.True(white > 100 && dark > 100, $"no HUD text found: {white} white and {dark} dark pixels in the top-left");
+    }
+
+    [Theory]
+    [InlineData("--no-such-option")]
+    [InlineData("--frames", "many")]
+    [InlineData("--time-scale", "-1")]
+    [InlineData("--headless", "--screenshot", "x.png")]
+    public void A_bad_command_line_exits_with_code_2_and_prints_the_usage(params string[] args)
+    {
+        var run = DesktopProcess.Run(args);
+
+        Assert.Equal(2, run.ExitCode);
+        Assert.Contains("Usage:", run.Stderr, StringComparison.Ordinal);
+        Assert.Contains("--data-dir", run.Stderr, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void Help_prints_the_usage_and_exits_0()
+    {
+        var run = DesktopProcess.Run(new[] { "--help" });
+
+        Assert.Equal(0, run.ExitCode);
+        Assert.Contains("Usage:", run.Stdout, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void A_headless_run_plays_the_frames_without_a_window_and_reports_the_rate()
+    {
+        var run = DesktopProcess.Run(new[] { "--headless", "--frames", "30", "--data-dir", Path.Combine(temp, "data"), "--time-scale", "2" });
+
+        Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}\n{run.Stdout}\n{run.Stderr}");
+        Assert.Matches(@"frames: 30, seconds: [\d.]+, fps: [\d.]+", run.Stdout);
+    }
+
+    [Fact]
+    public void An_unknown_scene_exits_with_code_2_and_names_the_scenes()
+    {
+        var run = DesktopProcess.Run(new[] { "--headless", "--frames", "1", "--scene", "Nowhere", "--data-dir", Path.Combine(temp, "data") });
+
+        Assert.Equal(2, run.ExitCode);
+        Assert.Contains("Unknown scene 'Nowhere'", run.Stderr, StringComparison.Ordinal);
+        Assert.Contains("Game", run.Stderr, StringComparison.Ordinal);
+    }
+}

@@ -1,0 +1,103 @@
+using System.Numerics;
+using MonsterHeist.Platform;
+
+namespace MonsterHeist.Tests.Desktop;
+
+public sealed class ParticleEmitterTests : IDisposable
+{
+    private readonly Engine engine = new(new EngineOptions { Seed = 3 });
+    private ParticleEmitter emitter = null!;
+
+    public ParticleEmitterTests()
+    {
+        engine.Scenes.Register("Fx", scene =>
+        {
+            var go = scene.Create("Sparks");
+            go.Node.Position = new Vector3(2, 1, 0);
+            emitter = go.AddComponent<ParticleEmitter>();
+            emitter.RateOverTime = 20;
+            emitter.Lifetime = 10;
+            emitter.Speed = 2;
+            emitter.Radius = 0.5f;
+            emitter.StartColor = new Rgba(1, 0.5f, 0);
+        });
+        engine.Scenes.LoadNow("Fx");
+    }
+
+    public void Dispose() => engine.Dispose();
+
+    private void Run(int frames, float dt = 0.05f)
+    {
+        for (var i = 0; i < frames; i++) engine.Frame(dt);
+    }
+
+    [Fact]
+    public void It_emits_its_rate_per_second_around_its_node_and_the_particles_rise_and_fade()
+    {
+        Run(20);
+
+        var particles = emitter.Particles;
+        Assert.InRange(particles.Count, 19, 20);
+        Assert.All(particles, p => Assert.True(Vector3.Distance(p.Position, new Vector3(2, 1, 0)) < 0.5f + p.Age * 2 * 1.1f + 1e-3f));
+        var oldest = particles[0];
+        var newest = particles[^1];
+        Assert.True(oldest.Position.Y > newest.Position.Y + 1f, "older particles have risen higher");
+        Assert.True(oldest.Color.A < newest.Color.A, "older particles are fainter");
+        Assert.Equal(1f - oldest.Age / oldest.Lifetime, oldest.Color.A, 3);
+        Assert.All(particles, p => Assert.Equal(emitter.StartSize, p.Size));
+    }
+
+    [Fact]
+    public void Particles_die_at_the_end_of_their_lifetime_so_the_count_settles()
+    {
+        emitter.Lifetime = 0.5f;
+        Run(100);
+
+        Assert.InRange(emitter.ParticleCount, 9, 10);
+        Assert.All(emitter.Particles, p => Assert.True(p.Age < 0.5f));
+    }
+
+    [Fact]
+    public void A_paused_game_freezes_the_effect()
+    {
+        Run(10);
+        var before = emitter.Particles.ToArray();
+        engine.Clock.TimeScale = 0;
+        Run(10);
+
+        Assert.Equal(before, emitter.Particles);
+    }
+
+    [Fact]
+    public void A_runaway_rate_is_capped_and_a_hidden_emitter_starts_clean()
+    {
+        emitter.RateOverTime = 1e7f;
+        Run(3);
+        Assert.Equal(ParticleEmitter.MaxParticles, emitter.ParticleCount);
+
+        emitter.GameObject.SetActive(false);
+        Assert.Empty(emitter.Particles);
+    }
+
+    [Fact]
+    public void The_same_seed_gives_the_same_particles()
+    {
+        Run(5);
+        using var other = new Engine(new EngineOptions { Seed = 3 });
+        ParticleEmitter twin = null!;
+        other.Scenes.Register("Fx", scene =>
+        {
+            var go = scene.Create("Sparks");
+            go.Node.Position = new Vector3(2, 1, 0);
+            twin = go.AddComponent<ParticleEmitter>();
+            twin.RateOverTime = 20;
+            twin.Lifetime = 10;
+            twin.Speed = 2;
+            twin.StartColor = new Rgba(1, 0.5f, 0);
+        });
+        other.Scenes.LoadNow("Fx");
+        for (var i = 0; i < 5; i++) other.Frame(0.05f);
+
+        Assert.Equal(emitter.Particles, twin.Particles);
+    }
+}

@@ -1,0 +1,40 @@
+using MonsterHeist.Desktop;
+using MonsterHeist.Platform;
+
+namespace MonsterHeist.Tests.Desktop;
+
+/// <summary>
+/// Runs against whatever this machine has: a sound device (CI can give a null ALSA device) or none,
+/// in which case the backend must turn out silent. Either way no call may fail.
+/// </summary>
+public sealed class RaylibAudioBackendTests
+{
+    [Fact]
+    public void Every_call_is_safe_with_or_without_a_sound_device()
+    {
+        var log = new DebugLog(null, echoToConsole: false);
+        using var backend = RaylibAudioBackend.Create(log);
+        var tone = new AudioClip("tone", Enumerable.Range(0, 2205).Select(i => MathF.Sin(i * 0.2f) * 0.3f).ToArray());
+        var empty = new AudioClip("empty", Array.Empty<float>());
+
+        var a = backend.Play(tone, 0.5f, 1f, loop: false);
+        var b = backend.Play(tone, 2f, float.NaN, loop: true);
+        var c = backend.Play(empty, 1f, 1f, loop: false);
+        var music = backend.Play(tone, 1f, 1f, loop: true);
+        backend.SetVolume(a, float.PositiveInfinity);
+        backend.SetPitch(b, -3f);
+        backend.SetMasterVolume(0.2f);
+        backend.SetPaused(true);
+        backend.Update();
+        backend.SetPaused(false);
+        backend.Update();
+        backend.Stop(b);
+        backend.Stop(12345);
+
+        Assert.Equal(4, new[] { a, b, c, music }.Distinct().Count());
+        Assert.DoesNotContain(0, new[] { a, b, c, music });
+        Assert.NotEqual(true, backend.IsPlaying(b));
+        Assert.NotEqual(true, backend.IsPlaying(c));
+        if (backend is RaylibAudioBackend) Assert.True(backend.IsPlaying(music), "a looping voice plays until it is stopped");
+    }
+}
