@@ -26,7 +26,7 @@ public sealed class DesktopHost
 
     public int Run()
     {
-        var dataDir = Path.GetFullPath(options.DataDir ?? DesktopDataFolder.Default());
+        var dataDir = Path.GetFullPath(options.DataDir ?? DataFolder.DefaultRoot);
         try
         {
             Directory.CreateDirectory(dataDir);
@@ -36,7 +36,7 @@ public sealed class DesktopHost
             Console.Error.WriteLine($"The data folder {dataDir} cannot be created: {e.Message}");
             return 1;
         }
-        using var log = new DebugLog(Path.Combine(dataDir, GameBootstrap.LogFileName), echoToConsole: true);
+        using var log = new DebugLog(DataFolder.LogPathUnder(dataDir), echoToConsole: true);
         var seed = options.Seed ?? unchecked((int)DateTime.UtcNow.Ticks);
         log.Write($"Monster Heist starting: data {dataDir}, seed {seed}{(options.Headless ? ", headless" : "")}");
 

@@ -68,9 +68,18 @@ public sealed class RaylibAudioBackend : IAudioBackend
         if (voices.TryGetValue(voice, out var v)) Raylib.SetSoundPitch(v.Alias, SafePitch(pitch));
     }
 
-    public void SetMasterVolume(float volume)
+    public void PauseVoice(int voice)
     {
-        if (!disposed) Raylib.SetMasterVolume(SafeVolume(volume));
+        if (!voices.TryGetValue(voice, out var v) || v.Held) return;
+        voices[voice] = v with { Held = true };
+        Raylib.PauseSound(v.Alias);
+    }
+
+    public void ResumeVoice(int voice)
+    {
+        if (!voices.TryGetValue(voice, out var v) || !v.Held) return;
+        voices[voice] = v with { Held = false };
+        if (!paused) Raylib.ResumeSound(v.Alias);
     }
 
     public void SetPaused(bool value)
@@ -79,6 +88,7 @@ public sealed class RaylibAudioBackend : IAudioBackend
         paused = value;
         foreach (var v in voices.Values)
         {
+            if (v.Held) continue;
             if (paused) Raylib.PauseSound(v.Alias);
             else Raylib.ResumeSound(v.Alias);
         }
@@ -90,7 +100,7 @@ public sealed class RaylibAudioBackend : IAudioBackend
         if (paused || disposed) return;
         foreach (var (id, v) in voices)
         {
-            if (Raylib.IsSoundPlaying(v.Alias)) continue;
+            if (v.Held || Raylib.IsSoundPlaying(v.Alias)) continue;
             if (v.Loop) Raylib.PlaySound(v.Alias);
             else finished.Add(id);
         }
@@ -136,5 +146,6 @@ public sealed class RaylibAudioBackend : IAudioBackend
 
     private static float SafePitch(float p) => float.IsFinite(p) ? Math.Clamp(p, 0.05f, 4f) : 1f;
 
-    private readonly record struct Voice(Sound Alias, bool Loop);
+    /// <summary>A playing alias; <c>Held</c> while its own source is paused, so it is not taken for finished.</summary>
+    private readonly record struct Voice(Sound Alias, bool Loop, bool Held = false);
 }

@@ -18,6 +18,7 @@ public sealed class RaylibInputSource : IInputSource
         for (var i = 0; i < into.MouseButtons.Length && i < Buttons.Length; i++)
             into.MouseButtons[i] = Raylib.IsMouseButtonDown(Buttons[i]);
         into.MousePosition = Raylib.GetMousePosition();
+        into.MouseDelta = Raylib.GetMouseDelta();
         into.Scroll = Raylib.GetMouseWheelMove();
     }
 

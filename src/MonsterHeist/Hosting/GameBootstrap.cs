@@ -29,14 +29,13 @@ public sealed class GameStartOptions
 /// <summary>Builds the engine and the game's scenes the same way for the window, the headless runner and tests.</summary>
 public static class GameBootstrap
 {
-    public const string LogFileName = "monsterheist.log";
-
     /// <summary>The engine with its settings and log in the data folder and every scene registered.</summary>
     public static Engine CreateEngine(GameStartOptions options)
     {
-        Directory.CreateDirectory(options.DataDir);
-        var log = options.Log ?? new DebugLog(Path.Combine(options.DataDir, LogFileName), echoToConsole: false);
-        var settings = new SettingsStore(new MemorySettingsBackend(), log);
+        var folder = new DataFolder(options.DataDir);
+        var log = options.Log ?? new DebugLog(folder.LogPath, echoToConsole: false);
+        if (!folder.Ensure(out var error)) log.Error(error ?? $"The data folder {folder.Root} cannot be used.");
+        var settings = folder.OpenSettings(log);
         var engine = new Engine(new EngineOptions
         {
             Seed = options.Seed,

@@ -44,10 +44,4 @@ public sealed class CommandLineTests
         Assert.Null(options);
         Assert.Contains(reason, error, StringComparison.Ordinal);
     }
-
-    [Fact]
-    public void The_default_data_folder_is_named_after_the_game()
-    {
-        Assert.Equal("MonsterHeist", Path.GetFileName(DesktopDataFolder.Default()));
-    }
 }

@@ -1,4 +1,4 @@
-using MonsterHeist.Hosting;
+using MonsterHeist.Platform;
 using Raylib_cs;
 
 namespace MonsterHeist.Tests.Desktop;
@@ -27,7 +27,7 @@ public sealed class DesktopWindowTests : IDisposable
         Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}\n{run.Stdout}\n{run.Stderr}");
         Assert.Matches(@"frames: 60, seconds: [\d.]+, fps: [\d.]+", run.Stdout);
         Assert.True(File.Exists(shot), "no screenshot was written");
-        Assert.True(File.Exists(Path.Combine(temp, "data", GameBootstrap.LogFileName)), "no log file in the data folder");
+        Assert.True(File.Exists(Path.Combine(temp, "data", DataFolder.LogFileName)), "no log file in the data folder");
 
         var pixels = Png.Read(shot, out var width, out var height);
         Assert.Equal((1280, 720), (width, height));

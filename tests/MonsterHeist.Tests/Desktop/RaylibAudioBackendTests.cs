@@ -23,7 +23,10 @@ public sealed class RaylibAudioBackendTests
         var music = backend.Play(tone, 1f, 1f, loop: true);
         backend.SetVolume(a, float.PositiveInfinity);
         backend.SetPitch(b, -3f);
-        backend.SetMasterVolume(0.2f);
+        backend.PauseVoice(music);
+        backend.Update();
+        Assert.True(backend.IsPlaying(music) != false, "a held voice is not taken for finished");
+        backend.ResumeVoice(music);
         backend.SetPaused(true);
         backend.Update();
         backend.SetPaused(false);

@@ -3,6 +3,7 @@ namespace MonsterHeist.Platform;
 /// <summary>
 /// The sound device. Voices are handles the backend hands out; a backend without a device
 /// still answers every call, so the game never checks whether sound works.
+/// Volumes arrive final: the global volume is already multiplied in.
 /// </summary>
 public interface IAudioBackend : IDisposable
 {
@@ -18,10 +19,18 @@ public interface IAudioBackend : IDisposable
 
     void SetPitch(int voice, float pitch);
 
-    /// <summary>Global volume 0..1 applied to every voice.</summary>
-    void SetMasterVolume(float volume);
-
+    /// <summary>Holds every voice where it is, or lets them go on.</summary>
     void SetPaused(bool paused);
+
+    /// <summary>
+    /// Holds one voice where it is. A device that cannot hold a single voice leaves it running
+    /// silently; the volume is set again on <see cref="ResumeVoice"/>.
+    /// </summary>
+    void PauseVoice(int voice) => SetVolume(voice, 0f);
+
+    void ResumeVoice(int voice)
+    {
+    }
 
     /// <summary>Called once per frame so streaming backends can feed the device.</summary>
     void Update();

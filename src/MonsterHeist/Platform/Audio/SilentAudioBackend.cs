@@ -21,10 +21,6 @@ public sealed class SilentAudioBackend : IAudioBackend
     {
     }
 
-    public void SetMasterVolume(float volume)
-    {
-    }
-
     public void SetPaused(bool paused)
     {
     }

@@ -1,0 +1,9 @@
+namespace MonsterHeist.Platform;
+
+public enum Waveform
+{
+    Sine,
+    Square,
+    Triangle,
+    Saw,
+}
