@@ -1,0 +1,26 @@
+namespace MonsterHeist.Content;
+
+/// <summary>A content file that cannot be used, with where the fault is: file, entry and field.</summary>
+public sealed class ContentException : Exception
+{
+    public ContentException(string file, string entry, string field, string problem, Exception? inner = null)
+        : base($"{file}: {entry}, field '{field}': {problem}", inner)
+    {
+        File = file;
+        Entry = entry;
+        Field = field;
+        Problem = problem;
+    }
+
+    public string File { get; }
+
+    /// <summary>The list entry as "list[index] \"name\"", or "file" for faults of the whole file.</summary>
+    public string Entry { get; }
+
+    public string Field { get; }
+
+    public string Problem { get; }
+
+    public static string EntryOf(string list, int index, string? name) =>
+        string.IsNullOrEmpty(name) ? $"{list}[{index}]" : $"{list}[{index}] \"{name}\"";
+}

@@ -1,0 +1,186 @@
+using System.Text.Json;
+using System.Text.Json.Serialization;
+using MonsterHeist.Platform;
+
+namespace MonsterHeist.Content;
+
+/// <summary>Where everything stands on the map: the lane, the bases and their slots, the sky. Read from map.json.</summary>
+public sealed class MapLayout
+{
+    public required GroundLayout Ground { get; init; }
+
+    public required LaneLayout Lane { get; init; }
+
+    public required BaseSiteLayout PlayerBase { get; init; }
+
+    public required List<BaseSiteLayout> RivalBases { get; init; }
+
+    public required BaseLayout Base { get; init; }
+
+    public required PlayerLayout Player { get; init; }
+
+    public required DisplayLayout Display { get; init; }
+
+    public required SkyLayout Sky { get; init; }
+
+    public static MapLayout Load(string path)
+    {
+        MapLayout? map;
+        try
+        {
+            map = JsonSerializer.Deserialize<MapLayout>(File.ReadAllText(path), Json.Options);
+        }
+        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException)
+        {
+            throw new ContentException(path, "file", "", e.Message, e);
+        }
+        if (map == null) throw new ContentException(path, "file", "", "the file is empty");
+        map.Validate(path);
+        return map;
+    }
+
+    private void Validate(string path)
+    {
+        void Check(bool ok, string field, string what)
+        {
+            if (!ok) throw new ContentException(path, "map", field, what);
+        }
+
+        Check(Ground.Size is { Length: 2 } && Ground.Size.All(v => v > 0), "ground.size", "must be two positive numbers");
+        Check(Lane.Spawn.Length == 3 && Lane.End.Length == 3, "lane.spawn/lane.end", "must be points [x, y, z]");
+        Check(Vec3.Distance(Lane.SpawnPoint, Lane.EndPoint) > 10, "lane.end", "must lie at least 10 units from lane.spawn");
+        Check(Lane.Width > 0, "lane.width", "must be positive");
+        Check(Lane.InitialPoints >= 0, "lane.initialPoints", "must not be negative");
+        Check(Base.SlotColumns > 0 && Base.SlotRows > 0, "base.slotColumns/slotRows", "must be positive");
+        Check(Base.StartRows is > 0 && Base.StartRows <= Base.SlotRows, "base.startRows", "must be between 1 and base.slotRows");
+        Check(Base.SlotSpacing is { Length: 2 }, "base.slotSpacing", "must be [across, deep]");
+        Check(Base.Size is { Length: 2 }, "base.size", "must be [width, depth]");
+        Check(Base.FrontRowOffset + (Base.SlotRows - 1) * Base.SlotSpacing[1] < Base.Size[1], "base.slotRows", "do not fit in base.size");
+        Check((Base.SlotColumns - 1) * Base.SlotSpacing[0] < Base.Size[0], "base.slotColumns", "do not fit in base.size");
+        Check(Base.EntranceWidth > 0 && Base.EntranceWidth < Base.Size[0], "base.entranceWidth", "must be inside the base width");
+        Check(Player.Start.Length == 3, "player.start", "must be a point [x, y, z]");
+        foreach (var (site, i) in RivalBases.Select((s, i) => (s, i)).Prepend((PlayerBase, -1)))
+            Check(site.Center.Length == 3, i < 0 ? "playerBase.center" : $"rivalBases[{i}].center", "must be a point [x, y, z]");
+        foreach (var (name, value) in Sky.Colors().Append(("ground.color", Ground.Color)).Append(("lane.color", Lane.Color)))
+            Check(Rgba.TryParseHtml(value, out _), name, $"is not a colour like #RRGGBB ('{value}')");
+    }
+
+    internal static Vec3 V(float[] a) => new(a[0], a[1], a[2]);
+}
+
+public sealed class GroundLayout
+{
+    public required float[] Size { get; init; }
+
+    public string Color { get; init; } = "#5DBB4A";
+}
+
+public sealed class LaneLayout
+{
+    public required float[] Spawn { get; init; }
+
+    public required float[] End { get; init; }
+
+    public float Width { get; init; } = 7;
+
+    /// <summary>How many monsters stand along the lane when the game starts.</summary>
+    public int InitialPoints { get; init; } = 6;
+
+    /// <summary>How far past the end the disposal volume reaches.</summary>
+    public float DisposalDepth { get; init; } = 6;
+
+    public string Color { get; init; } = "#C9A46A";
+
+    public string EdgeColor { get; init; } = "#8E6B3E";
+
+    [JsonIgnore] public Vec3 SpawnPoint => MapLayout.V(Spawn);
+
+    [JsonIgnore] public Vec3 EndPoint => MapLayout.V(End);
+}
+
+public sealed class BaseSiteLayout
+{
+    public required float[] Center { get; init; }
+
+    public string Name { get; init; } = "";
+
+    public string Color { get; init; } = "#6EA8FF";
+
+    [JsonIgnore] public Vec3 CenterPoint => MapLayout.V(Center);
+}
+
+/// <summary>The shape every base shares; a base faces the lane with its entrance.</summary>
+public sealed class BaseLayout
+{
+    public required float[] Size { get; init; }
+
+    public float Height { get; init; } = 0.4f;
+
+    public int SlotColumns { get; init; } = 6;
+
+    /// <summary>Rows of slots the base has room for at its highest level.</summary>
+    public int SlotRows { get; init; } = 3;
+
+    /// <summary>Rows usable before any upgrade.</summary>
+    public int StartRows { get; init; } = 2;
+
+    public required float[] SlotSpacing { get; init; }
+
+    /// <summary>Distance from the front edge to the first row of slots.</summary>
+    public float FrontRowOffset { get; init; } = 4.5f;
+
+    /// <summary>Distance from a slot towards the front to its collect pad.</summary>
+    public float PadOffset { get; init; } = 1.7f;
+
+    public float PadSize { get; init; } = 1.5f;
+
+    public float WallHeight { get; init; } = 1.6f;
+
+    public float EntranceWidth { get; init; } = 6f;
+}
+
+public sealed class PlayerLayout
+{
+    public required float[] Start { get; init; }
+
+    public float Height { get; init; } = 2f;
+
+    public float Radius { get; init; } = 0.45f;
+
+    [JsonIgnore] public Vec3 StartPoint => MapLayout.V(Start);
+}
+
+public sealed class DisplayLayout
+{
+    public required float[] Center { get; init; }
+
+    public float Spacing { get; init; } = 3.2f;
+
+    [JsonIgnore] public Vec3 CenterPoint => MapLayout.V(Center);
+}
+
+public sealed class SkyLayout
+{
+    public string Top { get; init; } = "#3C7DD9";
+
+    public string Horizon { get; init; } = "#BFE3FF";
+
+    public string Bottom { get; init; } = "#7FA86A";
+
+    public string Sun { get; init; } = "#FFF4D6";
+
+    public float[] SunDirection { get; init; } = { -0.4f, -0.8f, 0.45f };
+
+    public string FogColor { get; init; } = "#CFE6F5";
+
+    public float FogStart { get; init; } = 70;
+
+    public float FogEnd { get; init; } = 230;
+
+    public string Ambient { get; init; } = "#7C8AA0";
+
+    internal IEnumerable<(string, string)> Colors() => new[]
+    {
+        ("sky.top", Top), ("sky.horizon", Horizon), ("sky.bottom", Bottom), ("sky.sun", Sun), ("sky.fogColor", FogColor), ("sky.ambient", Ambient),
+    };
+}

@@ -1,0 +1,9 @@
+namespace MonsterHeist.Monsters;
+
+public enum EarStyle
+{
+    None,
+    Round,
+    Pointy,
+    Long,
+}

@@ -1,0 +1,78 @@
+using MonsterHeist.Content;
+using MonsterHeist.Platform;
+
+namespace MonsterHeist.Monsters;
+
+/// <summary>
+/// The monster catalog: the ordered records (the spawner's <c>monsterDataList</c>), lookups, and the
+/// shared art of each kind. Every record gets its template up front, but a kind's mesh is only
+/// built the first time one of its monsters is created, and then shared by all of them.
+/// </summary>
+public sealed class MonsterCatalog
+{
+    private readonly Dictionary<string, MonsterData> byRecordName = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, MonsterData> byMonsterName = new(StringComparer.Ordinal);
+    private readonly Dictionary<MonsterData, MonsterKind> kindOf = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<string, Mesh> meshes = new(StringComparer.Ordinal);
+    private readonly List<MonsterKind> kinds = new();
+
+    public MonsterCatalog(IEnumerable<MonsterEntry> entries)
+    {
+        var icons = new Dictionary<string, Picture>(StringComparer.Ordinal);
+        foreach (var entry in entries)
+        {
+            var kind = entry.Kind;
+            if (!icons.TryGetValue(kind.Key, out var icon))
+            {
+                icon = MonsterIcons.Create(kind.Look, kind.Key);
+                icons.Add(kind.Key, icon);
+                kinds.Add(kind);
+            }
+            var data = new MonsterData
+            {
+                index = kind.Index,
+                monsterName = kind.MonsterName,
+                monsterCategoryDGDB = entry.Variant,
+                category = kind.Category,
+                price = entry.Price,
+                passiveIncomePerSecond = kind.PassiveIncomePerSecond,
+                icon = icon,
+                isCar = kind.IsCar,
+                isFood = kind.IsFood,
+                recordName = entry.RecordName,
+            };
+            data.modelTemplate = MonsterTemplates.Create(data, () => MeshOf(kind));
+            Records.Add(data);
+            kindOf.Add(data, kind);
+            byRecordName.TryAdd(data.recordName, data);
+            byMonsterName.TryAdd(data.monsterName, data);
+        }
+    }
+
+    /// <summary>The game's catalog from content/monsters.json.</summary>
+    public static MonsterCatalog Load() => new(MonsterContentLoader.Load());
+
+    /// <summary>The records in catalog order; a record's position here is what saves store.</summary>
+    public List<MonsterData> Records { get; } = new();
+
+    /// <summary>The kinds in the order their first record appears.</summary>
+    public IReadOnlyList<MonsterKind> Kinds => kinds;
+
+    public MonsterData? ByRecordName(string recordName) => byRecordName.GetValueOrDefault(recordName);
+
+    /// <summary>The first record with that display name, which is the kind's Default record.</summary>
+    public MonsterData? ByMonsterName(string monsterName) => byMonsterName.GetValueOrDefault(monsterName);
+
+    public MonsterKind? KindOf(MonsterData data) => kindOf.GetValueOrDefault(data);
+
+    /// <summary>The kind's model, built on first use and shared by every record and monster of the kind.</summary>
+    public Mesh MeshOf(MonsterKind kind)
+    {
+        if (!meshes.TryGetValue(kind.Key, out var mesh))
+        {
+            mesh = MonsterModels.Build(kind.Look, "monster." + kind.Key);
+            meshes.Add(kind.Key, mesh);
+        }
+        return mesh;
+    }
+}

@@ -1,0 +1,52 @@
+using MonsterHeist.Platform;
+
+namespace MonsterHeist.Monsters;
+
+/// <summary>
+/// Builds the object tree of one monster: the root (layer Monster, with the animator) carries a
+/// "Body" child with the model, so a pose rig can bob and tilt the body without moving the root,
+/// and a world-space "Label" child with the info texts above the model's top.
+/// </summary>
+public static class MonsterTemplates
+{
+    public const string BodyName = "Body";
+    public const string LabelName = "Label";
+
+    /// <summary>Gap between the top of the model and the label's centre line.</summary>
+    public const float LabelGap = 0.6f;
+
+    public static Template Create(MonsterData data, Func<Mesh> mesh) =>
+        new(data.monsterName, scene => Build(scene, data, mesh()));
+
+    public static GameObject Build(Scene scene, MonsterData data, Mesh mesh)
+    {
+        var root = scene.Create(data.monsterName);
+        root.Layer = Layers.Monster;
+        root.AddComponent<Animator>();
+
+        var body = scene.Create(BodyName, root);
+        body.Layer = Layers.Monster;
+        var renderer = body.AddComponent<MeshRenderer>();
+        renderer.Mesh = mesh;
+        renderer.Material = MonsterMaterials.For(data.monsterCategoryDGDB);
+
+        var label = scene.Create(LabelName, root);
+        label.Node.LocalPosition = new Vec3(0, mesh.Bounds.Max.Y + LabelGap, 0);
+        label.AddComponent<Canvas>().Mode = CanvasMode.World;
+        var info = label.AddComponent<MonsterText>();
+        info.nameText = Text(scene, label, "Name", -72, 46);
+        info.categoryText = Text(scene, label, "Category", -24, 38);
+        info.priceText = Text(scene, label, "Price", 20, 36);
+        info.incomeText = Text(scene, label, "Income", 62, 36);
+        return root;
+    }
+
+    private static UiText Text(Scene scene, GameObject label, string name, float y, float fontSize)
+    {
+        var go = scene.Create(name, label);
+        go.AddComponent<UiRect>().At(new Vector2(0.5f, 0.5f), new Vector2(0, y), new Vector2(420, fontSize + 8));
+        var text = go.AddComponent<UiText>();
+        text.FontSize = fontSize;
+        return text;
+    }
+}

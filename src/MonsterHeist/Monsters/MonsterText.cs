@@ -1,0 +1,36 @@
+using MonsterHeist.Core;
+using MonsterHeist.Platform;
+
+namespace MonsterHeist.Monsters;
+
+/// <summary>The info label above a monster: name, rarity, price and income per second.</summary>
+public sealed class MonsterText : Component
+{
+    public UiText? nameText;
+
+    public UiText? categoryText;
+
+    public UiText? priceText;
+
+    public UiText? incomeText;
+
+    private Routine? categoryEffect;
+
+    /// <summary>
+    /// Writes a record into the label. The income shown carries the variant factor only, never the
+    /// wallet's. A rarity effect started by an earlier fill is stopped first, so refilling never
+    /// leaves two effects fighting over the colour.
+    /// </summary>
+    public void Show(MonsterData data, Component routineOwner)
+    {
+        if (nameText != null) nameText.Text = data.monsterName;
+        if (categoryText != null)
+        {
+            categoryEffect?.Stop();
+            categoryText.Text = data.category.ToString();
+            categoryEffect = CategoryColors.Apply(data.category, categoryText, routineOwner);
+        }
+        if (priceText != null) priceText.Text = StringManager.FormatMoney(data.price);
+        if (incomeText != null) incomeText.Text = "+" + StringManager.FormatMoney(data.VariantIncomePerSecond) + "/s";
+    }
+}

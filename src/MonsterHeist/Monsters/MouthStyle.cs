@@ -1,0 +1,8 @@
+namespace MonsterHeist.Monsters;
+
+public enum MouthStyle
+{
+    None,
+    Smile,
+    Fangs,
+}

@@ -1,0 +1,62 @@
+using MonsterHeist.Platform;
+
+namespace MonsterHeist.Player;
+
+/// <summary>The colours of a character's parts; skins change them.</summary>
+public sealed record CharacterLook(Rgba Skin, Rgba Shirt, Rgba Pants, Rgba Shoes, Rgba Hair)
+{
+    public static readonly CharacterLook Default = new(
+        new Rgba(1f, 0.82f, 0.66f), new Rgba(0.2f, 0.55f, 0.95f), new Rgba(0.2f, 0.22f, 0.35f), new Rgba(0.95f, 0.95f, 0.95f), new Rgba(0.35f, 0.22f, 0.12f));
+}
+
+/// <summary>
+/// A chunky, readable figure about two units tall, built as one mesh per bone so the pose rig can move
+/// "Body", "Head", "ArmL", "ArmR", "LegL" and "LegR". Head and arms hang under the body, so tipping
+/// the body (hit, down) carries them along. The figure faces +Z.
+/// </summary>
+public static class CharacterModel
+{
+    public const float Height = 2f;
+
+    public static GameObject Build(Scene scene, string name, CharacterLook look, SceneNode? parent = null)
+    {
+        var root = scene.Create(name, parent);
+        var body = Part(scene, "Body", root.Node, new Vec3(0, 0.95f, 0), new MeshBuilder()
+            .AddBox(new Vec3(0, 0.3f, 0), new Vec3(0.8f, 0.75f, 0.45f), look.Shirt)
+            .AddBox(new Vec3(0, -0.05f, 0), new Vec3(0.82f, 0.12f, 0.47f), look.Pants)
+            .Build($"{name} body {look.GetHashCode():x}"));
+        Part(scene, "Head", body.Node, new Vec3(0, 0.7f, 0), new MeshBuilder()
+            .AddBox(new Vec3(0, 0.3f, 0), new Vec3(0.6f, 0.6f, 0.6f), look.Skin)
+            .AddBox(new Vec3(0, 0.62f, -0.02f), new Vec3(0.64f, 0.14f, 0.64f), look.Hair)
+            .AddBox(new Vec3(0, 0.45f, -0.3f), new Vec3(0.64f, 0.4f, 0.08f), look.Hair)
+            .AddBox(new Vec3(-0.13f, 0.35f, 0.3f), new Vec3(0.1f, 0.12f, 0.02f), Rgba.Black)
+            .AddBox(new Vec3(0.13f, 0.35f, 0.3f), new Vec3(0.1f, 0.12f, 0.02f), Rgba.Black)
+            .AddBox(new Vec3(0, 0.17f, 0.3f), new Vec3(0.2f, 0.05f, 0.02f), new Rgba(0.7f, 0.3f, 0.3f))
+            .Build($"{name} head {look.GetHashCode():x}"));
+        var arm = new MeshBuilder()
+            .AddBox(new Vec3(0, -0.25f, 0), new Vec3(0.24f, 0.55f, 0.26f), look.Shirt)
+            .AddBox(new Vec3(0, -0.6f, 0), new Vec3(0.22f, 0.2f, 0.24f), look.Skin)
+            .Build($"{name} arm {look.GetHashCode():x}");
+        Part(scene, "ArmL", body.Node, new Vec3(0.53f, 0.6f, 0), arm);
+        Part(scene, "ArmR", body.Node, new Vec3(-0.53f, 0.6f, 0), arm);
+        var leg = new MeshBuilder()
+            .AddBox(new Vec3(0, -0.35f, 0), new Vec3(0.3f, 0.7f, 0.32f), look.Pants)
+            .AddBox(new Vec3(0, -0.8f, 0.05f), new Vec3(0.32f, 0.18f, 0.42f), look.Shoes)
+            .Build($"{name} leg {look.GetHashCode():x}");
+        Part(scene, "LegL", root.Node, new Vec3(0.2f, 0.9f, 0), leg);
+        Part(scene, "LegR", root.Node, new Vec3(-0.2f, 0.9f, 0), leg);
+        return root;
+    }
+
+    private static GameObject Part(Scene scene, string name, SceneNode parent, Vec3 local, Mesh mesh)
+    {
+        var go = scene.Create(name, parent);
+        go.Node.LocalPosition = local;
+        var r = go.AddComponent<MeshRenderer>();
+        r.Mesh = mesh;
+        r.Material = Skinned;
+        return go;
+    }
+
+    private static readonly Material Skinned = new("character") { Glossiness = 0.25f };
+}

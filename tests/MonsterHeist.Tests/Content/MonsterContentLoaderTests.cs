@@ -1,0 +1,119 @@
+using MonsterHeist.Content;
+using MonsterHeist.Monsters;
+
+namespace MonsterHeist.Tests.Content;
+
+public class MonsterContentLoaderTests
+{
+    [Fact]
+    public void TheGamesCatalogLoadsWithEnoughKindsOverEveryRarity()
+    {
+        var entries = MonsterContentLoader.Load();
+
+        var kinds = entries.Select(e => e.Kind).Distinct().ToList();
+        Assert.True(kinds.Count >= 40, $"only {kinds.Count} kinds");
+        Assert.Equal(Enum.GetValues<Category>(), kinds.Select(k => k.Category).Distinct().Order());
+        Assert.Equal(entries.Count, entries.Select(e => e.RecordName).Distinct().Count());
+        Assert.Equal(kinds.Count, kinds.Select(k => k.MonsterName).Distinct().Count());
+        Assert.Equal(kinds.Count, kinds.Select(k => k.Index).Distinct().Count());
+        Assert.Equal(Category.Common, entries[0].Kind.Category);
+        Assert.Equal(MonsterCategoryDefaultGoldDiamondBlood.Default, entries[0].Variant);
+        Assert.InRange(entries[0].Price, 20, 25);
+        foreach (var variant in Enum.GetValues<MonsterCategoryDefaultGoldDiamondBlood>())
+            Assert.Contains(entries, e => e.Variant == variant);
+    }
+
+    [Fact]
+    public void EveryRarityCostsMoreThanTheOneBelowAndPaysMorePerSecond()
+    {
+        var kinds = MonsterContentLoader.Load().Select(e => e.Kind).Distinct().ToList();
+        var byCategory = kinds.GroupBy(k => k.Category).OrderBy(g => g.Key).ToList();
+        for (var i = 1; i < byCategory.Count; i++)
+        {
+            Assert.True(byCategory[i].Min(k => k.Price) > byCategory[i - 1].Max(k => k.Price), $"{byCategory[i].Key} overlaps {byCategory[i - 1].Key}");
+            Assert.True(byCategory[i].Min(k => k.PassiveIncomePerSecond) > byCategory[i - 1].Max(k => k.PassiveIncomePerSecond));
+        }
+        Assert.True(byCategory.Single(g => g.Key == Category.Secret).Min(k => k.Price) >= 100_000_000);
+        foreach (var k in kinds.Where(k => k.Price >= 100))
+            Assert.InRange((double)k.Price / k.PassiveIncomePerSecond, 19, 41);
+    }
+
+    [Fact]
+    public void RecordsKeepThePositionsSavesReferTo()
+    {
+        var saved = SavedRecordOrder.List;
+
+        var current = MonsterContentLoader.Load().Select(e => e.RecordName).ToList();
+
+        Assert.True(current.Count >= saved.Count, "records were removed");
+        Assert.Equal(saved, current.Take(saved.Count));
+    }
+
+    [Fact]
+    public void VariantRecordsCostThePriceFactorTimesTheKindsPriceAndKeepItsIncome()
+    {
+        var entries = MonsterContentLoader.Parse(Fixture.Valid, "fixture.json");
+
+        var golden = entries.Single(e => e.RecordName == "blip.golden");
+        Assert.Equal(30, golden.Price);
+        Assert.Equal(1, golden.Kind.PassiveIncomePerSecond);
+        Assert.Equal(20, entries.Single(e => e.RecordName == "blip.default").Price);
+    }
+
+    public static TheoryData<string, string, string, string> BrokenFiles => new()
+    {
+        { "no kinds", Fixture.Valid.Replace(Fixture.Kinds, "[]"), "file", "kinds" },
+        { "no records", Fixture.Valid.Replace(Fixture.Records, "[]"), "file", "records" },
+        { "duplicate recordName", Fixture.Valid.Replace("\"blip.golden\"", "\"blip.default\""), "records[1] \"blip.default\"", "recordName" },
+        { "missing look", Fixture.Valid.Replace(Fixture.BlipLook, ""), "kinds[0] \"Blip\"", "look" },
+        { "unknown body", Fixture.Valid.Replace("\"blob\"", "\"blobb\""), "kinds[0] \"Blip\"", "look.body" },
+        { "bad colour", Fixture.Valid.Replace("\"#11AA22\"", "\"green\""), "kinds[0] \"Blip\"", "look.primary" },
+        { "eye count", Fixture.Valid.Replace("\"eyes\": 2", "\"eyes\": 9"), "kinds[0] \"Blip\"", "look.eyes" },
+        { "unknown category", Fixture.Valid.Replace("\"Common\"", "\"Comon\""), "kinds[0] \"Blip\"", "category" },
+        { "category as number", Fixture.Valid.Replace("\"Common\"", "\"0\""), "kinds[0] \"Blip\"", "category" },
+        { "unknown variant", Fixture.Valid.Replace("\"Golden\" }", "\"Gold\" }"), "records[1] \"blip.golden\"", "variant" },
+        { "negative price", Fixture.Valid.Replace("\"price\": 20", "\"price\": -1"), "kinds[0] \"Blip\"", "price" },
+        { "negative income", Fixture.Valid.Replace("\"passiveIncomePerSecond\": 1 ", "\"passiveIncomePerSecond\": -1 "), "kinds[0] \"Blip\"", "passiveIncomePerSecond" },
+        { "price of the wrong type", Fixture.Valid.Replace("\"price\": 20", "\"price\": \"lots\""), "kinds[0] \"Blip\"", "price" },
+        { "misspelt field", Fixture.Valid.Replace("\"price\": 400", "\"prcie\": 400"), "kinds[1] \"Grumbo\"", "prcie" },
+        { "record of an unknown kind", Fixture.Valid.Replace("\"kind\": \"grumbo\", \"variant\"", "\"kind\": \"grumble\", \"variant\""), "records[2] \"grumbo.default\"", "kind" },
+        { "variant before its Default", Fixture.Valid.Replace(Fixture.Records, Fixture.RecordsGoldenFirst), "records[1] \"blip.golden\"", "variant" },
+        { "first record not Common Default", Fixture.Valid.Replace(Fixture.Records, Fixture.RecordsRareFirst), "records[0] \"grumbo.default\"", "kind" },
+        { "kind without Default record", Fixture.Valid.Replace(Fixture.Records, Fixture.RecordsWithoutGrumbo), "kinds[1] \"Grumbo\"", "kind" },
+        { "no Common Default record", Fixture.Valid.Replace("\"Common\"", "\"Rare\""), "file", "records" },
+        { "duplicate monsterName", Fixture.Valid.Replace("\"Grumbo\"", "\"Blip\""), "kinds[1] \"Blip\"", "monsterName" },
+        { "unknown variant in the price factors", Fixture.Valid.Replace("\"Golden\": 1.5", "\"Golde\": 1.5"), "variantPriceFactor", "Golde" },
+    };
+
+    [Theory]
+    [MemberData(nameof(BrokenFiles))]
+    public void EveryFaultNamesTheFileTheEntryAndTheField(string fault, string json, string entry, string field)
+    {
+        var e = Assert.Throws<ContentException>(() => MonsterContentLoader.Parse(json, "fixture.json"));
+
+        Assert.True(e.Entry == entry && e.Field == field, $"{fault}: got {e.Message}");
+        Assert.Equal("fixture.json", e.File);
+        Assert.Contains("fixture.json", e.Message);
+        Assert.Contains(entry, e.Message);
+        Assert.Contains($"'{field}'", e.Message);
+    }
+
+    [Fact]
+    public void TextThatIsNotJsonNamesTheEntryAndTheLine()
+    {
+        var e = Assert.Throws<ContentException>(() => MonsterContentLoader.Parse(Fixture.Valid.Replace("\"price\": 20,", "\"price\": 20,,"), "fixture.json"));
+
+        Assert.Equal("kinds[0]", e.Entry);
+        Assert.Contains("line", e.Problem);
+    }
+
+    [Fact]
+    public void AMissingFileIsReportedWithItsPath()
+    {
+        var path = Path.Combine(Path.GetTempPath(), Guid.NewGuid().ToString("N"), "monsters.json");
+
+        var e = Assert.Throws<ContentException>(() => MonsterContentLoader.Load(path));
+
+        Assert.Equal(path, e.File);
+    }
+}

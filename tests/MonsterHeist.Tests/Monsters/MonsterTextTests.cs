@@ -1,0 +1,62 @@
+using MonsterHeist.Monsters;
+using MonsterHeist.Platform;
+
+namespace MonsterHeist.Tests.Monsters;
+
+public class MonsterTextTests
+{
+    [Theory]
+    [InlineData(MonsterCategoryDefaultGoldDiamondBlood.Default, 10, "+$10/s")]
+    [InlineData(MonsterCategoryDefaultGoldDiamondBlood.Golden, 10, "+$20/s")]
+    [InlineData(MonsterCategoryDefaultGoldDiamondBlood.Diamond, 10, "+$30/s")]
+    [InlineData(MonsterCategoryDefaultGoldDiamondBlood.Blood, 10, "+$50/s")]
+    [InlineData(MonsterCategoryDefaultGoldDiamondBlood.Blood, 0, "+$0/s")]
+    public void TheLabelShowsIncomeWithTheVariantFactorAndThePlainPrice(MonsterCategoryDefaultGoldDiamondBlood variant, long income, string incomeText)
+    {
+        var (engine, scene) = TestScene.Create();
+        using var _ = engine;
+        var info = Label(scene);
+        var data = new MonsterData
+        {
+            monsterName = "Snortlet",
+            category = Category.Rare,
+            monsterCategoryDGDB = variant,
+            price = 300,
+            passiveIncomePerSecond = income,
+        };
+
+        info.Show(data, info);
+
+        Assert.Equal("Snortlet", info.nameText!.Text);
+        Assert.Equal("Rare", info.categoryText!.Text);
+        Assert.Equal(new Rgba(0, 0x83 / 255f, 0xAB / 255f), info.categoryText.Color);
+        Assert.Equal("$300", info.priceText!.Text);
+        Assert.Equal(incomeText, info.incomeText!.Text);
+    }
+
+    [Fact]
+    public void ALabelWithMissingTextsFillsThoseItHas()
+    {
+        var (engine, scene) = TestScene.Create();
+        using var _ = engine;
+        var info = Label(scene);
+        info.categoryText = null;
+        info.priceText = null;
+
+        info.Show(new MonsterData { monsterName = "Blip", passiveIncomePerSecond = 3 }, info);
+
+        Assert.Equal("Blip", info.nameText!.Text);
+        Assert.Equal("+$3/s", info.incomeText!.Text);
+    }
+
+    private static MonsterText Label(Scene scene)
+    {
+        var label = scene.Create("Label");
+        var info = label.AddComponent<MonsterText>();
+        info.nameText = scene.Create("Name", label).AddComponent<UiText>();
+        info.categoryText = scene.Create("Category", label).AddComponent<UiText>();
+        info.priceText = scene.Create("Price", label).AddComponent<UiText>();
+        info.incomeText = scene.Create("Income", label).AddComponent<UiText>();
+        return info;
+    }
+}
