@@ -1,4 +1,3 @@
-using System.Numerics;
 using MonsterHeist.Platform;
 
 namespace MonsterHeist.Tests.Monsters;

@@ -1,4 +1,3 @@
-using System.Numerics;
 using MonsterHeist.Monsters;
 using MonsterHeist.Platform;
 

@@ -1,4 +1,3 @@
-using System.Numerics;
 using MonsterHeist.Platform;
 
 namespace MonsterHeist.Tests.Platform.Navigation;
@@ -170,7 +169,7 @@ public class NavAgentTests
         Assert.Equal(0f, agent.Node.Position.Y);
         world.RunSeconds(5f);
 
-        Assert.Equal(new Vector3(0, 0.15f, 0), agent.Node.Position);
+        Assert.True(Vector3.Distance(new Vector3(0, 0.15f, 0), agent.Node.Position) < 1e-4f);
     }
 
     [Fact]

@@ -1,4 +1,3 @@
-using System.Numerics;
 using MonsterHeist.Platform;
 
 namespace MonsterHeist.Tests.Platform.Navigation;
@@ -119,7 +118,7 @@ public class NavSurfaceTests
         world.AddBox(new Vector3(2, -0.5f, -2), new Vector3(6, 0.15f, 2));
         world.Surface.BuildNavMesh();
 
-        Assert.Equal(0.15f, world.Surface.HeightAt(new Vector3(4, 5, 0)));
+        Assert.Equal(0.15f, world.Surface.HeightAt(new Vector3(4, 5, 0)), 4);
         Assert.Equal(0f, world.Surface.HeightAt(new Vector3(-4, 5, 0)));
     }
 

@@ -1,15 +1,6 @@
-using System.Numerics;
 using MonsterHeist.Platform;
 
 namespace MonsterHeist.Tests.Platform.Navigation;
-
-/// <summary>A collider whose world box a test sets directly.</summary>
-internal sealed class BoxStub : Collider
-{
-    public Aabb Box;
-
-    public override Aabb WorldBounds => Box;
-}
 
 /// <summary>An engine with one empty scene holding a navigation surface over a flat floor at height 0.</summary>
 internal sealed class NavTestWorld : IDisposable
@@ -30,21 +21,22 @@ internal sealed class NavTestWorld : IDisposable
     public NavSurface Surface { get; }
 
     /// <summary>A solid box from <paramref name="min"/> to <paramref name="max"/> on the default layer.</summary>
-    public BoxStub AddBox(Vector3 min, Vector3 max, int layer = Layers.Default, bool trigger = false)
+    public BoxCollider AddBox(Vector3 min, Vector3 max, int layer = Layers.Default, bool trigger = false)
     {
         var go = Scene.Create("Box");
         go.Layer = layer;
-        var box = go.AddComponent<BoxStub>();
-        box.Box = new Aabb(min, max);
+        go.Node.Position = (min + max) / 2;
+        var box = go.AddComponent<BoxCollider>();
+        box.Size = max - min;
         box.IsTrigger = trigger;
         return box;
     }
 
     /// <summary>A wall 2 high and 0.4 thick along X at <paramref name="z"/>, from <paramref name="x0"/> to <paramref name="x1"/>.</summary>
-    public BoxStub AddWallAlongX(float z, float x0, float x1) =>
+    public BoxCollider AddWallAlongX(float z, float x0, float x1) =>
         AddBox(new Vector3(x0, 0, z - 0.2f), new Vector3(x1, 2, z + 0.2f));
 
-    public BoxStub AddWallAlongZ(float x, float z0, float z1) =>
+    public BoxCollider AddWallAlongZ(float x, float z0, float z1) =>
         AddBox(new Vector3(x - 0.2f, 0, z0), new Vector3(x + 0.2f, 2, z1));
 
     /// <summary>Four walls closing a square of half-width <paramref name="half"/> around a point.</summary>

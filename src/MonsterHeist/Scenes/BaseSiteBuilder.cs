@@ -1,0 +1,128 @@
+using MonsterHeist.Content;
+using MonsterHeist.Platform;
+
+namespace MonsterHeist.Scenes;
+
+/// <summary>
+/// A base platform facing the lane: floor, walls with an entrance gap towards the lane, slots in rows
+/// with a collect pad in front of each, an entrance volume and a sign with the owner's name.
+/// Rows beyond the starting ones are built hidden; upgrades show them.
+/// </summary>
+internal static class BaseSiteBuilder
+{
+    public static BaseSite Build(Scene scene, string name, BaseSiteLayout site, BaseLayout shape, float laneZ, string owner)
+    {
+        var root = scene.Create(name);
+        var center = site.CenterPoint;
+        root.Node.Position = center;
+        // The entrance looks at the lane.
+        root.Node.Rotation = MathUtil.FromEulerDegrees(new Vec3(0, center.Z < laneZ ? 0 : 180, 0));
+
+        var width = shape.Size[0];
+        var depth = shape.Size[1];
+        var accent = Rgba.FromHtml(site.Color);
+        var floor = Rgba.Lerp(accent, new Rgba(0.92f, 0.92f, 0.95f), 0.72f);
+        var wall = Rgba.Lerp(accent, Rgba.Black, 0.15f);
+
+        var mesh = new MeshBuilder();
+        mesh.AddBox(new Vec3(0, shape.Height / 2, 0), new Vec3(width, shape.Height, depth), floor);
+        mesh.AddBox(new Vec3(0, shape.Height + 0.01f, 0), new Vec3(width - 0.8f, 0.02f, depth - 0.8f), Rgba.Lerp(floor, Rgba.White, 0.3f));
+        var wallTop = shape.Height + shape.WallHeight;
+        var side = (width - shape.EntranceWidth) / 2;
+        mesh.AddBox(new Vec3(0, wallTop / 2, -depth / 2 + 0.25f), new Vec3(width, wallTop, 0.5f), wall);
+        mesh.AddBox(new Vec3(-width / 2 + 0.25f, wallTop / 2, 0), new Vec3(0.5f, wallTop, depth), wall);
+        mesh.AddBox(new Vec3(width / 2 - 0.25f, wallTop / 2, 0), new Vec3(0.5f, wallTop, depth), wall);
+        mesh.AddBox(new Vec3(-width / 2 + side / 2, wallTop / 2, depth / 2 - 0.25f), new Vec3(side, wallTop, 0.5f), wall);
+        mesh.AddBox(new Vec3(width / 2 - side / 2, wallTop / 2, depth / 2 - 0.25f), new Vec3(side, wallTop, 0.5f), wall);
+        // Gate posts at the entrance, in the owner's colour.
+        foreach (var x in new[] { -shape.EntranceWidth / 2, shape.EntranceWidth / 2 })
+            mesh.AddBox(new Vec3(x, (wallTop + 1.2f) / 2, depth / 2 - 0.25f), new Vec3(0.8f, wallTop + 1.2f, 0.8f), accent);
+        var body = WorldBuilder.Solid(scene, "Platform", mesh.Build($"{name} platform"), root.Node);
+        body.Layer = Layers.Ground;
+        AddBox(body, new Vec3(0, shape.Height / 2, 0), new Vec3(width, shape.Height, depth));
+        AddBox(body, new Vec3(0, wallTop / 2, -depth / 2 + 0.25f), new Vec3(width, wallTop, 0.5f));
+        AddBox(body, new Vec3(-width / 2 + 0.25f, wallTop / 2, 0), new Vec3(0.5f, wallTop, depth));
+        AddBox(body, new Vec3(width / 2 - 0.25f, wallTop / 2, 0), new Vec3(0.5f, wallTop, depth));
+
+        var slots = new List<SceneNode>();
+        var pads = new List<GameObject>();
+        var padMesh = new MeshBuilder()
+            .AddBox(new Vec3(0, 0.04f, 0), new Vec3(shape.PadSize, 0.08f, shape.PadSize), Rgba.Lerp(accent, Rgba.Black, 0.35f))
+            .AddBox(new Vec3(0, 0.09f, 0), new Vec3(shape.PadSize * 0.8f, 0.02f, shape.PadSize * 0.8f), new Rgba(1f, 0.85f, 0.2f))
+            .Build($"{name} pad");
+        var spotMesh = new MeshBuilder()
+            .AddCylinder(new Vec3(0, 0, 0), new Vec3(0, 0.12f, 0), 1.1f, Rgba.Lerp(floor, accent, 0.35f), 12)
+            .Build($"{name} spot");
+        var faceFront = MathUtil.FromEulerDegrees(new Vec3(0, -90, 0));
+        for (var row = 0; row < shape.SlotRows; row++)
+        {
+            var rowObject = scene.Create($"Row{row}", root);
+            rowObject.SetActive(row < shape.StartRows);
+            for (var col = 0; col < shape.SlotColumns; col++)
+            {
+                var x = (col - (shape.SlotColumns - 1) / 2f) * shape.SlotSpacing[0];
+                var z = depth / 2 - shape.FrontRowOffset - row * shape.SlotSpacing[1];
+                var index = row * shape.SlotColumns + col;
+                var spot = WorldBuilder.Solid(scene, $"Slot{index}", spotMesh, rowObject.Node);
+                spot.Node.LocalPosition = new Vec3(x, shape.Height, z);
+                // Monsters face the entrance; their models look along their local X.
+                spot.Node.LocalRotation = faceFront;
+                slots.Add(spot.Node);
+
+                var pad = WorldBuilder.Solid(scene, $"Pad{index}", padMesh, rowObject.Node);
+                pad.Node.LocalPosition = new Vec3(x, shape.Height, z + shape.PadOffset);
+                var trigger = pad.AddComponent<BoxCollider>();
+                trigger.IsTrigger = true;
+                trigger.Center = new Vec3(0, 0.5f, 0);
+                trigger.Size = new Vec3(shape.PadSize, 1f, shape.PadSize);
+                pads.Add(pad);
+            }
+        }
+
+        var entrance = scene.Create("Entrance", root);
+        entrance.Tag = "BaseTrigger";
+        entrance.Node.LocalPosition = new Vec3(0, shape.Height + 1f, depth / 2 - 0.5f);
+        var entranceVolume = entrance.AddComponent<BoxCollider>();
+        entranceVolume.IsTrigger = true;
+        entranceVolume.Size = new Vec3(shape.EntranceWidth, 2f, 2f);
+
+        var steal = scene.Create("StealZone", root);
+        steal.Node.LocalPosition = new Vec3(0, shape.Height + 1.5f, 0);
+        var stealVolume = steal.AddComponent<BoxCollider>();
+        stealVolume.IsTrigger = true;
+        stealVolume.Size = new Vec3(width, 3f, depth);
+
+        var sign = Sign(scene, root.Node, owner, accent, new Vec3(0, wallTop + 2.2f, -depth / 2 + 0.25f));
+        return new BaseSite(root, slots, pads, entrance.Node, steal, sign);
+    }
+
+    private static void AddBox(GameObject go, Vec3 center, Vec3 size)
+    {
+        var box = go.AddComponent<BoxCollider>();
+        box.Center = center;
+        box.Size = size;
+    }
+
+    private static UiText Sign(Scene scene, SceneNode parent, string owner, Rgba accent, Vec3 local)
+    {
+        var board = new MeshBuilder()
+            .AddBox(new Vec3(0, 0, 0), new Vec3(7f, 1.6f, 0.3f), Rgba.Lerp(accent, Rgba.Black, 0.45f))
+            .AddBox(new Vec3(-2.8f, -1.6f, 0), new Vec3(0.3f, 2f, 0.3f), new Rgba(0.4f, 0.3f, 0.2f))
+            .AddBox(new Vec3(2.8f, -1.6f, 0), new Vec3(0.3f, 2f, 0.3f), new Rgba(0.4f, 0.3f, 0.2f))
+            .Build("sign");
+        var go = WorldBuilder.Solid(scene, "Sign", board, parent);
+        go.Node.LocalPosition = local;
+        var canvas = UiBuilder.WorldCanvas(scene, "SignLabel", go.Node, new Vec3(0, 0.1f, 0), 0.012f);
+        canvas.MaxDistance = 90f;
+        return UiBuilder.Text(canvas, "Owner", owner, UiAnchor.Center, Vector2.Zero, new Vector2(560, 110), 72f, Rgba.White);
+    }
+}
+
+/// <summary>The parts of a built base that its manager needs.</summary>
+internal sealed record BaseSite(
+    GameObject Root,
+    IReadOnlyList<SceneNode> Slots,
+    IReadOnlyList<GameObject> Pads,
+    SceneNode Entrance,
+    GameObject StealZone,
+    UiText Sign);

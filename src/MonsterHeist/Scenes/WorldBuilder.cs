@@ -1,0 +1,134 @@
+using MonsterHeist.Content;
+using MonsterHeist.Platform;
+
+namespace MonsterHeist.Scenes;
+
+/// <summary>The open world around the bases: sky, sun, ground and the lane.</summary>
+internal static class WorldBuilder
+{
+    /// <summary>Shared by all scenery: the colour lives in the vertices.</summary>
+    public static readonly Material Scenery = new("scenery") { Glossiness = 0.1f };
+
+    public static DirectionalLight SkyAndSun(Scene scene, SkyLayout sky)
+    {
+        var skyMaterial = new Material("sky", Shaders.Sky);
+        skyMaterial.SetColor("_TopColor", Rgba.FromHtml(sky.Top));
+        skyMaterial.SetColor("_HorizonColor", Rgba.FromHtml(sky.Horizon));
+        skyMaterial.SetColor("_BottomColor", Rgba.FromHtml(sky.Bottom));
+        skyMaterial.SetColor("_SunColor", Rgba.FromHtml(sky.Sun));
+        skyMaterial.SetFloat("_SunSize", 0.05f);
+        skyMaterial.SetFloat("_Exposure", 1f);
+        skyMaterial.SetFloat("_CloudCover", 0.35f);
+        scene.Render.Sky = skyMaterial;
+        scene.Render.Fog = true;
+        scene.Render.FogColor = Rgba.FromHtml(sky.FogColor);
+        scene.Render.FogStart = sky.FogStart;
+        scene.Render.FogEnd = sky.FogEnd;
+        scene.Render.AmbientColor = Rgba.FromHtml(sky.Ambient);
+
+        var sun = scene.Create("Sun");
+        var dir = new Vec3(sky.SunDirection[0], sky.SunDirection[1], sky.SunDirection[2]);
+        sun.Node.Rotation = MathUtil.LookRotation(Vec3.Normalize(dir), Vec3.UnitY);
+        var light = sun.AddComponent<DirectionalLight>();
+        light.Color = Rgba.FromHtml(sky.Sun);
+        light.Intensity = 1f;
+        return light;
+    }
+
+    public static GameObject Ground(Scene scene, GroundLayout ground)
+    {
+        var size = new Vec3(ground.Size[0], 1f, ground.Size[1]);
+        var green = Rgba.FromHtml(ground.Color);
+        var mesh = new MeshBuilder();
+        mesh.AddBox(new Vec3(0, -0.5f, 0), size, green);
+        // A loose chequer of lighter turf so speed and distance read on the ground.
+        var tile = 10f;
+        for (var x = -size.X / 2 + tile / 2; x < size.X / 2; x += tile)
+            for (var z = -size.Z / 2 + tile / 2; z < size.Z / 2; z += tile)
+                if (((int)MathF.Floor(x / tile) + (int)MathF.Floor(z / tile)) % 2 == 0)
+                    mesh.AddBox(new Vec3(x, 0.005f, z), new Vec3(tile, 0.01f, tile), Rgba.Lerp(green, Rgba.White, 0.07f));
+        var go = Solid(scene, "Ground", mesh.Build("ground"), null);
+        go.Layer = Layers.Ground;
+        var box = go.AddComponent<BoxCollider>();
+        box.Center = new Vec3(0, -0.5f, 0);
+        box.Size = size;
+        return go;
+    }
+
+    /// <summary>The lane from its spawn point to its end, with the points the spawner and walkers use.</summary>
+    public static LaneNodes Lane(Scene scene, LaneLayout lane)
+    {
+        var root = scene.Create("Lane");
+        var from = lane.SpawnPoint;
+        var to = lane.EndPoint;
+        var along = Vec3.Normalize(MathUtil.Flat(to - from));
+        var length = Vec3.Distance(MathUtil.Flat(from), MathUtil.Flat(to));
+        var center = (from + to) / 2;
+        var facing = MathUtil.LookRotation(along, Vec3.UnitY);
+        root.Node.Position = new Vec3(center.X, 0, center.Z);
+        root.Node.Rotation = facing;
+
+        var road = Rgba.FromHtml(lane.Color);
+        var edge = Rgba.FromHtml(lane.EdgeColor);
+        var mesh = new MeshBuilder();
+        var total = length + lane.DisposalDepth * 2;
+        mesh.AddBox(new Vec3(0, 0.03f, 0), new Vec3(lane.Width, 0.06f, total), road);
+        mesh.AddBox(new Vec3(lane.Width / 2 + 0.2f, 0.08f, 0), new Vec3(0.4f, 0.16f, total), edge);
+        mesh.AddBox(new Vec3(-lane.Width / 2 - 0.2f, 0.08f, 0), new Vec3(0.4f, 0.16f, total), edge);
+        for (var z = -total / 2 + 2; z < total / 2; z += 6)
+            mesh.AddBox(new Vec3(0, 0.065f, z), new Vec3(0.35f, 0.01f, 2.5f), Rgba.Lerp(road, Rgba.White, 0.35f));
+        var strip = Solid(scene, "Road", mesh.Build("lane"), root.Node);
+        strip.Node.LocalPosition = Vec3.Zero;
+
+        var spawn = Marker(scene, "SpawnPoint", root.Node, new Vec3(0, 0, -length / 2), new Rgba(0.3f, 0.9f, 0.4f));
+        var end = Marker(scene, "EndPoint", root.Node, new Vec3(0, 0, length / 2), new Rgba(0.95f, 0.35f, 0.3f));
+
+        var points = new List<SceneNode>();
+        for (var i = 0; i < lane.InitialPoints; i++)
+        {
+            var p = scene.Create($"InitialPoint{i}", root);
+            p.Node.LocalPosition = new Vec3(0, 0, -length / 2 + length * (i + 1) / (lane.InitialPoints + 1));
+            points.Add(p.Node);
+        }
+
+        var disposal = scene.Create("Disposal", root);
+        disposal.Tag = "Respawn";
+        disposal.Node.LocalPosition = new Vec3(0, 1.5f, length / 2 + lane.DisposalDepth / 2 + 1f);
+        var volume = disposal.AddComponent<BoxCollider>();
+        volume.IsTrigger = true;
+        volume.Size = new Vec3(lane.Width + 4, 3f, lane.DisposalDepth);
+
+        var monsters = scene.Create("LaneMonsters");
+        return new LaneNodes(root.Node, spawn, end, points, disposal, monsters.Node);
+    }
+
+    public static GameObject Solid(Scene scene, string name, Mesh mesh, SceneNode? parent, Material? material = null)
+    {
+        var go = scene.Create(name, parent);
+        var renderer = go.AddComponent<MeshRenderer>();
+        renderer.Mesh = mesh;
+        renderer.Material = material ?? Scenery;
+        return go;
+    }
+
+    private static SceneNode Marker(Scene scene, string name, SceneNode parent, Vec3 local, Rgba color)
+    {
+        var mesh = new MeshBuilder()
+            .AddCylinder(new Vec3(-4.2f, 0, 0), new Vec3(-4.2f, 3.2f, 0), 0.18f, color)
+            .AddCylinder(new Vec3(4.2f, 0, 0), new Vec3(4.2f, 3.2f, 0), 0.18f, color)
+            .AddBox(new Vec3(0, 3.2f, 0), new Vec3(8.8f, 0.35f, 0.35f), color)
+            .Build(name);
+        var go = Solid(scene, name, mesh, parent);
+        go.Node.LocalPosition = local;
+        return go.Node;
+    }
+}
+
+/// <summary>The lane's nodes that the spawner and the walking monsters need.</summary>
+internal sealed record LaneNodes(
+    SceneNode Root,
+    SceneNode Spawn,
+    SceneNode End,
+    IReadOnlyList<SceneNode> InitialPoints,
+    GameObject Disposal,
+    SceneNode MonsterParent);
