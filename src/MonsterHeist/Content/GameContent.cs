@@ -1,4 +1,5 @@
 using MonsterHeist.Monsters;
+using MonsterHeist.Platform;
 
 namespace MonsterHeist.Content;
 
@@ -21,6 +22,11 @@ public sealed class GameContent
     public MonsterCatalog Catalog { get; }
 
     public MapLayout Map { get; }
+
+    /// <summary>The synthesised sounds and tunes, made once on first use.</summary>
+    public SoundBank Sounds => sounds.Value;
+
+    private readonly Lazy<SoundBank> sounds = new(SoundBank.Build);
 
     /// <summary>Reads every file; a fault throws a <see cref="ContentException"/> naming file, entry and field.</summary>
     public static GameContent Load() => new(MonsterCatalog.Load(), MapLayout.Load(ContentPaths.PathOf("map.json")));

@@ -50,21 +50,22 @@ internal static class BaseSiteBuilder
             .AddBox(new Vec3(0, 0.04f, 0), new Vec3(shape.PadSize, 0.08f, shape.PadSize), Rgba.Lerp(accent, Rgba.Black, 0.35f))
             .AddBox(new Vec3(0, 0.09f, 0), new Vec3(shape.PadSize * 0.8f, 0.02f, shape.PadSize * 0.8f), new Rgba(1f, 0.85f, 0.2f))
             .Build($"{name} pad");
-        var spotMesh = new MeshBuilder()
-            .AddCylinder(new Vec3(0, 0, 0), new Vec3(0, 0.12f, 0), 1.1f, Rgba.Lerp(floor, accent, 0.35f), 12)
-            .Build($"{name} spot");
+        var spotColor = Rgba.Lerp(floor, accent, 0.35f);
         var faceFront = MathUtil.FromEulerDegrees(new Vec3(0, -90, 0));
         for (var row = 0; row < shape.SlotRows; row++)
         {
             var rowObject = scene.Create($"Row{row}", root);
             rowObject.SetActive(row < shape.StartRows);
+            // One mesh for the row's slot discs keeps a base at a handful of draw calls.
+            var discs = new MeshBuilder();
             for (var col = 0; col < shape.SlotColumns; col++)
             {
                 var x = (col - (shape.SlotColumns - 1) / 2f) * shape.SlotSpacing[0];
                 var z = depth / 2 - shape.FrontRowOffset - row * shape.SlotSpacing[1];
                 var index = row * shape.SlotColumns + col;
-                var spot = WorldBuilder.Solid(scene, $"Slot{index}", spotMesh, rowObject.Node);
-                spot.Node.LocalPosition = new Vec3(x, shape.Height, z);
+                discs.AddCylinder(new Vec3(x, shape.Height, z), new Vec3(x, shape.Height + 0.12f, z), 1.1f, spotColor, 12);
+                var spot = scene.Create($"Slot{index}", rowObject);
+                spot.Node.LocalPosition = new Vec3(x, shape.Height + 0.12f, z);
                 // Monsters face the entrance; their models look along their local X.
                 spot.Node.LocalRotation = faceFront;
                 slots.Add(spot.Node);
@@ -75,8 +76,12 @@ internal static class BaseSiteBuilder
                 trigger.IsTrigger = true;
                 trigger.Center = new Vec3(0, 0.5f, 0);
                 trigger.Size = new Vec3(shape.PadSize, 1f, shape.PadSize);
+                // A pad shows only while its slot holds a monster.
+                pad.SetActive(false);
                 pads.Add(pad);
             }
+            var rowDiscs = WorldBuilder.Solid(scene, "Spots", discs.Build($"{name} row {row}"), rowObject.Node);
+            rowDiscs.Node.LocalPosition = Vec3.Zero;
         }
 
         var entrance = scene.Create("Entrance", root);

@@ -14,7 +14,7 @@ public sealed class DesktopWindowTests : IDisposable
     }
 
     [SkippableFact]
-    public void A_window_run_saves_a_screenshot_showing_the_ground_and_the_hud_text()
+    public void A_window_run_saves_a_screenshot_showing_the_ground_and_the_wallet()
     {
         var underXvfb = !DesktopProcess.HasDisplay;
         Skip.If(underXvfb && DesktopProcess.XvfbRun == null, "No display: DISPLAY is not set and xvfb-run is not installed (apt-get install xvfb xauth).");
@@ -36,16 +36,16 @@ public sealed class DesktopWindowTests : IDisposable
         var green = pixels.Count(c => c.G > c.R + 40 && c.G > c.B + 40);
         Assert.True(green > width * height / 10, $"only {green} ground-green pixels");
 
-        // The HUD label sits in the top-left: white letters with their dark outline.
-        var (white, dark) = (0, 0);
+        // The wallet sits in the top-left: gold coin and figures on a dark rounded panel.
+        var (gold, dark) = (0, 0);
         for (var y = 0; y < height / 5; y++)
-        for (var x = 0; x < width / 2; x++)
+        for (var x = 0; x < width / 3; x++)
         {
             var c = pixels[y * width + x];
-            if (c.R > 235 && c.G > 235 && c.B > 235) white++;
-            if (c.R < 50 && c.G < 50 && c.B < 50) dark++;
+            if (c.R > 200 && c.G > 150 && c.B < 110) gold++;
+            if (c.R < 70 && c.G < 70 && c.B < 90) dark++;
         }
-        Assert.True(white > 100 && dark > 100, $"no HUD text found: {white} white and {dark} dark pixels in the top-left");
+        Assert.True(gold > 300 && dark > 2000, $"no wallet found: {gold} gold and {dark} dark pixels in the top-left");
     }
 
     [Theory]

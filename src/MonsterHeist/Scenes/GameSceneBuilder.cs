@@ -1,0 +1,56 @@
+using MonsterHeist.Content;
+using MonsterHeist.Core;
+using MonsterHeist.Platform;
+using MonsterHeist.Player;
+
+namespace MonsterHeist.Scenes;
+
+/// <summary>Assembles the game scene from content: the world, the bases, the player, the managers and the screen.</summary>
+public static class GameSceneBuilder
+{
+    public static void Build(Scene scene)
+    {
+        var content = GameContent.Shared;
+        var map = content.Map;
+        var sounds = content.Sounds;
+
+        WorldBuilder.SkyAndSun(scene, map.Sky);
+        WorldBuilder.Ground(scene, map.Ground);
+        var lane = WorldBuilder.Lane(scene, map.Lane);
+        var laneZ = lane.Root.Position.Z;
+        BaseSiteBuilder.Build(scene, "PlayerBase", map.PlayerBase, map.Base, laneZ, "YOUR BASE");
+        for (var i = 0; i < map.RivalBases.Count; i++)
+            BaseSiteBuilder.Build(scene, $"RivalBase{i}", map.RivalBases[i], map.Base, laneZ, $"RIVAL {i + 1}");
+
+        var player = CharacterModel.Build(scene, "Player", CharacterLook.Default);
+        player.Tag = "Player";
+        player.Layer = Layers.CustomPlayer;
+        player.Node.Position = map.Player.StartPoint with { Y = 0 };
+        player.Node.Rotation = MathUtil.FromEulerDegrees(new Vec3(0, 180, 0));
+
+        var camera = scene.Create("Main Camera");
+        camera.Node.Position = new Vec3(17f, 13f, 3f);
+        camera.Node.LookAt(new Vec3(0, 0, -13f));
+        var cam = camera.AddComponent<Camera>();
+        cam.FieldOfView = 55f;
+        cam.Far = 400f;
+
+        var hud = Hud.Build(scene);
+
+        var managers = scene.Create("GameManager");
+        var audio = managers.AddComponent<AudioSource>();
+        var gm = managers.AddComponent<GameManager>();
+        gm.player = player;
+        gm.playerCamera = cam;
+        gm.audioSourceForClip = audio;
+        gm.buttonSound = sounds.Click;
+        gm.hitSound = sounds.Hit;
+        gm.stealWarningSound = sounds.Warning;
+        gm.opsAudioClip = sounds.Error;
+        gm.stoleWaningText = hud.StealWarning;
+        var wallet = managers.AddComponent<Money>();
+        wallet.gm = gm;
+
+        MonsterDisplay.Build(scene, content.Catalog, map.Display);
+    }
+}

@@ -1,0 +1,51 @@
+using MonsterHeist.Content;
+using MonsterHeist.Monsters;
+using MonsterHeist.Platform;
+
+namespace MonsterHeist.Scenes;
+
+/// <summary>
+/// A showcase in front of the player's base: the first monster of every rarity, then one of each
+/// special variant, on pedestals, so a new player sees what the lane can bring.
+/// </summary>
+internal static class MonsterDisplay
+{
+    /// <summary>The centre of the row stays free: bought monsters walk through there to the entrance.</summary>
+    private const float CentreGap = 9f;
+
+    public static void Build(Scene scene, MonsterCatalog catalog, DisplayLayout layout)
+    {
+        var picks = new List<MonsterData>();
+        foreach (var category in Enum.GetValues<Category>())
+            if (catalog.Records.FirstOrDefault(r => r.category == category && r.monsterCategoryDGDB == MonsterCategoryDefaultGoldDiamondBlood.Default) is { } first)
+                picks.Add(first);
+        foreach (var variant in new[] { MonsterCategoryDefaultGoldDiamondBlood.Golden, MonsterCategoryDefaultGoldDiamondBlood.Diamond, MonsterCategoryDefaultGoldDiamondBlood.Blood })
+            if (catalog.Records.FirstOrDefault(r => r.monsterCategoryDGDB == variant) is { } special)
+                picks.Add(special);
+
+        var root = scene.Create("MonsterDisplay");
+        root.Node.Position = layout.CenterPoint;
+        var pedestal = new MeshBuilder()
+            .AddCylinder(Vec3.Zero, new Vec3(0, 0.35f, 0), 1.35f, new Rgba(0.86f, 0.84f, 0.8f), 14)
+            .AddCylinder(new Vec3(0, 0.35f, 0), new Vec3(0, 0.45f, 0), 1.2f, new Rgba(0.95f, 0.93f, 0.9f), 14)
+            .Build("pedestal");
+        var half = picks.Count / 2;
+        for (var i = 0; i < picks.Count; i++)
+        {
+            var side = i < half ? -1 : 1;
+            var k = i < half ? half - 1 - i : i - half;
+            var x = side * (CentreGap / 2 + layout.Spacing / 2 + k * layout.Spacing);
+            var stand = WorldBuilder.Solid(scene, $"Pedestal{i}", pedestal, root.Node);
+            stand.Node.LocalPosition = new Vec3(x, 0, 0);
+            var data = picks[i];
+            var monster = scene.Instantiate(data.modelTemplate!, stand.Node);
+            monster.Node.LocalPosition = new Vec3(0, 0.45f, 0);
+            // Models look along their local X; turn them to face the lane.
+            monster.Node.LocalRotation = MathUtil.FromEulerDegrees(new Vec3(0, -90, 0));
+            var animator = monster.GetComponent<Animator>();
+            if (animator != null) animator.Controller = AnimatorControllers.Monster();
+            monster.AddComponent<PoseRig>();
+            if (monster.GetComponentInChildren<MonsterText>() is { } label) label.Show(data, label);
+        }
+    }
+}
