@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
 using System.Runtime.InteropServices;
+using MonsterHeist.Content;
 using MonsterHeist.Hosting;
 using MonsterHeist.Platform;
 using Raylib_cs;
@@ -180,6 +181,12 @@ public sealed class DesktopHost
             }
             engine.Scenes.LoadNow(first);
             return 0;
+        }
+        catch (ContentException e)
+        {
+            log.Error($"The game data is broken: {e.Message}");
+            Console.Error.WriteLine($"Monster Heist cannot start: {e.Message}");
+            return 1;
         }
         catch (Exception e)
         {

@@ -2,6 +2,7 @@ using MonsterHeist.Content;
 using MonsterHeist.Core;
 using MonsterHeist.Platform;
 using MonsterHeist.Player;
+using MonsterHeist.Ui;
 
 namespace MonsterHeist.Scenes;
 
@@ -48,8 +49,12 @@ public static class GameSceneBuilder
         gm.stealWarningSound = sounds.Warning;
         gm.opsAudioClip = sounds.Error;
         gm.stoleWaningText = hud.StealWarning;
+        gm.btns = new[] { hud.Retry };
         var wallet = managers.AddComponent<Money>();
         wallet.gm = gm;
+        var internet = managers.AddComponent<InternetController>();
+        internet.internetPanel = hud.NoConnection;
+        hud.Retry.AddListener(internet.OnClickRefresh);
 
         MonsterDisplay.Build(scene, content.Catalog, map.Display);
     }

@@ -5,7 +5,7 @@ using MonsterHeist.Ui;
 namespace MonsterHeist.Scenes;
 
 /// <summary>The screen overlay of the game scene: wallet, warnings and the other always-there labels.</summary>
-internal sealed record Hud(Canvas Canvas, UiText Coins, UiText StealWarning)
+internal sealed record Hud(Canvas Canvas, UiText Coins, UiText StealWarning, GameObject NoConnection, UiButton Retry)
 {
     public static readonly Rgba Gold = new(1f, 0.82f, 0.2f);
 
@@ -21,6 +21,24 @@ internal sealed record Hud(Canvas Canvas, UiText Coins, UiText StealWarning)
 
         var warning = UiBuilder.Text(canvas, "StealWarning", "", UiAnchor.Top, new Vector2(0, 150), new Vector2(1400, 80), 52f, Rgba.Red);
         warning.GameObject.SetActive(false);
-        return new Hud(canvas, coins, warning);
+
+        var fps = UiBuilder.Text(canvas, "FPS", "", UiAnchor.TopRight, new Vector2(-20, 12), new Vector2(200, 36), 26f, new Rgba(1, 1, 1, 0.6f), TextAlign.Right);
+        fps.GameObject.AddComponent<FPSDisplay>().fpsText = fps;
+
+        var (noConnection, retry) = NoConnectionPanel(scene);
+        return new Hud(canvas, coins, warning, noConnection, retry);
+    }
+
+    /// <summary>The pause screen shown while the internet is unreachable, above everything else.</summary>
+    private static (GameObject panel, UiButton retry) NoConnectionPanel(Scene scene)
+    {
+        var canvas = UiBuilder.Canvas(scene, "NoConnection", sortOrder: 100);
+        var dim = UiBuilder.Overlay(canvas, "Dim", new Rgba(0, 0, 0, 0.65f));
+        var box = UiBuilder.Panel(dim, "Box", UiAnchor.Center, Vector2.Zero, new Vector2(820, 420), new Rgba(0.12f, 0.14f, 0.22f, 0.97f), 36f);
+        UiBuilder.Text(box, "Title", "网络连接失败", UiAnchor.Top, new Vector2(0, 50), new Vector2(760, 90), 64f, Rgba.White);
+        UiBuilder.Text(box, "Body", "No internet connection. Check your network and try again.", UiAnchor.Center, new Vector2(0, -10), new Vector2(740, 110), 34f, new Rgba(0.85f, 0.88f, 0.95f));
+        var retry = UiBuilder.Button(box, "Retry", "Retry", UiAnchor.Bottom, new Vector2(0, -50), new Vector2(320, 100));
+        canvas.GameObject.SetActive(false);
+        return (canvas.GameObject, retry);
     }
 }
