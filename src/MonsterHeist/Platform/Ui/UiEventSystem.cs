@@ -57,22 +57,33 @@ public sealed class UiEventSystem
     }
 
     /// <summary>Live screen canvases of the running scenes, bottom first: the order to draw them in.</summary>
-    public List<Canvas> ScreenCanvases()
+    /// <remarks>The list is reused by the next call; it is rebuilt every time because canvases come and go.</remarks>
+    public IReadOnlyList<Canvas> ScreenCanvases()
     {
-        var list = new List<Canvas>();
+        canvases.Clear();
         foreach (var scene in engine.Scenes.Running)
-            foreach (var c in scene.FindAll<Canvas>())
-                if (c.IsLive && c.Mode == CanvasMode.Screen && !UnderWorldCanvas(c)) list.Add(c);
-        return list.OrderBy(c => c.SortOrder).ToList();
+            foreach (var component in scene.ComponentsOf<Canvas>())
+                if (component is Canvas { IsLive: true, Mode: CanvasMode.Screen } c && !UnderWorldCanvas(c)) Insert(c);
+        return canvases;
     }
+
+    /// <summary>Keeps the list sorted by order while equal orders stay in tree order (a stable insertion).</summary>
+    private void Insert(Canvas c)
+    {
+        var i = canvases.Count;
+        while (i > 0 && canvases[i - 1].SortOrder > c.SortOrder) i--;
+        canvases.Insert(i, c);
+    }
+
+    private readonly List<Canvas> canvases = new();
 
     /// <summary>The topmost raycast target under a screen pixel, or null.</summary>
     public GameObject? HitTest(Vector2 pixel)
     {
-        var canvases = ScreenCanvases();
-        for (var i = canvases.Count - 1; i >= 0; i--)
+        var list = ScreenCanvases();
+        for (var i = list.Count - 1; i >= 0; i--)
         {
-            var root = canvases[i].GameObject;
+            var root = list[i].GameObject;
             if (!CanvasGroup.BlocksRaycastsAt(root)) continue;
             if (HitNode(root, pixel, isRoot: true) is { } hit) return hit;
         }
