@@ -37,6 +37,8 @@ public static class GameSceneBuilder
         cam.Far = 400f;
 
         var hud = Hud.Build(scene);
+        var panels = PlayPanels.Build(hud.Canvas);
+        var phone = PhoneControls.Build(scene);
 
         var managers = scene.Create("GameManager");
         var audio = managers.AddComponent<AudioSource>();
@@ -49,7 +51,11 @@ public static class GameSceneBuilder
         gm.stealWarningSound = sounds.Warning;
         gm.opsAudioClip = sounds.Error;
         gm.stoleWaningText = hud.StealWarning;
-        gm.btns = new[] { hud.Retry };
+        gm.playerController = phone.Root;
+        gm.interactImages = new[] { panels.HoldHint };
+        gm.interactSpriteForPC = Icons.InteractKey;
+        gm.interactSpriteForMobile = Icons.InteractTap;
+        gm.btns = new[] { hud.Retry, panels.LuckButton, panels.HomeButton, phone.Jump, phone.Buy };
         var wallet = managers.AddComponent<Money>();
         wallet.gm = gm;
         var internet = managers.AddComponent<InternetController>();

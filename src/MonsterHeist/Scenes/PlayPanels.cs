@@ -1,0 +1,61 @@
+using MonsterHeist.Platform;
+
+namespace MonsterHeist.Scenes;
+
+/// <summary>
+/// The screen controls of the main loop: the hold panel, the base message, the rarity countdowns,
+/// the luck-mode panel and button, and the home button.
+/// </summary>
+internal sealed record PlayPanels(
+    GameObject HoldPanel,
+    UiText HoldName,
+    UiText HoldCost,
+    UiImage HoldFill,
+    UiImage HoldHint,
+    GameObject MessagePanel,
+    UiText MessageText,
+    UiText MythicTimer,
+    UiText LegendaryTimer,
+    GameObject LuckPanel,
+    UiText LuckTime,
+    UiButton LuckButton,
+    UiButton HomeButton,
+    UiText CollectPopup)
+{
+    private static readonly Rgba Dark = new(0.08f, 0.1f, 0.16f, 0.86f);
+
+    public static PlayPanels Build(Canvas canvas)
+    {
+        // The hold panel stands low in the middle, where the eye rests behind the character.
+        var hold = UiBuilder.Panel(canvas, "HoldPanel", UiAnchor.Bottom, new Vector2(0, -250), new Vector2(560, 200), Dark, 28f);
+        var name = UiBuilder.Text(hold, "Name", "", UiAnchor.Top, new Vector2(40, 18), new Vector2(440, 60), 46f, Rgba.White);
+        var cost = UiBuilder.Text(hold, "Cost", "", UiAnchor.Top, new Vector2(40, 80), new Vector2(440, 50), 40f, Hud.Gold);
+        var hint = UiBuilder.Image(hold, "Hint", null, UiAnchor.Left, new Vector2(26, -18), new Vector2(76, 76));
+        UiBuilder.Panel(hold, "Track", UiAnchor.Bottom, new Vector2(0, -22), new Vector2(500, 30), new Rgba(0, 0, 0, 0.55f), 15f);
+        var fill = UiBuilder.Panel(hold, "Fill", UiAnchor.Bottom, new Vector2(0, -22), new Vector2(500, 30), new Rgba(0.35f, 0.9f, 0.4f), 15f);
+        fill.Filled = true;
+        fill.FillAmount = 0f;
+        hold.GameObject.SetActive(false);
+
+        var message = UiBuilder.Panel(canvas, "MessagePanel", UiAnchor.Top, new Vector2(0, 250), new Vector2(900, 96), new Rgba(0.55f, 0.1f, 0.12f, 0.9f), 30f);
+        var messageText = UiBuilder.Text(message, "Text", "", UiAnchor.Center, Vector2.Zero, new Vector2(860, 80), 46f, Rgba.White);
+        message.GameObject.SetActive(false);
+
+        var timers = UiBuilder.Panel(canvas, "Countdowns", UiAnchor.Top, new Vector2(0, 22), new Vector2(620, 118), Dark, 24f);
+        var mythic = UiBuilder.Text(timers, "Mythic", "", UiAnchor.Top, new Vector2(0, 8), new Vector2(600, 52), 40f, new Rgba(1f, 0.35f, 0.35f));
+        var legendary = UiBuilder.Text(timers, "Legendary", "", UiAnchor.Top, new Vector2(0, 60), new Vector2(600, 50), 40f, new Rgba(1f, 0.95f, 0.3f));
+
+        var luck = UiBuilder.Panel(canvas, "LuckPanel", UiAnchor.TopRight, new Vector2(-24, 60), new Vector2(330, 130), new Rgba(0.12f, 0.45f, 0.2f, 0.9f), 26f);
+        UiBuilder.Text(luck, "Title", "LUCK MODE", UiAnchor.Top, new Vector2(0, 10), new Vector2(310, 50), 40f, new Rgba(0.75f, 1f, 0.6f));
+        var luckTime = UiBuilder.Text(luck, "Time", "", UiAnchor.Bottom, new Vector2(0, -12), new Vector2(310, 60), 52f, Rgba.White);
+        luck.GameObject.SetActive(false);
+        var luckButton = UiBuilder.Button(canvas, "LuckButton", "LUCK  (G)", UiAnchor.TopRight, new Vector2(-24, 200), new Vector2(330, 90), color: new Rgba(0.2f, 0.7f, 0.3f), fontSize: 38f, cornerRadius: 24f);
+        var home = UiBuilder.Button(canvas, "HomeButton", "HOME", UiAnchor.TopRight, new Vector2(-24, 300), new Vector2(330, 90), color: new Rgba(0.25f, 0.45f, 0.9f), fontSize: 38f, cornerRadius: 24f);
+
+        var popup = UiBuilder.Text(canvas, "CollectPopup", "", UiAnchor.Center, new Vector2(0, -140), new Vector2(700, 90), 64f, Hud.Gold);
+        popup.GameObject.SetActive(false);
+
+        return new PlayPanels(hold.GameObject, name, cost, fill, hint, message.GameObject, messageText, mythic, legendary,
+            luck.GameObject, luckTime, luckButton, home, popup);
+    }
+}
