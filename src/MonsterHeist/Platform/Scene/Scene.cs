@@ -179,14 +179,17 @@ public sealed class Scene
     {
         if (pendingStart.Count == 0) return;
         var frame = Engine.Clock.FrameCount;
-        var batch = pendingStart.ToArray();
-        pendingStart.Clear();
-        foreach (var c in batch)
+        // Components created by a start callback join the list and wait for the next frame.
+        var count = pendingStart.Count;
+        var kept = 0;
+        for (var i = 0; i < count; i++)
         {
+            var c = pendingStart[i];
             if (c.IsDestroyed) continue;
-            if (c.CreatedFrame >= frame || !c.IsLive) pendingStart.Add(c);
+            if (c.CreatedFrame >= frame || !c.IsLive) pendingStart[kept++] = c;
             else c.Start();
         }
+        pendingStart.RemoveRange(kept, count - kept);
     }
 
     internal void RunFrames() => Run(frameList, static c => c.OnFrame(), nameof(Component.OnFrame));
