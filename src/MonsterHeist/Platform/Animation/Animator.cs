@@ -133,18 +133,22 @@ public sealed class Animator : Component
 
     private AnimatorTransition? FirstReadyTransition()
     {
-        foreach (var t in controller!.AnyStateTransitions)
-            if ((t.To != CurrentState || t.CanTransitionToSelf) && IsReady(t)) return t;
-        foreach (var t in CurrentState!.Transitions)
-            if (IsReady(t)) return t;
+        // Index loops: these lists are read-only interfaces, whose enumerators would allocate every frame.
+        var any = controller!.AnyStateTransitions;
+        for (var i = 0; i < any.Count; i++)
+            if ((any[i].To != CurrentState || any[i].CanTransitionToSelf) && IsReady(any[i])) return any[i];
+        var own = CurrentState!.Transitions;
+        for (var i = 0; i < own.Count; i++)
+            if (IsReady(own[i])) return own[i];
         return null;
     }
 
     private bool IsReady(AnimatorTransition t)
     {
         if (t.ExitTime is { } exit && NormalizedTime < exit) return false;
-        foreach (var c in t.Conditions)
-            if (!Holds(c)) return false;
+        var conditions = t.Conditions;
+        for (var i = 0; i < conditions.Count; i++)
+            if (!Holds(conditions[i])) return false;
         return true;
     }
 
