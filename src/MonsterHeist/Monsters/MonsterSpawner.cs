@@ -1,10 +1,35 @@
+using MonsterHeist.Base;
+using MonsterHeist.Bots;
+using MonsterHeist.Core;
 using MonsterHeist.Platform;
 
 namespace MonsterHeist.Monsters;
 
-/// <summary>Owns the catalog and puts monsters on the lane.</summary>
+/// <summary>
+/// Owns the catalog and puts monsters on the lane: Common ones at the initial points, then one every
+/// few seconds, chosen by the timed Mythic and Legendary spawns, blood weather, creative-mode keys,
+/// the luck mode, the first-minute rule and the rarity ladder, in that order.
+/// </summary>
 public sealed class MonsterSpawner : Component
 {
+    public const float MythicInterval = 300f;
+    public const float LegendaryInterval = 120f;
+
+    /// <summary>Length of the luck mode the G key starts.</summary>
+    public const int SpecialModeKeySeconds = 1200;
+
+    /// <summary>During the luck mode the rare pick happens when the spawn counter is a multiple of this.</summary>
+    public const int SpecialModeRhythm = 11;
+
+    public const string FirstSessionKey = "FirstSessionPlayed";
+
+    /// <summary>Unsuffixed: remaining seconds of a running luck mode.</summary>
+    public const string SpecialModeKey = "specialModeActive";
+
+    public const string MythicTimerFormat = "神话生成倒计时 {0:D2}:{1:D2}";
+    public const string LegendaryTimerFormat = "传奇生成倒计时 {0:D2}:{1:D2}";
+    public const string SpecialModeFormat = "{0:D2}:{1:D2}";
+
     public static MonsterSpawner? Instance { get; private set; }
 
     public List<MonsterData> monsterDataList = new();
@@ -13,16 +38,268 @@ public sealed class MonsterSpawner : Component
     public SceneNode? endPoint;
     public SceneNode?[] initialSpawnPoints = [];
     public bool isBloodWeather;
+    public float timeToSpawn = 3f;
+    public float mythicTimer = MythicInterval;
+    public float legendaryTimer = LegendaryInterval;
+    public int spawnCounter;
+    public UiText? mythicTimerText;
+    public UiText? legendaryTimerText;
+    public bool specialModeActive;
+    public GameObject? specialModePanel;
+    public UiText? specialModeText;
+    public UiButton? specialModeButtonAd;
+    public bool firstSessionOnlyCommon;
+    public float firstMinuteTimer = 60f;
+    public int specialSpawnCounter;
+    public int nextBloodSpawn;
+    public GameManager? gm;
+    public int firstCounter;
 
-    public MonsterData? GetMonsterOfName(string name) => null;
+    private static readonly (Key key, Category category)[] ForcedKeys =
+    [
+        (Key.F1, Category.Legendary),
+        (Key.F2, Category.Mythic),
+        (Key.F3, Category.Divine),
+        (Key.F4, Category.Secret),
+    ];
 
-    public MonsterData? GetMonsterOfIndex(int index) => null;
+    private string NameGame => gm?.nameGame ?? "";
 
-    public void SpawnOnBase(MonsterData data)
+    protected internal override void OnCreated() => Instance = this;
+
+    protected internal override void OnDestroyed()
     {
+        if (Instance == this) Instance = null;
     }
 
+    protected internal override void OnStart()
+    {
+        gm = GameManager.Instance;
+        if (gm == null) Log.Warning("MonsterSpawner: GameManager не найден");
+        specialModePanel?.SetActive(false);
+        specialSpawnCounter = 0;
+        nextBloodSpawn = Random.Next(3, 7);
+
+        var firstSessionKey = FirstSessionKey + NameGame;
+        if (Settings.GetInt(firstSessionKey) == 0)
+        {
+            firstSessionOnlyCommon = true;
+            StartRoutine(FirstMinute());
+            // Stored at once: a restart within the first minute ends the rule.
+            Settings.SetInt(firstSessionKey, 1);
+            Settings.Save();
+        }
+
+        var remainder = Settings.GetInt(SpecialModeKey);
+        if (remainder > 0) ActivateSpecialMode(remainder);
+
+        SpawnInitialMonsters();
+        StartRoutine(SpawnLoop());
+        StartRoutine(Countdown());
+    }
+
+    protected internal override void OnFrame()
+    {
+        mythicTimer -= Time.DeltaTime;
+        legendaryTimer -= Time.DeltaTime;
+        if (Input.GetKeyDown(Key.G)) ActivateSpecialMode(SpecialModeKeySeconds);
+    }
+
+    /// <summary>The first record of the catalog with exactly this name.</summary>
+    public MonsterData? GetMonsterOfName(string name) => monsterDataList.Find(d => d != null && d.monsterName == name);
+
+    /// <summary>The first record of the catalog with this catalog number.</summary>
+    public MonsterData? GetMonsterOfIndex(int index) => monsterDataList.Find(d => d != null && d.index == index);
+
+    /// <summary>A random record for a bot of this tier to start with; none only when the catalog is empty.</summary>
+    public MonsterData? GetRandomMonsterForTier(BotTier tier)
+    {
+        var data = SpawnPicks.ForTier(monsterDataList, Random, tier);
+        if (data == null) Log.Warning("MonsterSpawner: каталог пуст");
+        return data;
+    }
+
+    /// <summary>Creates a monster of the record and hands it to the player's base as if it had walked in.</summary>
+    public void SpawnOnBase(MonsterData data)
+    {
+        if (data == null) return;
+        var monster = Create(data, spawnPoint, monsterParent);
+        if (monster == null) return;
+        monster.monsterData = data;
+        if (BaseManager.Instance is { } baseManager) baseManager.OnMonsterReachedBaseTrigger(monster);
+        else Log.Warning("MonsterSpawner: BaseManager не найден");
+    }
+
+    /// <summary>Starts the luck mode unless it already runs; a running mode is neither extended nor restarted.</summary>
     public void ActivateSpecialMode(int durationSeconds)
     {
+        if (specialModeButtonAd != null) specialModeButtonAd.Interactable = false;
+        if (!specialModeActive) StartRoutine(SpecialMode(durationSeconds));
+    }
+
+    /// <summary>Minutes and seconds, each as at least two digits.</summary>
+    public static string FormatTime(string format, float seconds)
+    {
+        var whole = MathF.Max(0f, seconds);
+        return string.Format(format, (int)MathF.Floor(whole / 60f), (int)MathF.Floor(whole % 60f));
+    }
+
+    /// <summary>One turn of the spawn loop; the first rule that creates a monster ends it.</summary>
+    private void SpawnStep()
+    {
+        spawnCounter++;
+
+        if (mythicTimer <= 0f && PickCategory(Category.Mythic) is { } mythic)
+        {
+            CreateLaneMonster(mythic, monsterParent);
+            mythicTimer = MythicInterval;
+            return;
+        }
+
+        if (legendaryTimer <= 0f && PickCategory(Category.Legendary) is { } legendary)
+        {
+            CreateLaneMonster(legendary, monsterParent);
+            legendaryTimer = LegendaryInterval;
+            return;
+        }
+
+        if (isBloodWeather)
+        {
+            specialSpawnCounter++;
+            if (specialSpawnCounter >= nextBloodSpawn
+                && SpawnPicks.ByVariant(monsterDataList, Random, MonsterCategoryDefaultGoldDiamondBlood.Blood) is { } blood)
+            {
+                CreateLaneMonster(blood, monsterParent);
+                specialSpawnCounter = 0;
+                nextBloodSpawn = Random.Next(2, 4);
+                return;
+            }
+        }
+
+        if (gm is { isCreactiveMode: true } && HeldForcedCategory() is { } forcedCategory)
+        {
+            // A forced spawn ends the step even when the category has nothing to offer.
+            if (PickCategory(forcedCategory) is { } forced) CreateLaneMonster(forced, null);
+            return;
+        }
+
+        MonsterData? found = null;
+        if (specialModeActive && spawnCounter % SpecialModeRhythm == 0)
+            found = PickCategory(Category.Mythic, Category.Divine, Category.Secret);
+        if (firstSessionOnlyCommon)
+            found = PickFirstMinute();
+        else if (found == null)
+            found = PickCategory(SpawnPicks.LadderCategory(spawnCounter, Random));
+
+        found ??= PickCategory(Category.Common);
+        if (found != null) CreateLaneMonster(found, monsterParent);
+    }
+
+    private MonsterData? PickCategory(params Category[] allowed) =>
+        SpawnPicks.ByCategory(monsterDataList, Random, specialModeActive, allowed);
+
+    /// <summary>Plain Commons only, every second pick the catalog's first one, so a new player meets it early.</summary>
+    private MonsterData? PickFirstMinute()
+    {
+        var candidates = monsterDataList.FindAll(d =>
+            d != null && d.category == Category.Common && d.monsterCategoryDGDB == MonsterCategoryDefaultGoldDiamondBlood.Default);
+        if (candidates.Count == 0) return null;
+        firstCounter++;
+        return firstCounter % 2 == 1 ? SpawnPicks.PickOne(candidates, Random) : candidates[0];
+    }
+
+    private Category? HeldForcedCategory()
+    {
+        foreach (var (key, category) in ForcedKeys)
+            if (Input.GetKey(key)) return category;
+        return null;
+    }
+
+    private void SpawnInitialMonsters()
+    {
+        foreach (var point in initialSpawnPoints)
+        {
+            var data = PickCategory(Category.Common);
+            if (data == null || point == null) continue;
+            if (CreateWalker(data, point, monsterParent) != null) spawnCounter++;
+        }
+    }
+
+    private void CreateLaneMonster(MonsterData data, SceneNode? parent) => CreateWalker(data, spawnPoint, parent);
+
+    private Monster? CreateWalker(MonsterData data, SceneNode? at, SceneNode? parent)
+    {
+        var monster = Create(data, at, parent);
+        if (monster == null) return null;
+        monster.monsterData = data;
+        monster.target = endPoint;
+        monster.isGoingToBase = false;
+        monster.SetWalk();
+        return monster;
+    }
+
+    private Monster? Create(MonsterData data, SceneNode? at, SceneNode? parent)
+    {
+        if (data.modelTemplate == null)
+        {
+            Log.Warning($"MonsterSpawner: у {data.monsterName} нет модели");
+            return null;
+        }
+        if (at == null)
+        {
+            Log.Warning("MonsterSpawner: точка появления не задана");
+            return null;
+        }
+        return Equip(Instantiate(data.modelTemplate, at.Position, at.Rotation, parent));
+    }
+
+    // Catalog templates carry no walker of their own yet, so every instance gets one here.
+    private static Monster Equip(GameObject obj) => obj.GetComponent<Monster>() ?? obj.AddComponent<Monster>();
+
+    private IEnumerable<Wait> SpawnLoop()
+    {
+        yield return Wait.Seconds(timeToSpawn);
+        while (true)
+        {
+            spawnCounter++;
+            SpawnStep();
+            yield return Wait.Seconds(timeToSpawn);
+        }
+    }
+
+    private IEnumerable<Wait> Countdown()
+    {
+        while (true)
+        {
+            yield return Wait.Seconds(1f);
+            mythicTimer = MathF.Max(0f, mythicTimer - 1f);
+            legendaryTimer = MathF.Max(0f, legendaryTimer - 1f);
+            if (mythicTimerText != null) mythicTimerText.Text = FormatTime(MythicTimerFormat, mythicTimer);
+            if (legendaryTimerText != null) legendaryTimerText.Text = FormatTime(LegendaryTimerFormat, legendaryTimer);
+        }
+    }
+
+    private IEnumerable<Wait> FirstMinute()
+    {
+        yield return Wait.Seconds(firstMinuteTimer);
+        firstSessionOnlyCommon = false;
+    }
+
+    private IEnumerable<Wait> SpecialMode(int durationSeconds)
+    {
+        specialModeActive = true;
+        specialModePanel?.SetActive(true);
+        var remaining = durationSeconds;
+        while (remaining > 0)
+        {
+            remaining--;
+            if (specialModeText != null) specialModeText.Text = FormatTime(SpecialModeFormat, remaining);
+            // Stored even without a label, so the rest of the mode survives a quit.
+            Settings.SetInt(SpecialModeKey, remaining);
+            yield return Wait.Seconds(1f);
+        }
+        specialModeActive = false;
+        specialModePanel?.SetActive(false);
+        if (specialModeButtonAd != null) specialModeButtonAd.Interactable = true;
     }
 }
