@@ -1,5 +1,6 @@
 using MonsterHeist.Content;
 using MonsterHeist.Core;
+using MonsterHeist.Monsters;
 using MonsterHeist.Platform;
 using MonsterHeist.Player;
 using MonsterHeist.Ui;
@@ -9,6 +10,18 @@ namespace MonsterHeist.Scenes;
 /// <summary>Assembles the game scene from content: the world, the bases, the player, the managers and the screen.</summary>
 public static class GameSceneBuilder
 {
+    /// <summary>Length of the luck mode the on-screen button grants.</summary>
+    public const int LuckButtonSeconds = 600;
+
+    private static readonly Template GuideLineTemplate = new("GuideLine", scene =>
+    {
+        var go = scene.Create("Line");
+        var line = go.AddComponent<LineRenderer>();
+        line.Color = new Rgba(1f, 0.9f, 0.2f, 0.9f);
+        line.Width = 0.5f;
+        return go;
+    });
+
     public static void Build(Scene scene)
     {
         var content = GameContent.Shared;
@@ -61,6 +74,25 @@ public static class GameSceneBuilder
         var internet = managers.AddComponent<InternetController>();
         internet.internetPanel = hud.NoConnection;
         hud.Retry.AddListener(internet.OnClickRefresh);
+
+        var spawner = lane.MonsterParent.GameObject.AddComponent<MonsterSpawner>();
+        spawner.monsterDataList = content.Catalog.Records;
+        spawner.monsterParent = lane.MonsterParent;
+        spawner.spawnPoint = lane.Spawn;
+        spawner.endPoint = lane.End;
+        spawner.initialSpawnPoints = lane.InitialPoints.ToArray();
+        spawner.mythicTimerText = panels.MythicTimer;
+        spawner.legendaryTimerText = panels.LegendaryTimer;
+        spawner.specialModePanel = panels.LuckPanel;
+        spawner.specialModeText = panels.LuckTime;
+        spawner.specialModeButtonAd = panels.LuckButton;
+        panels.LuckButton.AddListener(() => spawner.ActivateSpecialMode(LuckButtonSeconds));
+
+        var guide = scene.Create("GuideLine").AddComponent<LineDrawer>();
+        guide.lineTemplate = GuideLineTemplate;
+        guide.pointPlayer = player.Node;
+        guide.monsterSpawner = spawner;
+        gm.lineDrawer = guide;
 
         MonsterDisplay.Build(scene, content.Catalog, map.Display);
     }
