@@ -1,4 +1,6 @@
+using MonsterHeist.Base;
 using MonsterHeist.Bots;
+using MonsterHeist.Core;
 using MonsterHeist.Platform;
 
 namespace MonsterHeist.Monsters;
@@ -6,6 +8,22 @@ namespace MonsterHeist.Monsters;
 /// <summary>A monster in the world: on the lane, walking home, on a base slot or carried by a thief.</summary>
 public sealed class Monster : Component
 {
+    public const string BaseTriggerTag = "BaseTrigger";
+    public const string RespawnTag = "Respawn";
+
+    /// <summary>The buy panel opens this close to the player...</summary>
+    public const float ShowPanelDistance = 2f;
+
+    /// <summary>...and closes only beyond this, so it does not flicker at the edge.</summary>
+    public const float HidePanelDistance = 2.5f;
+
+    public const float TurnRate = 10f;
+
+    public const float SetIdleDelay = 0.1f;
+
+    /// <summary>Models look along their local +X, so the look rotation is turned a quarter back.</summary>
+    private static readonly Quaternion ModelTurn = MathUtil.FromEulerDegrees(new Vec3(0, -90, 0));
+
     public string monsterDataID = "";
     public MonsterData? monsterData;
     public MonsterSpawner? monsterSpawner;
@@ -34,33 +52,128 @@ public sealed class Monster : Component
 
     public void GoToBase(SceneNode baseTrigger)
     {
+        target = baseTrigger;
+        isGoingToBase = true;
+        SetWalk();
+        if (isBuyPlayer && monsterData?.touchClip is { } clip) audioSource?.PlayOneShot(clip);
     }
 
     public void SetTarget(SceneNode newTarget, bool toBase)
     {
+        target = newTarget;
+        isGoingToBase = toBase;
+        SetWalk();
     }
 
     public void MoveToBaseSpot(SceneNode spot)
     {
+        isGoingToBase = false;
+        target = null;
+        Node.Position = spot.Position;
+        Node.Rotation = spot.Rotation;
+        SetIdle();
     }
 
     public void TriggerPlayerBase()
     {
+        BaseManager.Instance?.OnMonsterReachedBaseTrigger(this);
+        CallLater(SetIdle, SetIdleDelay);
+        isPlayer = true;
+        isBot = false;
     }
 
     public void UpdateInfoUI()
     {
+        if (monsterData == null) return;
+        mInfo ??= GetComponentInChildren<MonsterText>(includeInactive: true);
+        mInfo?.Show(monsterData, this);
     }
 
     public void LoadDataFromSpawner()
     {
+        if (monsterSpawner != null)
+            foreach (var data in monsterSpawner.monsterDataList)
+                if (data.recordName == monsterDataID)
+                {
+                    monsterData = data;
+                    UpdateInfoUI();
+                    return;
+                }
+        Log.Error("❌ MonsterData with ID '" + monsterDataID + "' not found in MonsterSpawner list.");
     }
 
     public void SetWalk()
     {
+        animator ??= GetComponent<Animator>();
+        animator?.SetTrigger("Walk");
     }
 
     public void SetIdle()
     {
+        animator ??= GetComponent<Animator>();
+        animator?.SetTrigger("Idle");
+    }
+
+    protected internal override void OnStart()
+    {
+        mInfo ??= GetComponentInChildren<MonsterText>(includeInactive: true);
+        if (monsterData == null && monsterDataID.Length > 0 && monsterSpawner != null) LoadDataFromSpawner();
+        player = GameManager.Instance?.player?.Node;
+        animator = GetComponent<Animator>();
+        audioSource = GetComponent<AudioSource>() ?? GameObject.AddComponent<AudioSource>();
+        if (!hasPaid) SetWalk();
+        UpdateInfoUI();
+    }
+
+    protected internal override void OnFrame()
+    {
+        UpdateBuyPanel();
+        Walk();
+    }
+
+    protected internal override void OnTriggerEnter(Collider other)
+    {
+        if (other.CompareTag(BaseTriggerTag) && isGoingToBase) TriggerPlayerBase();
+        // A carried monster rides with its thief, who may fall through the lane's end; it is not lost with them.
+        else if (other.CompareTag(RespawnTag) && !isSealingNow) Destroy(GameObject);
+    }
+
+    protected internal override void OnDestroyed()
+    {
+        BaseManager.Instance?.ForgetGoingToBase(this);
+        // A panel left open for a monster that is gone would sell or buy nothing for real coins.
+        if (MonsterSellUI.Instance is { } ui && ui.currentMonster == this) ui.HidePanel();
+    }
+
+    private void UpdateBuyPanel()
+    {
+        if (hasPaid || isGoingToBase || player == null) return;
+        var d = Vec3.Distance(Node.Position, player.Position);
+        if (d <= ShowPanelDistance && !isSellPanelVisible)
+        {
+            if (MonsterSellUI.Instance is not { } ui) return;
+            ui.ShowSellPanel(this, MonsterSellUI.BuyState);
+            isSellPanelVisible = true;
+        }
+        else if (d > HidePanelDistance && isSellPanelVisible)
+        {
+            // Only its own panel: one opened meanwhile for a monster the player walked up to stays open.
+            if (MonsterSellUI.Instance is { } ui && ui.currentMonster == this) ui.HidePanel();
+            isSellPanelVisible = false;
+        }
+    }
+
+    private void Walk()
+    {
+        if (target == null) return;
+        var dt = Time.DeltaTime;
+        var position = Node.Position;
+        var goal = target.Position;
+        Node.Position = MathUtil.MoveTowards(position, new Vec3(goal.X, position.Y, goal.Z), speed * dt);
+
+        var flat = MathUtil.Flat(goal - position);
+        if (flat.LengthSquared() < 1e-10f) return;
+        var wanted = MathUtil.LookRotation(flat, Vec3.UnitY) * ModelTurn;
+        Node.Rotation = Quaternion.Slerp(Node.Rotation, wanted, Math.Clamp(dt * TurnRate, 0f, 1f));
     }
 }

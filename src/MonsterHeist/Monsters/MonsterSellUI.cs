@@ -1,25 +1,189 @@
+using MonsterHeist.Base;
+using MonsterHeist.Core;
 using MonsterHeist.Platform;
+using MonsterHeist.Player;
 
 namespace MonsterHeist.Monsters;
 
-/// <summary>The hold panel that buys, sells and steals monsters.</summary>
+/// <summary>
+/// The hold panel that buys, sells and steals monsters: the player holds E (or the on-screen button)
+/// until the bar is full, and the action of the panel's mode is carried out once.
+/// </summary>
 public sealed class MonsterSellUI : Component
 {
+    public const int BuyState = 0;
+    public const int SellState = 1;
+    public const int StealState = 2;
+
     public static MonsterSellUI? Instance { get; private set; }
+
+    public GameObject? buyButton;
+    public GameObject? panel;
+    public UiText? monsterNameText;
+    public UiText? monsterCostText;
+    public UiImage? holdFillImage;
+    public Monster? currentMonster;
+    public Routine? holdRoutine;
+    public float holdDuration = 1f;
+    public float holdDurationSell = 3f;
+    public bool sendToBase;
+    public bool sellMonster;
+    public bool stealingMonster;
+
+    /// <summary>Where the panel sits in the layout; the sell and steal frame is pinned elsewhere, the buy panel comes back here.</summary>
+    public Vector2 startPos;
+
+    public GameManager? gm;
+
+    /// <summary>What a sale pays: half the price, a half coin going to the even neighbour (35 pays 18, 25 pays 12).</summary>
+    public static long SellPayment(long price)
+    {
+        var half = price / 2;
+        if (price % 2 != 0 && half % 2 != 0) half += Math.Sign(price);
+        return half;
+    }
 
     public void ShowSellPanel(Monster monster, int state)
     {
+        currentMonster = monster;
+        sendToBase = state == BuyState;
+        sellMonster = state == SellState;
+        stealingMonster = state == StealState;
+        var data = monster.monsterData;
+        var name = data?.monsterName ?? "";
+        var price = data?.price ?? 0;
+        switch (state)
+        {
+            case BuyState:
+                SetLines(name, "Buy: " + StringManager.FormatMoney(price));
+                if (panel?.GetComponent<UiRect>() is { } rect) rect.Position = startPos;
+                break;
+            case SellState:
+                // The label rounds down while the payment rounds to even: 35 shows 17 and pays 18.
+                SetLines(name, "售卖: " + StringManager.FormatMoney(price / 2));
+                break;
+            case StealState:
+                SetLines("拿", name);
+                break;
+            default:
+                panel?.SetActive(false);
+                SetLines("", "");
+                return;
+        }
+        if (gm is { isPC: true } || state != BuyState) panel?.SetActive(true);
+        else buyButton?.SetActive(true);
     }
 
     public void HidePanel()
     {
+        StopHold();
+        sendToBase = false;
+        sellMonster = false;
+        stealingMonster = false;
+        SetFill(0f);
+        panel?.SetActive(false);
+        buyButton?.SetActive(false);
+        currentMonster = null;
     }
 
     public void StartHold()
     {
+        StopHold();
+        holdRoutine = StartRoutine(HoldToSell());
     }
 
     public void CancelHold()
     {
+        StopHold();
+        SetFill(0f);
+    }
+
+    public void SellCurrentMonster()
+    {
+        if (currentMonster is not { } monster) return;
+        if (monster.IsDestroyed || monster.GameObject.IsDestroying)
+        {
+            HidePanel();
+            return;
+        }
+        if (sendToBase)
+        {
+            monster.isBuyPlayer = true;
+            BaseManager.Instance?.TrySendToBase(monster);
+        }
+        else if (sellMonster)
+        {
+            Money.I?.Add(SellPayment(monster.monsterData?.price ?? 0));
+            BaseManager.Instance?.RemoveMonster(monster);
+            Destroy(monster.GameObject);
+        }
+        else if (stealingMonster && PlayerController.Instance is { } thief && thief.IsCanSteal())
+        {
+            thief.Stealing(monster);
+        }
+        HidePanel();
+    }
+
+    protected internal override void OnCreated()
+    {
+        Instance = this;
+        panel?.SetActive(false);
+        buyButton?.SetActive(false);
+        SetFill(0f);
+        if (panel?.GetComponent<UiRect>() is { } rect) startPos = rect.Position;
+    }
+
+    protected internal override void OnStart()
+    {
+        gm = GameManager.Instance;
+        buyButton?.SetActive(false);
+    }
+
+    protected internal override void OnFrame()
+    {
+        if (gm is not { isPC: true }) return;
+        if (Input.GetKeyDown(Key.E)) StartHold();
+        if (Input.GetKeyUp(Key.E)) CancelHold();
+    }
+
+    protected internal override void OnDestroyed()
+    {
+        if (Instance == this) Instance = null;
+    }
+
+    private IEnumerable<Wait> HoldToSell()
+    {
+        var t = 0f;
+        var d = sellMonster ? holdDurationSell : holdDuration;
+        while (true)
+        {
+            // The frame in which the hold began counts, so a hold of exactly the hold time completes
+            // in its last frame rather than one frame after the bar was full.
+            t += Time.DeltaTime;
+            SetFill(Math.Min(1f, t / d));
+            if (t >= d)
+            {
+                SellCurrentMonster();
+                yield break;
+            }
+            yield return Wait.Frame;
+        }
+    }
+
+    private void StopHold()
+    {
+        StopRoutine(holdRoutine);
+        holdRoutine = null;
+    }
+
+    private void SetLines(string first, string second)
+    {
+        if (monsterNameText != null) monsterNameText.Text = first;
+        if (monsterCostText != null) monsterCostText.Text = second;
+    }
+
+    private void SetFill(float amount)
+    {
+        if (holdFillImage != null) holdFillImage.FillAmount = amount;
     }
 }

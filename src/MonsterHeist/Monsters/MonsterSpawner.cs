@@ -250,11 +250,8 @@ public sealed class MonsterSpawner : Component
             Log.Warning("MonsterSpawner: точка появления не задана");
             return null;
         }
-        return Equip(Instantiate(data.modelTemplate, at.Position, at.Rotation, parent));
+        return MonsterFactory.Create(Scene, data, at.Position, at.Rotation, parent, this);
     }
-
-    // Catalog templates carry no walker of their own yet, so every instance gets one here.
-    private static Monster Equip(GameObject obj) => obj.GetComponent<Monster>() ?? obj.AddComponent<Monster>();
 
     private IEnumerable<Wait> SpawnLoop()
     {

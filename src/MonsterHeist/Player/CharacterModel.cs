@@ -12,16 +12,25 @@ public sealed record CharacterLook(Rgba Skin, Rgba Shirt, Rgba Pants, Rgba Shoes
 /// <summary>
 /// A chunky, readable figure about two units tall, built as one mesh per bone so the pose rig can move
 /// "Body", "Head", "ArmL", "ArmR", "LegL" and "LegR". Head and arms hang under the body, so tipping
-/// the body (hit, down) carries them along. The figure faces +Z.
+/// the body (hit, down) carries them along. The figure faces +Z. Its <see cref="HoldPoint"/> puts the
+/// held item in the right hand, a carried monster on top of the head and placed objects in front.
 /// </summary>
 public static class CharacterModel
 {
     public const float Height = 2f;
 
+    /// <summary>Height of a carried monster's feet above the figure's: just over the hair.</summary>
+    public const float CarryHeight = 2.45f;
+
+    /// <summary>How far in front of the feet placed objects appear.</summary>
+    public const float SpawnDistance = 1.3f;
+
+    private const float BodyHeight = 0.95f;
+
     public static GameObject Build(Scene scene, string name, CharacterLook look, SceneNode? parent = null)
     {
         var root = scene.Create(name, parent);
-        var body = Part(scene, "Body", root.Node, new Vec3(0, 0.95f, 0), new MeshBuilder()
+        var body = Part(scene, "Body", root.Node, new Vec3(0, BodyHeight, 0), new MeshBuilder()
             .AddBox(new Vec3(0, 0.3f, 0), new Vec3(0.8f, 0.75f, 0.45f), look.Shirt)
             .AddBox(new Vec3(0, -0.05f, 0), new Vec3(0.82f, 0.12f, 0.47f), look.Pants)
             .Build($"{name} body {look.GetHashCode():x}"));
@@ -38,14 +47,29 @@ public static class CharacterModel
             .AddBox(new Vec3(0, -0.6f, 0), new Vec3(0.22f, 0.2f, 0.24f), look.Skin)
             .Build($"{name} arm {look.GetHashCode():x}");
         Part(scene, "ArmL", body.Node, new Vec3(0.53f, 0.6f, 0), arm);
-        Part(scene, "ArmR", body.Node, new Vec3(-0.53f, 0.6f, 0), arm);
+        var armR = Part(scene, "ArmR", body.Node, new Vec3(-0.53f, 0.6f, 0), arm);
         var leg = new MeshBuilder()
             .AddBox(new Vec3(0, -0.35f, 0), new Vec3(0.3f, 0.7f, 0.32f), look.Pants)
             .AddBox(new Vec3(0, -0.8f, 0.05f), new Vec3(0.32f, 0.18f, 0.42f), look.Shoes)
             .Build($"{name} leg {look.GetHashCode():x}");
         Part(scene, "LegL", root.Node, new Vec3(0.2f, 0.9f, 0), leg);
         Part(scene, "LegR", root.Node, new Vec3(-0.2f, 0.9f, 0), leg);
+
+        var hold = root.AddComponent<HoldPoint>();
+        hold.itemPosition = Point(scene, "ItemPosition", armR.Node, new Vec3(0, -0.72f, 0.12f), Quaternion.Identity);
+        // Monster models face their local +X; a quarter turn makes a carried one look where the figure goes.
+        hold.monsterPosition = Point(scene, "MonsterPosition", body.Node, new Vec3(0, CarryHeight - BodyHeight, 0),
+            MathUtil.FromEulerDegrees(new Vec3(0, -90, 0)));
+        hold.spawnObjPosition = Point(scene, "SpawnObjPosition", root.Node, new Vec3(0, 0, SpawnDistance), Quaternion.Identity);
         return root;
+    }
+
+    private static SceneNode Point(Scene scene, string name, SceneNode parent, Vec3 local, Quaternion rotation)
+    {
+        var node = scene.Create(name, parent).Node;
+        node.LocalPosition = local;
+        node.LocalRotation = rotation;
+        return node;
     }
 
     private static GameObject Part(Scene scene, string name, SceneNode parent, Vec3 local, Mesh mesh)

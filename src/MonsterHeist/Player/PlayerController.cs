@@ -1,28 +1,357 @@
 using MonsterHeist.Bots;
+using MonsterHeist.Core;
 using MonsterHeist.Monsters;
 using MonsterHeist.Platform;
+using MonsterHeist.Ui;
 
 namespace MonsterHeist.Player;
 
-/// <summary>The player character: movement, jumps, knockdowns and the player's side of stealing.</summary>
-public sealed class PlayerController : Component
+/// <summary>
+/// The player character: movement relative to the camera, jumps, knockdowns, traps, reversed
+/// controls, respawn volumes and the player's side of stealing a monster from a rival's base.
+/// </summary>
+public sealed partial class PlayerController : Component
 {
+    public const string RespawnTag = "Respawn";
+    public const string BaseTriggerTag = "BaseTrigger";
+    public const float CarrySpeedScale = 0.5f;
+    public const float BeeLauncherSeconds = 1.9f;
+    public const float BeeLauncherKnockdown = 2f;
+    public const float HomeKnockdownSeconds = 3f;
+
+    /// <summary>Inputs and directions this short count as none.</summary>
+    private const float ZeroLength = 1e-5f;
+
+    /// <summary>How far the ground probe reaches below the feet: enough for a body resting on the ground, not for one in the air.</summary>
+    private const float GroundProbeDepth = 0.08f;
+
     public static PlayerController? Instance { get; private set; }
 
-    public float SpeedScale = 1f;
+    public float runSpeed = 9f;
+    public float jumpForce = 7f;
     public float JumpScale = 1f;
-    public bool canSteal;
+    public float SpeedScale = 1f;
+    public float turnSpeed = 12f;
+    public int danceAnimationCount = 4;
+    public AudioSource? walkAudioSourse;
+    public AudioSource? jumpAudioSourse;
+    public Animator? animator;
+    public GameObject? animatorParent;
+    public GameObject? inventoryObj;
+    public GameObject? backpackObj;
+    public UiButton? inventoryButton;
+    public OnScreenJoystick? joystick;
+    public int groundLayer = (1 << Layers.Ground) | (1 << Layers.Default);
+
+    /// <summary>
+    /// Radius of the ground probe. It sits on the feet (the object's origin) and reaches just below
+    /// them; kept narrower than the body so that a wall beside the player never counts as ground.
+    /// </summary>
+    public float groundShere = 0.3f;
+
+    public float speed;
+    public bool isValue;
+    public bool isMoving;
+    public bool anotherAnimation;
+    public bool isTakeItem;
+    public bool isTake;
+    public bool isKnockedDown;
+    public float knockdownTimer;
+    public float knockbackForce = 5f;
+    public int mulitiBeeLauncher = 1;
+    public GameManager? gm;
+    public bool canPerformInput = true;
+    public Camera? mainCamera;
+    public SceneNode? player;
+    public Rigidbody? rb;
+    public Vec3 targetForward;
+    public Vec3 originForward;
+    public float turnLerp;
+    public float horizontalInput;
+    public float verticalInput;
+    public bool isCanJump = true;
+    public bool isTrap;
     public bool isStealing;
+    public bool canSteal;
     public Monster? stealingMonster;
     public BotBaseManager? stealBBM;
+    public Vec3 startPos;
 
-    public bool IsCanSteal() => false;
+    public static readonly int _Hit = Animator.StringToHash("Hit");
+    public static readonly int _Down = Animator.StringToHash("Down");
+    public static readonly int _Attack1 = Animator.StringToHash("_Attack1");
+    public static readonly int _Attack2 = Animator.StringToHash("_Attack2");
+    public static readonly int _Idle = Animator.StringToHash("Idle");
+    public static readonly int _Run = Animator.StringToHash("Run");
+    public static readonly int _Jump = Animator.StringToHash("Jump");
 
-    public void Stealing(Monster monster)
+    private readonly List<Collider> probeHits = new();
+
+    /// <summary>The ground check: the probe under the feet touches a collider of <see cref="groundLayer"/> that is not the player's own.</summary>
+    public bool InFloor
     {
+        get
+        {
+            if (!IsCreated || IsDestroyed) return false;
+            var feet = rb?.Position ?? Node.Position;
+            var centre = feet + Vec3.UnitY * (groundShere - GroundProbeDepth);
+            Scene.Physics.OverlapSphere(centre, groundShere, probeHits, groundLayer, hitTriggers: false);
+            foreach (var c in probeHits)
+                if (!IsOwn(c)) return true;
+            return false;
+        }
     }
 
     public void ReceiveHit(Vec3 hitDirection, float force, float upForce, float time)
     {
+        if (isKnockedDown) return;
+        gm?.PlayerHitSound();
+        knockdownTimer = time;
+        isKnockedDown = true;
+        SetVelocity(Vec3.Zero);
+        ResetAllAnimatorTriggers();
+        animator?.SetTrigger(_Hit);
+        SetVelocity(Vec3.Zero);
+        var impulse = (Normalized(hitDirection) * knockbackForce + Vec3.UnitY * upForce) * force;
+        rb?.AddForce(impulse, ForceMode.Impulse);
+        StealBreak();
+    }
+
+    public void BeeLauncher()
+    {
+        mulitiBeeLauncher = -1;
+        knockdownTimer = BeeLauncherKnockdown;
+        CallLater(StopBeeLauncher, BeeLauncherSeconds);
+    }
+
+    public void Trap(float time)
+    {
+        isTrap = true;
+        CallLater(TrapFalse, time);
+    }
+
+    public void SetTriggerAnimation(string value, float time)
+    {
+        animator?.SetTrigger(value);
+        anotherAnimation = true;
+        CallLater(AnotherAnimFalse, time);
+    }
+
+    public void SetBoolAnimation(string value, bool value2, float time)
+    {
+        animator?.SetBool(value, value2);
+        anotherAnimation = true;
+        CallLater(AnotherAnimFalse, time);
+    }
+
+    public void ResetAllAnimatorTriggers()
+    {
+        if (animator == null) return;
+        foreach (var hash in (ReadOnlySpan<int>)[_Hit, _Down, _Attack1, _Attack2, _Idle, _Run, _Jump])
+            animator.ResetTrigger(hash);
+    }
+
+    public void OnClickJump()
+    {
+        if (!(InFloor || isCanJump) || isTrap) return;
+        jumpAudioSourse?.Play();
+        isCanJump = false;
+        SetVelocity(Vec3.Zero);
+        rb?.AddForce(Vec3.UnitY * jumpForce * JumpScale, ForceMode.Impulse);
+    }
+
+    public void OnClickHome()
+    {
+        ReceiveHit(Vec3.Zero, 0f, 0f, HomeKnockdownSeconds);
+        PlaceAt(startPos);
+    }
+
+    public void EnableInput() => canPerformInput = true;
+
+    public void SetTargetForward(Vec3 newTargetForward)
+    {
+        originForward = Body.Forward;
+        targetForward = newTargetForward;
+        turnLerp = 0f;
+    }
+
+    protected internal override void OnCreated()
+    {
+        Instance = this;
+        rb ??= GetComponent<Rigidbody>();
+        if (rb == null) Log.Warning($"PlayerController on '{Name}' has no rigid body: it cannot move.");
+        joystick ??= Scene.FindComponent<OnScreenJoystick>(includeInactive: true);
+    }
+
+    protected internal override void OnStart()
+    {
+        startPos = Node.Position;
+        gm = GameManager.Instance;
+        mainCamera = gm?.playerCamera ?? mainCamera;
+        player = gm?.player?.Node ?? player ?? Node;
+        mulitiBeeLauncher = 1;
+    }
+
+    protected internal override void OnDestroyed()
+    {
+        if (Instance == this) Instance = null;
+    }
+
+    protected internal override void OnFrame()
+    {
+        if (isKnockedDown)
+        {
+            knockdownTimer -= Time.DeltaTime;
+            if (knockdownTimer <= 0f) isKnockedDown = false;
+            return;
+        }
+        var grounded = InFloor;
+        Animate(grounded);
+        if (!canPerformInput) return;
+        ReadInput();
+        UpdateSpeedAndFootsteps(grounded);
+        Turn();
+    }
+
+    protected internal override void OnPhysicsStep()
+    {
+        if (!IsStarted || !canPerformInput || isKnockedDown || rb == null) return;
+        var vertical = rb.Velocity.Y;
+        var direction = speed > 0f && !isTrap ? MoveDirection() : Vec3.Zero;
+        var horizontal = direction * speed * mulitiBeeLauncher;
+        rb.Velocity = new Vec3(horizontal.X, vertical, horizontal.Z);
+    }
+
+    protected internal override void OnTriggerEnter(Collider other)
+    {
+        if (other.CompareTag(RespawnTag)) Respawn(other.GameObject);
+        else if (other.CompareTag(BaseTriggerTag) && isStealing) StealFinish();
+    }
+
+    protected internal override void OnCollisionEnter(Collision collision)
+    {
+        if (collision.Collider.CompareTag(RespawnTag)) Respawn(collision.GameObject);
+        else isCanJump = true;
+    }
+
+    private SceneNode Body => player ?? Node;
+
+    private void ReadInput()
+    {
+        if (gm?.isPC ?? (Engine.Host.IsDesktopPlayer && !Engine.Host.PhoneMode))
+        {
+            verticalInput = Input.GetAxis("Vertical");
+            horizontalInput = Input.GetAxis("Horizontal");
+            if (Input.GetKeyDown(Key.Space)) OnClickJump();
+        }
+        else
+        {
+            verticalInput = joystick?.Vertical ?? 0f;
+            horizontalInput = joystick?.Horizontal ?? 0f;
+        }
+    }
+
+    private void UpdateSpeedAndFootsteps(bool grounded)
+    {
+        speed = 0f;
+        var walking = walkAudioSourse?.IsPlaying ?? false;
+        if (horizontalInput != 0f || verticalInput != 0f)
+        {
+            speed = runSpeed * SpeedScale;
+            if (grounded && !walking) walkAudioSourse?.Play();
+            else if (!grounded && walking) walkAudioSourse?.Stop();
+        }
+        else if (walking)
+        {
+            walkAudioSourse?.Stop();
+        }
+    }
+
+    private void Turn()
+    {
+        if (speed <= 0f) return;
+        var forward = MoveDirection();
+        if (forward == Vec3.Zero) return;
+        targetForward = forward;
+        var look = MathUtil.LookRotation(targetForward, Vec3.UnitY);
+        Body.Rotation = Quaternion.Slerp(Body.Rotation, look, Math.Clamp(turnSpeed * Time.DeltaTime, 0f, 1f));
+    }
+
+    /// <summary>This frame's input turned from the camera's view into a level direction in the world.</summary>
+    private Vec3 MoveDirection()
+    {
+        var input = Normalized(new Vec3(horizontalInput, 0f, verticalInput));
+        if (input == Vec3.Zero) return Vec3.Zero;
+        var view = mainCamera?.Node;
+        var right = view?.Right ?? -Vec3.UnitX;
+        var forward = view?.Forward ?? Vec3.UnitZ;
+        var up = view?.Up ?? Vec3.UnitY;
+        var world = right * input.X + up * input.Y + forward * input.Z;
+        return Normalized(new Vec3(world.X, 0f, world.Z));
+    }
+
+    private void Animate(bool grounded)
+    {
+        isMoving = speed != 0f;
+        if (anotherAnimation || animator == null) return;
+        animator.SetBool("IsTakeItem", isTakeItem);
+        if (grounded)
+        {
+            animator.ResetTrigger(_Jump);
+            if (isMoving)
+            {
+                animator.ResetTrigger(_Idle);
+                animator.SetTrigger(_Run);
+            }
+            else
+            {
+                animator.ResetTrigger(_Run);
+                animator.SetTrigger(_Idle);
+            }
+        }
+        else
+        {
+            animator.ResetTrigger(_Idle);
+            animator.ResetTrigger(_Run);
+            animator.SetTrigger(_Jump);
+        }
+    }
+
+    private void Respawn(GameObject obstacle)
+    {
+        obstacle.GetComponent<EventInfo>()?.GO();
+        if (gm != null) gm.Respawn();
+        else PlaceAt(startPos);
+        // The fall that led here must not carry on at the start point.
+        SetVelocity(Vec3.Zero);
+    }
+
+    private void PlaceAt(Vec3 position)
+    {
+        if (rb != null) rb.Position = position;
+        else Node.Position = position;
+    }
+
+    private bool IsOwn(Collider c) => (rb != null && c.AttachedRigidbody == rb) || c.Node.IsChildOf(Node);
+
+    private void SetVelocity(Vec3 velocity)
+    {
+        if (rb != null) rb.Velocity = velocity;
+    }
+
+    private void StopBeeLauncher() => mulitiBeeLauncher = 1;
+
+    private void TrapFalse() => isTrap = false;
+
+    private void AnotherAnimFalse()
+    {
+        anotherAnimation = false;
+        animator?.SetBool("IsAttack", false);
+    }
+
+    private static Vec3 Normalized(Vec3 v)
+    {
+        var length = v.Length();
+        return length <= ZeroLength ? Vec3.Zero : v / length;
     }
 }

@@ -36,22 +36,19 @@ public static class GameSceneBuilder
         for (var i = 0; i < map.RivalBases.Count; i++)
             BaseSiteBuilder.Build(scene, $"RivalBase{i}", map.RivalBases[i], map.Base, laneZ, $"RIVAL {i + 1}");
 
-        var player = CharacterModel.Build(scene, "Player", CharacterLook.Default);
-        player.Tag = "Player";
-        player.Layer = Layers.CustomPlayer;
-        player.Node.Position = map.Player.StartPoint with { Y = 0 };
-        player.Node.Rotation = MathUtil.FromEulerDegrees(new Vec3(0, 180, 0));
-
-        var camera = scene.Create("Main Camera");
-        camera.Node.Position = new Vec3(17f, 13f, 3f);
-        camera.Node.LookAt(new Vec3(0, 0, -13f));
-        var cam = camera.AddComponent<Camera>();
-        cam.FieldOfView = 55f;
-        cam.Far = 400f;
-
         var hud = Hud.Build(scene);
         var panels = PlayPanels.Build(hud.Canvas);
         var phone = PhoneControls.Build(scene);
+
+        var cameraRig = PlayerFactory.BuildCamera(scene, phone.CameraArea);
+        var cam = cameraRig.GetComponent<Camera>()!;
+        cam.FieldOfView = 55f;
+        cam.Far = 400f;
+        var pc = PlayerFactory.Build(scene, map.Player.StartPoint with { Y = 0.1f }, cam, sounds.Footstep, sounds.Jump);
+        var player = pc.GameObject;
+        pc.joystick = phone.Joystick;
+        phone.Jump.AddListener(pc.OnClickJump);
+        panels.HomeButton.AddListener(pc.OnClickHome);
 
         var managers = scene.Create("GameManager");
         var audio = managers.AddComponent<AudioSource>();

@@ -11,7 +11,7 @@ namespace MonsterHeist.Scenes;
 internal static class MonsterDisplay
 {
     /// <summary>The centre of the row stays free: bought monsters walk through there to the entrance.</summary>
-    private const float CentreGap = 9f;
+    private const float CentreGap = 16f;
 
     public static void Build(Scene scene, MonsterCatalog catalog, DisplayLayout layout)
     {

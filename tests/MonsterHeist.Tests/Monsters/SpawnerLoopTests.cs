@@ -28,12 +28,13 @@ public sealed class SpawnerLoopTests
         Assert.Equal([2, 4, 6], counters);
 
         Assert.Equal(3, lane.Monsters.Count);
-        var monster = lane.Monsters[0];
+        // The newest one has just appeared; the older ones are already walking.
+        var monster = lane.Monsters[^1];
         Assert.Same(Common, monster.monsterData);
         Assert.Same(lane.EndPoint, monster.target);
         Assert.False(monster.isGoingToBase);
         Assert.Same(lane.Parent, monster.Node.Parent);
-        Assert.Equal(lane.SpawnPoint.Position, monster.Node.Position);
+        Assert.True(Vec3.Distance(lane.SpawnPoint.Position, monster.Node.Position) < 0.1f);
         Assert.True(Quaternion.Dot(lane.SpawnPoint.Rotation, monster.Node.Rotation) > 0.9999f);
     }
 

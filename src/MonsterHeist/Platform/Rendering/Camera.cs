@@ -51,7 +51,7 @@ public sealed class Camera : Component
         var ndcX = pixel.X / screen.Width * 2f - 1f;
         var ndcY = 1f - pixel.Y / screen.Height * 2f;
         var tan = MathF.Tan(FieldOfView * MathUtil.Deg2Rad * 0.5f);
-        var dir = Node.Forward + Node.Up * (ndcY * tan) - Node.Right * (ndcX * tan * screen.Aspect);
+        var dir = Node.Forward + Node.Up * (ndcY * tan) + Node.Right * (ndcX * tan * screen.Aspect);
         return (Node.Position, Vec3.Normalize(dir));
     }
 }

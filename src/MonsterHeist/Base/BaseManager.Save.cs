@@ -1,0 +1,140 @@
+using System.Globalization;
+using MonsterHeist.Core;
+using MonsterHeist.Monsters;
+using MonsterHeist.Platform;
+
+namespace MonsterHeist.Base;
+
+/// <summary>The base's save: which monster stands in which slot with its unpaid coins, and the income earned while away.</summary>
+public sealed partial class BaseManager
+{
+    public const string SaveKeyName = "BaseMonstersJson";
+    public const string LastExitTimeKeyName = "LastExitTime";
+
+    /// <summary>Where a save text that could not be read is kept, so a fix can still recover it.</summary>
+    public const string UnreadableSaveKeyName = "BaseMonstersJsonUnreadable";
+
+    /// <summary>Offline income is paid for at most two hours of absence.</summary>
+    public const float OfflineCapSeconds = 7200f;
+
+    public const float OfflineEarningsDelay = 0.1f;
+
+    public string SAVE_KEY => SaveKeyName + Suffix;
+
+    private string LastExitTimeKey => LastExitTimeKeyName + Suffix;
+
+    public void SaveBase()
+    {
+        if (monsterSpawner == null)
+        {
+            // Without the catalog every slot would be written as unknown and the stored base wiped.
+            Log.Error("❌ База не сохранена: нет каталога монстров (monsterSpawner)");
+            return;
+        }
+        var record = new MonsterSaveListWrapper();
+        for (var i = 0; i < monstersAtBase.Count; i++)
+        {
+            if (SlotMonster(i)?.monsterData is not { } data) continue;
+            var k = monsterSpawner.monsterDataList.IndexOf(data);
+            if (k < 0) continue;
+            record.list.Add(new MonsterSaveData
+            {
+                monsterDataIndex = k,
+                collectedAmount = i < collectedAmounts.Count ? collectedAmounts[i] : 0f,
+                slotIndex = i,
+            });
+        }
+        Settings.SetString(SAVE_KEY, BaseSaveJson.Write(record));
+        Settings.SetString(LastExitTimeKey, BaseTimeStamp.Pack(Engine.UtcNow()).ToString(CultureInfo.InvariantCulture));
+        Settings.Save();
+    }
+
+    public void LoadBase()
+    {
+        var text = Settings.GetString(SAVE_KEY);
+        if (text.Length == 0)
+        {
+            BindAllPads();
+            return;
+        }
+        if (!BaseSaveJson.TryRead(text, out var record, out var error))
+        {
+            Log.Error($"❌ Сохранение базы не читается ({error}); начинаем с пустой базы, текст отложен под ключом {UnreadableSaveKeyName + Suffix}");
+            Settings.SetString(UnreadableSaveKeyName + Suffix, text);
+            Settings.Save();
+            BindAllPads();
+            return;
+        }
+        if (monsterSpawner == null)
+        {
+            Log.Error("❌ База не загружена: нет каталога монстров (monsterSpawner)");
+            BindAllPads();
+            return;
+        }
+        var seconds = OfflineSeconds();
+
+        monstersAtBase = new List<Monster?>();
+        var catalog = monsterSpawner.monsterDataList;
+        foreach (var entry in record.list)
+        {
+            var slot = entry.slotIndex;
+            var k = entry.monsterDataIndex;
+            if (k < 0 || slot < 0 || k >= catalog.Count || slot >= baseSpotsActive.Count || slot >= collectedAmounts.Count) continue;
+            var spot = baseSpotsActive[slot];
+            if (catalog[k] is not { } data || MonsterFactory.Create(Scene, data, spot.Position, spot.Rotation, null, monsterSpawner) is not { } monster) continue;
+            monster.MarkAsPaid();
+            monster.UpdateInfoUI();
+            monster.SetIdle();
+            monster.isPlayer = true;
+
+            while (monstersAtBase.Count <= slot) monstersAtBase.Add(null);
+            // Two entries for one slot: the later one stands there, the earlier must not linger unowned in the world.
+            if (monstersAtBase[slot] is { } earlier) Destroy(earlier.GameObject);
+            monstersAtBase[slot] = monster;
+            collectedAmounts[slot] = entry.collectedAmount;
+            CreateCollectTrigger(slot);
+            UpdateTriggerText(slot);
+        }
+        BindAllPads();
+        Log.Write(string.Format(CultureInfo.InvariantCulture, "📥 Загружено монстров: {0}", record.list.Count));
+        StartRoutine(ApplyOfflineEarnings(seconds));
+    }
+
+    /// <summary>Seconds since the last save, within 0 and the cap; 0 when no readable time was stored.</summary>
+    private float OfflineSeconds()
+    {
+        if (!long.TryParse(Settings.GetString(LastExitTimeKey), NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var stamp)) return 0f;
+        var now = Engine.UtcNow();
+        var localOffset = now.ToLocalTime() - now;
+        var seconds = (float)((now.Ticks - BaseTimeStamp.UtcTicks(stamp, localOffset)) / (double)TimeSpan.TicksPerSecond);
+        if (seconds > OfflineCapSeconds)
+        {
+            Log.Write(string.Format(CultureInfo.InvariantCulture,
+                "⏱️ Оффлайн доход ограничен 2 часами. Было: {0} сек → применяется: {1} сек", seconds, OfflineCapSeconds));
+            return OfflineCapSeconds;
+        }
+        Log.Write(string.Format(CultureInfo.InvariantCulture, "🕒 Оффлайн время: {0} секунд", seconds));
+        // A clock set back is no reason to take coins away.
+        return Math.Max(0f, seconds);
+    }
+
+    private IEnumerable<Wait> ApplyOfflineEarnings(float secondsPassed)
+    {
+        yield return Wait.Seconds(OfflineEarningsDelay);
+        if (Money.I is not { } wallet) yield break;
+        var multi = wallet.Multi;
+        float profit = wallet.Profit;
+        for (var i = 0; i < monstersAtBase.Count && i < collectedAmounts.Count; i++)
+        {
+            if (SlotMonster(i)?.monsterData is not { } data) continue;
+            // Offline the whole multiplier counts, fraction included, unlike the live tick.
+            collectedAmounts[i] += secondsPassed * data.passiveIncomePerSecond * multi * profit * MultiMonster(i);
+            UpdateTriggerText(i);
+        }
+    }
+
+    private void BindAllPads()
+    {
+        for (var i = 0; i < activeSlots; i++) CreateCollectTrigger(i);
+    }
+}

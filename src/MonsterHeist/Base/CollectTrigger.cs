@@ -1,0 +1,27 @@
+using MonsterHeist.Core;
+using MonsterHeist.Platform;
+
+namespace MonsterHeist.Base;
+
+/// <summary>The collect pad in front of a slot: stepping on it pays the slot's coins to the player.</summary>
+public sealed class CollectTrigger : Component
+{
+    public const string PlayerTag = "Player";
+
+    public int slotIndex;
+    public bool isPlayer = true;
+    public UiText? amountText;
+    public BaseManager? baseManager;
+
+    public void UpdateText(long amount)
+    {
+        if (amountText != null) amountText.Text = StringManager.FormatMoney(amount);
+    }
+
+    protected internal override void OnStart() => baseManager ??= BaseManager.Instance;
+
+    protected internal override void OnTriggerEnter(Collider other)
+    {
+        if (isPlayer && other.CompareTag(PlayerTag)) baseManager?.CollectAtSlot(slotIndex);
+    }
+}

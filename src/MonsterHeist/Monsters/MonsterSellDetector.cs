@@ -1,0 +1,102 @@
+using MonsterHeist.Core;
+using MonsterHeist.Platform;
+
+namespace MonsterHeist.Monsters;
+
+/// <summary>
+/// Offers the sell panel for the player's own monster, or the steal panel for a bot's, when the
+/// player stands next to it, and keeps the panel's frame pinned above that monster on screen.
+/// </summary>
+public sealed class MonsterSellDetector : Component
+{
+    private readonly List<Collider> found = new();
+
+    public float checkRadius = 10f;
+    public float posToShow = 2f;
+    public int monsterLayer = 1 << Layers.Monster;
+    public UiRect? uiPanelRect;
+    public Vec3 uiOffset = new(0, 2, 0);
+    public SceneNode? player;
+    public Monster? currentTarget;
+    public bool isSellPanelVisible;
+    public Camera? mainCamera;
+
+    protected internal override void OnStart()
+    {
+        var gm = GameManager.Instance;
+        mainCamera = gm?.playerCamera;
+        player = gm?.player?.Node;
+        uiPanelRect?.GameObject.SetActive(false);
+    }
+
+    protected internal override void OnFrame()
+    {
+        if (player == null) return;
+        var monster = Nearest(out var distance);
+        if (monster is { hasPaid: true, isGoingToBase: false } && distance <= posToShow)
+        {
+            if (monster != currentTarget)
+            {
+                currentTarget = monster;
+                Offer(monster);
+                uiPanelRect?.GameObject.SetActive(true);
+                isSellPanelVisible = true;
+            }
+            Pin(monster);
+        }
+        else if (isSellPanelVisible)
+        {
+            MonsterSellUI.Instance?.HidePanel();
+            uiPanelRect?.GameObject.SetActive(false);
+            currentTarget = null;
+            isSellPanelVisible = false;
+        }
+    }
+
+    private Monster? Nearest(out float distance)
+    {
+        distance = float.MaxValue;
+        Monster? nearest = null;
+        var from = player!.Position;
+        Scene.Physics.OverlapSphere(from, checkRadius, found, monsterLayer);
+        foreach (var collider in found)
+        {
+            // A carried monster is nobody's to sell or take until it is set down.
+            if (collider.GameObject.IsDestroying || collider.GameObject.GetComponent<Monster>() is not { isSealingNow: false } monster) continue;
+            var d = Vec3.Distance(monster.Node.Position, from);
+            if (d < distance)
+            {
+                distance = d;
+                nearest = monster;
+            }
+        }
+        found.Clear();
+        return nearest;
+    }
+
+    private void Offer(Monster monster)
+    {
+        if (MonsterSellUI.Instance is not { } ui) return;
+        if (monster.isPlayer) ui.ShowSellPanel(monster, MonsterSellUI.SellState);
+        else if (monster.isBot)
+        {
+            Log.Write("MonsterSellUI.Instance.ShowSellPanel(monster, state: 2)");
+            ui.ShowSellPanel(monster, MonsterSellUI.StealState);
+        }
+    }
+
+    private void Pin(Monster monster)
+    {
+        if (uiPanelRect == null || mainCamera == null) return;
+        var screen = mainCamera.WorldToScreenPoint(monster.Node.Position + uiOffset);
+        // Behind the camera the projection mirrors through the centre; the frame would point at nothing.
+        if (screen.Z <= 0)
+        {
+            uiPanelRect.GameObject.SetActive(false);
+            return;
+        }
+        uiPanelRect.MoveToScreenPoint(new Vector2(screen.X, screen.Y));
+        // Back in front it shows again, unless the panel was closed for this monster meanwhile (after a failed steal).
+        if (MonsterSellUI.Instance?.currentMonster == monster) uiPanelRect.GameObject.SetActive(true);
+    }
+}

@@ -1,0 +1,109 @@
+using MonsterHeist.Base;
+using MonsterHeist.Monsters;
+using MonsterHeist.Platform;
+
+namespace MonsterHeist.Player;
+
+/// <summary>The player's side of stealing: taking a rival's monster, carrying it home, or dropping it back when hit.</summary>
+public sealed partial class PlayerController
+{
+    public const string NoFreeSlotMessage = "Нет свободных мест";
+    public const string AlreadyStealingMessage = "Уже воруете";
+    public const string OutsideStealZoneMessage = "Вы не можете воровать за пределы базы";
+
+    /// <summary>
+    /// Why a steal may not start, checked in the order the player is told, or null when it may.
+    /// </summary>
+    public static string? StealRefusal(bool hasFreeSlot, bool isStealing, bool canSteal) =>
+        !hasFreeSlot ? NoFreeSlotMessage
+        : isStealing ? AlreadyStealingMessage
+        : !canSteal ? OutsideStealZoneMessage
+        : null;
+
+    public bool IsCanSteal()
+    {
+        var refusal = StealRefusal(BaseManager.Instance?.HasFreeSlot() ?? false, isStealing, canSteal);
+        if (refusal == null) return true;
+        Log.Write(refusal);
+        return false;
+    }
+
+    public void Stealing(Monster monster)
+    {
+        if (monster == null || monster.IsDestroyed)
+        {
+            Log.Warning("PlayerController: there is no monster to carry.");
+            return;
+        }
+        // A second monster would be left hanging on the player for good.
+        if (isStealing)
+        {
+            Log.Write(AlreadyStealingMessage);
+            return;
+        }
+        if (inventoryButton != null) inventoryButton.Interactable = false;
+        inventoryObj?.SetActive(false);
+        backpackObj?.SetActive(false);
+        stealBBM = monster.bbm;
+        isStealing = true;
+        stealingMonster = monster;
+        monster.isSealingNow = true;
+        animator?.SetBool("IsTake", true);
+        SpeedScale = CarrySpeedScale;
+        var carry = CarryPoint();
+        monster.Node.SetParent(carry, keepWorld: false);
+        monster.Node.LocalPosition = carry == Node ? Vec3.UnitY * CharacterModel.CarryHeight : Vec3.Zero;
+        monster.Node.LocalRotation = Quaternion.Identity;
+    }
+
+    public void StealFinish()
+    {
+        if (!isStealing) return;
+        var monster = stealingMonster;
+        if (inventoryButton != null) inventoryButton.Interactable = true;
+        inventoryObj?.SetActive(true);
+        SpeedScale = 1f;
+        animator?.SetBool("IsTake", false);
+        isStealing = false;
+        stealingMonster = null;
+        if (monster == null || monster.IsDestroyed) return;
+        monster.isSealingNow = false;
+        monster.isPlayer = true;
+        monster.isBot = false;
+        Release(monster);
+        if (BaseManager.Instance is { } baseManager) baseManager.OnMonsterReachedBaseTrigger(monster);
+        else Log.Warning("PlayerController: there is no player base to deliver the monster to.");
+    }
+
+    public void StealBreak()
+    {
+        if (!isStealing) return;
+        var monster = stealingMonster;
+        if (inventoryButton != null) inventoryButton.Interactable = true;
+        inventoryObj?.SetActive(true);
+        SpeedScale = 1f;
+        animator?.SetBool("IsTake", false);
+        isStealing = false;
+        stealingMonster = null;
+        if (monster == null || monster.IsDestroyed) return;
+        // Cleared first: the rival's base refuses a monster that is still being carried.
+        monster.isSealingNow = false;
+        if (stealBBM?.baseTrigger is { } trigger) trigger.Trigger(monster);
+        else Log.Warning($"PlayerController: '{monster.Name}' has no rival base to go back to.");
+        Release(monster);
+    }
+
+    private SceneNode CarryPoint()
+    {
+        var hold = animator?.GameObject.GetComponentInChildren<HoldPoint>() ?? GetComponentInChildren<HoldPoint>();
+        if (hold?.monsterPosition is { } point) return point;
+        Log.Warning($"PlayerController on '{Name}' has no carry point; the monster rides on the player's head.");
+        return Node;
+    }
+
+    /// <summary>Takes the monster off the player, wherever on the figure it sits, keeping its place in the world.</summary>
+    private void Release(Monster monster)
+    {
+        if (monster.Node.Parent is { } parent && parent.IsChildOf(Node)) monster.Node.SetParent(null);
+    }
+}

@@ -1,0 +1,273 @@
+using MonsterHeist.Base;
+using MonsterHeist.Monsters;
+using MonsterHeist.Platform;
+using MonsterHeist.Tests.Base;
+
+namespace MonsterHeist.Tests.Monsters;
+
+[Collection("Scenes")]
+public sealed class SellUITests
+{
+    /// <summary>A lane monster with the player standing next to it and its buy panel open.</summary>
+    private static Monster OpenBuyPanel(BaseWorld w, MonsterData data)
+    {
+        var monster = w.LaneMonster(data, Vec3.Zero);
+        w.MovePlayer(new Vec3(1.5f, 0, 0));
+        w.Frames(1);
+        Assert.True(w.SellUi.sendToBase);
+        return monster;
+    }
+
+    /// <summary>A monster of the player's base in slot 0 with the player in reach of it.</summary>
+    private static Monster OpenSellPanel(BaseWorld w, MonsterData data)
+    {
+        w.Frames(1);
+        var monster = w.Arrive(data);
+        w.MovePlayer(monster.Node.Position + new Vec3(-1.5f, 0, 0));
+        w.Frames(3);
+        Assert.True(w.SellUi.sellMonster);
+        return monster;
+    }
+
+    private static void HoldE(BaseWorld w, int frames)
+    {
+        w.Input.KeyDown(Key.E);
+        w.Frames(frames);
+        w.Input.KeyUp(Key.E);
+        w.Frames(1);
+    }
+
+    [Theory]
+    [InlineData(57, false)]
+    [InlineData(63, false)]
+    [InlineData(64, true)]
+    [InlineData(90, true)]
+    public void Holding_E_for_one_second_buys_and_a_shorter_hold_empties_the_bar(int frames, bool bought)
+    {
+        using var w = BaseWorld.Load();
+        var monster = OpenBuyPanel(w, w.Common);
+
+        HoldE(w, frames);
+
+        Assert.Equal(bought, monster.hasPaid);
+        Assert.Equal(bought, monster.isBuyPlayer);
+        Assert.Equal(bought ? 975 : 1000, w.Money.Coins);
+        Assert.Equal(0f, w.Fill.FillAmount);
+        Assert.Equal(!bought, w.SellUi.sendToBase);
+    }
+
+    [Fact]
+    public void The_bar_fills_with_the_held_time()
+    {
+        using var w = BaseWorld.Load();
+        OpenBuyPanel(w, w.Common);
+        w.Input.KeyDown(Key.E);
+
+        w.Frames(32);
+
+        Assert.Equal(0.5f, w.Fill.FillAmount);
+    }
+
+    [Fact]
+    public void Selling_takes_a_full_three_second_hold()
+    {
+        using var w = BaseWorld.Load();
+        var monster = OpenSellPanel(w, w.Common);
+        w.Input.KeyDown(Key.E);
+        w.Frames(191);
+        Assert.False(monster.GameObject.IsDestroying);
+        Assert.True(w.Panel.ActiveSelf);
+
+        w.Frames(1);
+
+        Assert.True(monster.IsDestroyed);
+        Assert.Equal(1012, w.Money.Coins);
+    }
+
+    [Theory]
+    [InlineData(0, "$12", 12)]
+    [InlineData(1, "$17", 18)]
+    [InlineData(2, "$22", 22)]
+    public void The_panel_shows_half_the_price_rounded_down_while_the_sale_pays_it_rounded_to_even(int record, string shown, long paid)
+    {
+        using var w = BaseWorld.Load();
+        var monster = OpenSellPanel(w, w.Catalog[record]);
+        Assert.Equal((w.Catalog[record].monsterName, "售卖: " + shown), (w.NameLine.Text, w.CostLine.Text));
+
+        w.SellUi.SellCurrentMonster();
+        w.Frames(1);
+
+        Assert.Equal(1000 + paid, w.Money.Coins);
+        Assert.True(monster.IsDestroyed);
+        Assert.Null(w.Base.monstersAtBase[0]);
+        Assert.False(w.Panel.ActiveSelf);
+        Assert.Equal("{\"list\":[]}", w.Settings.GetString(w.Base.SAVE_KEY));
+    }
+
+    [Theory]
+    [InlineData(1L, 0L)]
+    [InlineData(3L, 2L)]
+    [InlineData(5_000_000_001L, 2_500_000_000L)]
+    [InlineData(5_000_000_003L, 2_500_000_002L)]
+    [InlineData(long.MaxValue, 4_611_686_018_427_387_904L)]
+    public void Large_prices_sell_for_exactly_half_without_overflow(long price, long paid) =>
+        Assert.Equal(paid, MonsterSellUI.SellPayment(price));
+
+    [Fact]
+    public void A_sale_pays_the_sell_price_only_and_the_slots_uncollected_coins_are_lost()
+    {
+        using var w = BaseWorld.Load();
+        OpenSellPanel(w, w.Golden);
+        w.Base.collectedAmounts[0] = 500f;
+
+        w.SellUi.SellCurrentMonster();
+
+        Assert.Equal(1018, w.Money.Coins);
+        Assert.Equal(0f, w.Base.collectedAmounts[0]);
+        Assert.False(w.Pads[0].GameObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_buy_without_money_keeps_the_coins_and_the_panel_stays_shut_until_the_player_steps_away_and_back()
+    {
+        using var w = BaseWorld.Load(o => o.Coins = 20);
+        var monster = OpenBuyPanel(w, w.Common);
+
+        HoldE(w, 64);
+
+        Assert.Equal(20, w.Money.Coins);
+        Assert.False(monster.hasPaid);
+        Assert.False(w.Panel.ActiveSelf);
+        Assert.Equal(BaseManager.NoMoneyMessage, w.MessageText.Text);
+        w.MovePlayer(new Vec3(2.4f, 0, 0));
+        w.Frames(5);
+        Assert.False(w.Panel.ActiveSelf);
+
+        w.MovePlayer(new Vec3(2.6f, 0, 0));
+        w.Frames(1);
+        w.MovePlayer(new Vec3(1.9f, 0, 0));
+        w.Frames(1);
+
+        Assert.True(w.Panel.ActiveSelf);
+        Assert.Same(monster, w.SellUi.currentMonster);
+    }
+
+    [Fact]
+    public void Walking_away_from_a_lane_monster_leaves_the_sell_panel_of_the_monster_reached_meanwhile_open()
+    {
+        using var w = BaseWorld.Load();
+        w.Frames(1);
+        var own = w.Arrive(w.Golden);
+        var lane = w.LaneMonster(w.Common, own.Node.Position + new Vec3(-1.5f, 0, -6));
+        w.MovePlayer(lane.Node.Position + new Vec3(0, 0, 1.5f));
+        w.Frames(3);
+        Assert.Same(lane, w.SellUi.currentMonster);
+        // A failed buy closed it; the lane monster still counts it as shown.
+        w.SellUi.HidePanel();
+
+        w.MovePlayer(own.Node.Position + new Vec3(-1.5f, 0, 0));
+        w.Frames(3);
+
+        Assert.False(lane.isSellPanelVisible);
+        Assert.Same(own, w.SellUi.currentMonster);
+        Assert.True(w.SellUi.sellMonster);
+        Assert.True(w.Panel.ActiveSelf);
+    }
+
+    [Fact]
+    public void On_a_phone_buying_shows_only_the_button_which_holds_through_its_bindings_and_E_does_nothing()
+    {
+        using var w = BaseWorld.Load(o => o.Phone = true);
+        var monster = OpenBuyPanel(w, w.Common);
+        Assert.False(w.Panel.ActiveSelf);
+        Assert.True(w.BuyButton.ActiveSelf);
+
+        HoldE(w, 90);
+        Assert.False(monster.hasPaid);
+
+        w.SellUi.StartHold();
+        w.Frames(30);
+        w.SellUi.CancelHold();
+        Assert.Equal(0f, w.Fill.FillAmount);
+        w.SellUi.StartHold();
+        w.Frames(64);
+
+        Assert.True(monster.hasPaid);
+        Assert.False(w.BuyButton.ActiveSelf);
+    }
+
+    [Fact]
+    public void On_a_phone_selling_shows_the_full_panel()
+    {
+        using var w = BaseWorld.Load(o => o.Phone = true);
+
+        OpenSellPanel(w, w.Common);
+
+        Assert.True(w.Panel.ActiveSelf);
+        Assert.False(w.BuyButton.ActiveSelf);
+    }
+
+    [Fact]
+    public void The_buy_panel_goes_back_to_its_own_place_after_the_frame_followed_a_monster()
+    {
+        using var w = BaseWorld.Load();
+        var rect = w.Panel.GetComponent<UiRect>()!;
+        var home = rect.Position;
+        OpenSellPanel(w, w.Common);
+        Assert.NotEqual(home, rect.Position);
+
+        w.MovePlayer(new Vec3(-20, 0, 0));
+        w.Frames(2);
+        OpenBuyPanel(w, w.Golden);
+
+        Assert.Equal(home, rect.Position);
+    }
+
+    [Fact]
+    public void A_panel_open_for_a_monster_that_is_destroyed_closes_and_buys_nothing()
+    {
+        using var w = BaseWorld.Load();
+        var monster = OpenBuyPanel(w, w.Common);
+        w.Input.KeyDown(Key.E);
+        w.Frames(30);
+
+        w.Scene.Destroy(monster.GameObject);
+        w.Frames(40);
+
+        Assert.Equal(1000, w.Money.Coins);
+        Assert.Null(w.SellUi.currentMonster);
+        Assert.False(w.Panel.ActiveSelf);
+        Assert.Empty(w.Base.monstersGoingToBase);
+    }
+
+    [Fact]
+    public void A_finished_hold_with_no_monster_leaves_things_as_they_are()
+    {
+        using var w = BaseWorld.Load();
+        w.Frames(1);
+
+        HoldE(w, 70);
+
+        Assert.Equal(1000, w.Money.Coins);
+        Assert.Equal(0, w.Log.ErrorCount);
+    }
+
+    [Theory]
+    [InlineData(1, true)]
+    [InlineData(0, false)]
+    public void The_seat_guard_lets_its_action_through_only_while_a_slot_is_free(int freeSlots, bool invoked)
+    {
+        using var w = BaseWorld.Load(o => o.Slots = 2);
+        var guard = w.Scene.Create("Guard").AddComponent<ButtonCheckFullOnMonster>();
+        var count = 0;
+        guard.onInvoke.Add(() => count++);
+        w.Frames(1);
+        w.Arrive(w.Common);
+        if (freeSlots == 0) w.Arrive(w.Common);
+
+        guard.OnClick();
+
+        Assert.Equal(invoked ? 1 : 0, count);
+        Assert.Equal(invoked ? "" : BaseManager.NoSeatsMessage, w.MessageText.Text);
+    }
+}

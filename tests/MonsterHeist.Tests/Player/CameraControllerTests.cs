@@ -1,0 +1,232 @@
+using MonsterHeist.Platform;
+using MonsterHeist.Player;
+
+namespace MonsterHeist.Tests.Player;
+
+[Collection("Scenes")]
+public sealed class CameraControllerTests
+{
+    private static readonly float OrbitDistance = MathF.Sqrt(125f);
+
+    private static PlayerRig Rig(bool isPC = true, Quaternion? playerRotation = null, Action<Scene, PlayerRig>? extra = null) =>
+        new(isPC, cameraRig: true, playerRotation: playerRotation, extra: extra);
+
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(90f)]
+    [InlineData(-150f)]
+    public void The_camera_starts_behind_and_above_the_player_looking_at_it(float playerYaw)
+    {
+        using var rig = Rig(playerRotation: MathUtil.FromEulerDegrees(new Vec3(0, playerYaw, 0))).Settle();
+        var cam = rig.Camera.Node;
+        var pivot = rig.Cam.Pivot;
+
+        Assert.Equal(OrbitDistance, Vec3.Distance(cam.Position, pivot), 2);
+        Assert.True(Vec3.Dot(rig.Flat(pivot - cam.Position), rig.Pc.Node.Forward) > 0.99f * rig.Flat(pivot - cam.Position).Length());
+        Assert.True(cam.Position.Y > pivot.Y + 4f);
+        Assert.True(Vec3.Dot(cam.Forward, Vector3.Normalize(pivot - cam.Position)) > 0.9999f);
+    }
+
+    [Theory]
+    [InlineData(1000f, 60f)]
+    [InlineData(-1000f, -30f)]
+    public void Mouse_drags_stop_the_pitch_at_its_limits(float pixelsDown, float pitch)
+    {
+        using var rig = Rig().Settle();
+        rig.Input.MouseDown(1);
+        for (var i = 0; i < 5; i++)
+        {
+            rig.Input.MoveMouseBy(new Vector2(0, pixelsDown));
+            rig.Frames(1);
+        }
+        Assert.Equal(pitch, rig.Cam.rotationY);
+        Assert.True(rig.Engine.Input.CursorLocked);
+        Assert.True(rig.Camera.Node.Position.Y > 0.2f, "the camera stays above the ground");
+
+        rig.Input.MouseUp(1);
+        rig.Frames(1);
+        Assert.False(rig.Engine.Input.CursorLocked);
+    }
+
+    [Fact]
+    public void The_yaw_turns_without_bounds_and_a_drag_to_the_right_turns_the_view_right()
+    {
+        using var rig = Rig().Settle();
+        var rightBefore = rig.Camera.Node.Right;
+        rig.Input.MouseDown(1);
+        rig.Input.MoveMouseBy(new Vector2(180, 0));
+        rig.Frames(1);
+        Assert.Equal(-90f, rig.Cam.rotationX, 3);
+        Assert.True(Vec3.Dot(Vector3.Normalize(rig.Flat(rig.Camera.Node.Forward)), rightBefore) > 0.999f, "the view turned right");
+
+        for (var i = 0; i < 10; i++)
+        {
+            rig.Input.MoveMouseBy(new Vector2(-400, 0));
+            rig.Frames(1);
+        }
+        Assert.Equal(1910f, rig.Cam.rotationX, 2);
+    }
+
+    [Fact]
+    public void The_left_button_turns_only_away_from_screen_controls_the_right_button_anywhere()
+    {
+        using var rig = Rig(extra: (s, _) =>
+        {
+            var canvas = UiBuilder.Canvas(s, "Hud");
+            UiBuilder.Button(canvas, "Shop", "Shop", UiAnchor.TopLeft, Vector2.Zero, new Vector2(400, 400));
+        });
+        rig.Settle();
+        rig.Input.MoveMouse(new Vector2(50, 50));
+        rig.Input.MouseDown(0);
+        rig.Frames(1);
+        rig.Input.MoveMouseBy(new Vector2(10, 0));
+        rig.Frames(1);
+        Assert.Equal(0f, rig.Cam.rotationX, 3);
+        Assert.False(rig.Engine.Input.CursorLocked);
+        rig.Input.MouseUp(0);
+
+        rig.Input.MouseDown(1);
+        rig.Input.MoveMouseBy(new Vector2(10, 0));
+        rig.Frames(1);
+        Assert.Equal(-5f, rig.Cam.rotationX, 3);
+        rig.Input.MouseUp(1);
+
+        rig.Input.MoveMouse(new Vector2(900, 500));
+        rig.Frames(1);
+        rig.Input.MouseDown(0);
+        rig.Frames(1);
+        rig.Input.MoveMouseBy(new Vector2(-10, 0));
+        rig.Frames(1);
+        Assert.Equal(0f, rig.Cam.rotationX, 3);
+        Assert.True(rig.Engine.Input.CursorLocked);
+    }
+
+    [Fact]
+    public void On_a_phone_only_the_first_finger_that_begins_in_the_touch_area_turns_the_camera()
+    {
+        using var rig = Rig(isPC: false, extra: (s, r) =>
+        {
+            var canvas = UiBuilder.Canvas(s, "Hud");
+            var area = UiBuilder.Image(canvas, "CameraArea", null, UiAnchor.TopRight, Vector2.Zero, new Vector2(960, 1080));
+            r.Cam.touchAreaImage = area;
+        });
+        rig.Settle();
+        Assert.Equal(640f, rig.Cam.touchAreaRect.X, 1);
+
+        rig.Input.TouchBegin(3, new Vector2(100, 300));
+        rig.Frames(1);
+        rig.Input.TouchMove(3, new Vector2(200, 300));
+        rig.Frames(1);
+        Assert.Equal(0f, rig.Cam.rotationX);
+        rig.Input.TouchEnd(3);
+        rig.Frames(1);
+
+        var pitch = rig.Cam.rotationY;
+        rig.Input.TouchBegin(4, new Vector2(1000, 300));
+        rig.Frames(1);
+        Assert.Equal(4, rig.Cam.activeTouchId);
+        rig.Input.TouchBegin(5, new Vector2(1100, 300));
+        rig.Input.TouchMove(4, new Vector2(1050, 280));
+        rig.Input.TouchMove(5, new Vector2(900, 600));
+        rig.Frames(1);
+        Assert.Equal(-5f, rig.Cam.rotationX, 3);
+        Assert.Equal(pitch - 2f, rig.Cam.rotationY, 3);
+
+        rig.Input.TouchEnd(4);
+        rig.Frames(1);
+        Assert.False(rig.Cam.isDragging);
+        Assert.Equal(-1, rig.Cam.activeTouchId);
+        rig.Input.TouchMove(5, new Vector2(700, 600));
+        rig.Frames(1);
+        Assert.Equal(-5f, rig.Cam.rotationX, 3);
+    }
+
+    [Fact]
+    public void A_wall_between_player_and_camera_pulls_it_in_to_just_short_of_the_wall()
+    {
+        using var rig = Rig(extra: (s, _) =>
+        {
+            var wall = s.Create("Wall");
+            wall.Node.Position = new Vec3(0, 5, -4);
+            wall.AddComponent<BoxCollider>().Size = new Vec3(10, 10, 1);
+        });
+        rig.Settle();
+        rig.Cam.rotationY = 0f;
+        rig.Frames(1);
+        Assert.Equal(3.3f, Vec3.Distance(rig.Camera.Node.Position, rig.Cam.Pivot), 2);
+        Assert.Equal(-3.3f, rig.Camera.Node.Position.Z, 2);
+        Assert.True(Vec3.Dot(rig.Camera.Node.Forward, Vec3.UnitZ) > 0.9999f);
+
+        rig.Cam.rotationY = 50f;
+        rig.Frames(1);
+        Assert.Equal(OrbitDistance, Vec3.Distance(rig.Camera.Node.Position, rig.Cam.Pivot), 2);
+    }
+
+    [Fact]
+    public void A_wall_right_behind_the_player_still_leaves_the_camera_0_8_from_the_pivot()
+    {
+        using var rig = Rig(extra: (s, _) =>
+        {
+            var wall = s.Create("Wall");
+            wall.Node.Position = new Vec3(0, 5, -0.9f);
+            wall.AddComponent<BoxCollider>().Size = new Vec3(10, 10, 0.6f);
+        });
+        rig.Settle();
+        rig.Cam.rotationY = 0f;
+        rig.Frames(1);
+        Assert.Equal(0.8f, Vec3.Distance(rig.Camera.Node.Position, rig.Cam.Pivot), 2);
+    }
+
+    [Fact]
+    public void First_person_puts_the_eye_over_the_player_and_switching_back_restores_the_orbit()
+    {
+        using var rig = Rig(playerRotation: MathUtil.FromEulerDegrees(new Vec3(0, 90, 0))).Settle();
+        rig.Cam.SwitchToFirstPerson();
+        Assert.True(rig.Cam.isFirstPerson);
+        Assert.Equal(0f, rig.Cam.currentZoom);
+        Assert.Equal(90f, rig.Cam.rotationX, 2);
+        Assert.Equal(0f, rig.Cam.rotationY, 2);
+        rig.Frames(1);
+
+        var eye = rig.Pc.Node.Position + Vec3.UnitY * (rig.Cam.cameraYOffset + rig.Cam.cameraYOffsetFirst);
+        Assert.True(Vec3.Distance(eye, rig.Camera.Node.Position) < 1e-3f);
+        Assert.True(Vec3.Dot(rig.Camera.Node.Forward, rig.Pc.Node.Forward) > 0.9999f);
+
+        rig.Input.MouseDown(1);
+        rig.Input.MoveMouseBy(new Vector2(0, 100));
+        rig.Frames(1);
+        Assert.Equal(50f, rig.Cam.rotationY, 3);
+        rig.Input.MouseUp(1);
+
+        rig.Cam.SwitchToFirstPerson();
+        Assert.False(rig.Cam.isFirstPerson);
+        Assert.Equal(OrbitDistance, rig.Cam.currentZoom, 3);
+        rig.Frames(1);
+        Assert.Equal(OrbitDistance, Vec3.Distance(rig.Camera.Node.Position, rig.Cam.Pivot), 2);
+    }
+
+    [Fact]
+    public void The_stored_sensitivity_counts_by_its_size_from_the_first_frame()
+    {
+        using var rig = Rig();
+        rig.Engine.Settings.SetFloat(CameraController.SentivityKey, -0.3f);
+        rig.Frames(1);
+        Assert.Equal(0.3f, rig.Cam.sensitivity);
+        Assert.Equal(50, rig.Cam.miltiplyerSentivity);
+
+        rig.Cam.SetSentivity(-0.2f);
+        Assert.Equal(0.2f, rig.Cam.sensitivity);
+    }
+
+    [Theory]
+    [InlineData(3f, 8.18f)]
+    [InlineData(30f, 2f)]
+    [InlineData(-30f, 15f)]
+    public void The_wheel_zooms_within_the_limits(float notches, float zoom)
+    {
+        using var rig = Rig().Settle();
+        rig.Input.Scroll(notches);
+        rig.Frames(1);
+        Assert.Equal(zoom, rig.Cam.currentZoom, 2);
+    }
+}

@@ -1,0 +1,132 @@
+using MonsterHeist.Bots;
+using MonsterHeist.Core;
+using MonsterHeist.Monsters;
+using MonsterHeist.Platform;
+using MonsterHeist.Player;
+
+namespace MonsterHeist.Tests.Player;
+
+/// <summary>
+/// A ground box (top at y = 0, layer Ground), a game manager, a camera and the player standing at the
+/// origin, driven by scripted input one 60th of a second per frame. <c>extra</c> adds to the scene.
+/// </summary>
+internal sealed class PlayerRig : IDisposable
+{
+    public const float Dt = 1f / 60f;
+
+    public static readonly AudioClip HitClip = new("hit", new float[64]);
+    public static readonly AudioClip JumpClip = new("jump", new float[64]);
+    public static readonly AudioClip StepClip = new("footstep", new float[4410]);
+
+    /// <param name="cameraRig">The camera follows the player with its controller instead of standing still.</param>
+    public PlayerRig(bool isPC = true, Vec3? start = null, Action<Scene, PlayerRig>? extra = null, Quaternion? cameraRotation = null,
+        bool cameraRig = false, Quaternion? playerRotation = null)
+    {
+        Engine = new Engine(new EngineOptions
+        {
+            InputSource = Input,
+            Host = new HostInfo(isPC ? RuntimePlatform.LinuxPlayer : RuntimePlatform.Phone, false),
+        });
+        Engine.Scenes.Register("Player", s =>
+        {
+            var ground = s.Create("Ground");
+            ground.Layer = Layers.Ground;
+            ground.Node.Position = new Vec3(0, -0.5f, 0);
+            ground.AddComponent<BoxCollider>().Size = new Vec3(200, 1, 200);
+
+            Gm = s.Create("GameManager").AddComponent<GameManager>();
+            Gm.nameGame = "_t";
+            Gm.audioSourceForClip = Gm.GameObject.AddComponent<AudioSource>();
+            Gm.hitSound = HitClip;
+
+            if (cameraRig)
+            {
+                Cam = PlayerFactory.BuildCamera(s);
+                Camera = Cam.GetComponent<Camera>()!;
+            }
+            else
+            {
+                var cam = s.Create("Camera");
+                cam.Node.Position = new Vec3(0, 5, -10);
+                cam.Node.Rotation = cameraRotation ?? Quaternion.Identity;
+                Camera = cam.AddComponent<Camera>();
+            }
+
+            Pc = PlayerFactory.Build(s, start ?? new Vec3(0, 0.05f, 0), footstep: StepClip, jump: JumpClip);
+            Pc.Node.Rotation = playerRotation ?? Quaternion.Identity;
+            Gm.player = Pc.GameObject;
+            Gm.playerCamera = Camera;
+            extra?.Invoke(s, this);
+        });
+        Scene = Engine.Scenes.LoadNow("Player");
+    }
+
+    public ScriptedInput Input { get; } = new();
+
+    public Engine Engine { get; }
+
+    public Scene Scene { get; }
+
+    public GameManager Gm { get; private set; } = null!;
+
+    public Camera Camera { get; private set; } = null!;
+
+    public PlayerController Pc { get; private set; } = null!;
+
+    /// <summary>The camera's controller when the rig was made with one.</summary>
+    public CameraController Cam { get; private set; } = null!;
+
+    public Rigidbody Rb => Pc.rb!;
+
+    public Vec3 Position => Pc.Node.Position;
+
+    public Vec3 Flat(Vec3 v) => new(v.X, 0, v.Z);
+
+    public void Frames(int count)
+    {
+        for (var i = 0; i < count; i++) Engine.Frame(Dt);
+    }
+
+    public void Seconds(float seconds) => Frames((int)MathF.Round(seconds / Dt));
+
+    /// <summary>Lets the body settle on the ground and every component start.</summary>
+    public PlayerRig Settle()
+    {
+        Frames(20);
+        return this;
+    }
+
+    /// <summary>The ground's friction takes a few hundredths off the speed the controller sets in each step.</summary>
+    public void AssertHorizontalSpeed(float expected, float actual) => Assert.InRange(actual, expected - 0.1f, expected + 0.01f);
+
+    public int Plays(string clip) => Engine.Audio.PlayCount(clip);
+
+    public bool Logged(string text) => Engine.Log.Recent.Any(l => l.Text == text);
+
+    /// <summary>A rival's monster standing in its base, ready to be carried off.</summary>
+    public static Monster RivalMonster(Scene s, Vec3 at)
+    {
+        var rival = s.Create("RivalBase").AddComponent<BotBaseManager>();
+        rival.baseTrigger = s.Create("RivalEntrance").AddComponent<BotBaseTrigger>();
+        rival.baseTrigger.bbm = rival;
+        var monster = s.Create("Stolen").AddComponent<Monster>();
+        monster.Node.Position = at;
+        monster.bbm = rival;
+        monster.isBot = true;
+        return monster;
+    }
+
+    /// <summary>A static trigger box with a tag.</summary>
+    public static GameObject Volume(Scene s, string tag, Vec3 at, Vec3 size)
+    {
+        var go = s.Create(tag);
+        go.Tag = tag;
+        go.Node.Position = at;
+        var box = go.AddComponent<BoxCollider>();
+        box.Size = size;
+        box.IsTrigger = true;
+        return go;
+    }
+
+    public void Dispose() => Engine.Dispose();
+}

@@ -1,0 +1,147 @@
+using MonsterHeist.Platform;
+using MonsterHeist.Player;
+
+namespace MonsterHeist.Tests.Player;
+
+[Collection("Scenes")]
+public sealed class RotatorTests
+{
+    private sealed class Rig : IDisposable
+    {
+        public Rig(bool phone, Action<Scene, Rig> build, float dt = 1f / 60f)
+        {
+            Dt = dt;
+            Engine = new Engine(new EngineOptions
+            {
+                InputSource = Input,
+                Host = new HostInfo(phone ? RuntimePlatform.Phone : RuntimePlatform.LinuxPlayer, false),
+            });
+            Engine.Scenes.Register("Preview", s =>
+            {
+                Canvas = UiBuilder.Canvas(s, "Canvas");
+                Area = UiBuilder.Image(Canvas, "Area", null, UiAnchor.TopRight, Vector2.Zero, new Vector2(960, 1080));
+                build(s, this);
+            });
+            Engine.Scenes.LoadNow("Preview");
+        }
+
+        public float Dt { get; }
+
+        public ScriptedInput Input { get; } = new();
+
+        public Engine Engine { get; }
+
+        public Canvas Canvas { get; private set; } = null!;
+
+        /// <summary>The right half of the 1280×720 screen.</summary>
+        public UiImage Area { get; private set; } = null!;
+
+        public void Frames(int count)
+        {
+            for (var i = 0; i < count; i++) Engine.Frame(Dt);
+        }
+
+        public void Dispose() => Engine.Dispose();
+    }
+
+    private static float Yaw(SceneNode node) => MathUtil.WrapSigned(node.EulerAngles.Y);
+
+    [Fact]
+    public void The_touch_rotator_keeps_its_sensitivity_in_the_settings_and_clamps_the_pitch()
+    {
+        CameraRotation rotator = null!;
+        UiSlider slider = null!;
+        using var rig = new Rig(phone: true, (s, r) =>
+        {
+            slider = UiBuilder.Slider(r.Canvas, "Sensitivity", UiAnchor.TopLeft, new Vector2(20, 20), new Vector2(300, 30), 0f, 2f);
+            rotator = s.Create("Rotator").AddComponent<CameraRotation>();
+            rotator.touchAreaImage = r.Area;
+            rotator.sentivitySlider = slider;
+        });
+        rig.Engine.Settings.SetFloat(CameraRotation.SensitivityKey, 0.5f);
+        rig.Frames(1);
+        Assert.Equal(0.5f, rotator.sensitivity);
+        Assert.Equal(0.5f, slider.Value);
+
+        slider.Value = 1f;
+        Assert.Equal(1f, rotator.sensitivity);
+        Assert.Equal(1f, rig.Engine.Settings.GetFloat(CameraRotation.SensitivityKey));
+
+        rig.Input.TouchBegin(2, new Vector2(900, 100));
+        rig.Frames(1);
+        rig.Input.TouchMove(2, new Vector2(930, 160));
+        rig.Frames(1);
+        Assert.Equal(60f, rotator.rotationX, 3);
+        Assert.Equal(-30f, rotator.rotationY, 3);
+        Assert.Equal(-30f, Yaw(rotator.Node), 2);
+
+        rig.Input.TouchMove(2, new Vector2(930, 600));
+        rig.Frames(1);
+        Assert.Equal(90f, rotator.rotationX, 3);
+        rig.Input.TouchEnd(2);
+        rig.Frames(1);
+        Assert.Equal(-1, rotator.activeTouchId);
+    }
+
+    [Fact]
+    public void The_turntable_spins_with_a_mouse_drag_coasts_and_then_returns_to_its_resting_yaw()
+    {
+        CharacterRotation table = null!;
+        using var rig = new Rig(phone: false, (s, r) =>
+        {
+            table = s.Create("Table").AddComponent<CharacterRotation>();
+            table.character = s.Create("Model").Node;
+            table.rotationArea = r.Area.Rect;
+        });
+        rig.Input.MoveMouse(new Vector2(900, 300));
+        rig.Frames(1);
+        Assert.Equal(-35f, Yaw(table.character!), 2);
+        Assert.Equal(CharacterRotation.DesktopRotationSpeed, table.rotationSpeed);
+
+        rig.Input.MouseDown(0);
+        rig.Frames(1);
+        Assert.True(table.isRotating);
+        rig.Input.MoveMouseBy(new Vector2(0.1f, 0));
+        rig.Frames(1);
+        // One hundredth of a "Mouse X" unit at 5000 degrees per second, for one frame.
+        Assert.Equal(-35f + 5000f * 0.01f / 60f, Yaw(table.character!), 2);
+        Assert.Equal(50f, table.currentRotationSpeed, 3);
+
+        rig.Input.MouseUp(0);
+        rig.Frames(1);
+        Assert.False(table.isRotating);
+        var coasting = Yaw(table.character!);
+        rig.Frames(30);
+        Assert.True(Yaw(table.character!) > coasting);
+        Assert.True(table.currentRotationSpeed < 50f);
+
+        rig.Frames(60 * 3);
+        Assert.Equal(0f, table.currentRotationSpeed);
+        rig.Frames(60 * 3);
+        Assert.Equal(-35f, Yaw(table.character!), 1);
+    }
+
+    [Fact]
+    public void After_a_touch_drag_the_turntable_coasts_at_the_frame_scaled_speed()
+    {
+        CharacterRotation table = null!;
+        using var rig = new Rig(phone: true, (s, r) =>
+        {
+            table = s.Create("Table").AddComponent<CharacterRotation>();
+            table.character = s.Create("Model").Node;
+            table.rotationArea = r.Area.Rect;
+        });
+        rig.Input.TouchBegin(0, new Vector2(900, 300));
+        rig.Frames(1);
+        Assert.Equal(10f, table.rotationSpeed);
+        Assert.True(table.isRotating);
+        rig.Input.TouchMove(0, new Vector2(930, 300));
+        rig.Frames(1);
+        Assert.Equal(10f * 30f / 60f, table.currentRotationSpeed, 3);
+        Assert.Equal(-35f + 10f * 30f / 60f, Yaw(table.character!), 2);
+
+        rig.Input.TouchEnd(0);
+        rig.Frames(1);
+        Assert.False(table.isRotating);
+    }
+}
