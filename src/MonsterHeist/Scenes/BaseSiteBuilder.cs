@@ -10,7 +10,7 @@ namespace MonsterHeist.Scenes;
 /// </summary>
 internal static class BaseSiteBuilder
 {
-    public static BaseSite Build(Scene scene, string name, BaseSiteLayout site, BaseLayout shape, float laneZ, string owner)
+    public static BaseSite Build(Scene scene, string name, BaseSiteLayout site, BaseLayout shape, float laneZ, string owner, string entranceTag)
     {
         var root = scene.Create(name);
         var center = site.CenterPoint;
@@ -46,6 +46,7 @@ internal static class BaseSiteBuilder
 
         var slots = new List<SceneNode>();
         var pads = new List<GameObject>();
+        var padLabels = new List<UiText>();
         var padMesh = new MeshBuilder()
             .AddBox(new Vec3(0, 0.04f, 0), new Vec3(shape.PadSize, 0.08f, shape.PadSize), Rgba.Lerp(accent, Rgba.Black, 0.35f))
             .AddBox(new Vec3(0, 0.09f, 0), new Vec3(shape.PadSize * 0.8f, 0.02f, shape.PadSize * 0.8f), new Rgba(1f, 0.85f, 0.2f))
@@ -76,6 +77,9 @@ internal static class BaseSiteBuilder
                 trigger.IsTrigger = true;
                 trigger.Center = new Vec3(0, 0.5f, 0);
                 trigger.Size = new Vec3(shape.PadSize, 1f, shape.PadSize);
+                var label = UiBuilder.WorldCanvas(scene, "AmountLabel", pad.Node, new Vec3(0, 0.9f, 0), 0.01f);
+                label.MaxDistance = 45f;
+                padLabels.Add(UiBuilder.Text(label, "Amount", "0", UiAnchor.Center, Vector2.Zero, new Vector2(300, 70), 56f, Hud.Gold));
                 // A pad shows only while its slot holds a monster.
                 pad.SetActive(false);
                 pads.Add(pad);
@@ -85,7 +89,7 @@ internal static class BaseSiteBuilder
         }
 
         var entrance = scene.Create("Entrance", root);
-        entrance.Tag = "BaseTrigger";
+        entrance.Tag = entranceTag;
         entrance.Node.LocalPosition = new Vec3(0, shape.Height + 1f, depth / 2 - 0.5f);
         var entranceVolume = entrance.AddComponent<BoxCollider>();
         entranceVolume.IsTrigger = true;
@@ -98,7 +102,7 @@ internal static class BaseSiteBuilder
         stealVolume.Size = new Vec3(width, 3f, depth);
 
         var sign = Sign(scene, root.Node, owner, accent, new Vec3(0, wallTop + 2.2f, -depth / 2 + 0.25f));
-        return new BaseSite(root, slots, pads, entrance.Node, steal, sign);
+        return new BaseSite(root, slots, pads, padLabels, entrance.Node, steal, sign);
     }
 
     private static void AddBox(GameObject go, Vec3 center, Vec3 size)
@@ -128,6 +132,7 @@ internal sealed record BaseSite(
     GameObject Root,
     IReadOnlyList<SceneNode> Slots,
     IReadOnlyList<GameObject> Pads,
+    IReadOnlyList<UiText> PadLabels,
     SceneNode Entrance,
     GameObject StealZone,
     UiText Sign);

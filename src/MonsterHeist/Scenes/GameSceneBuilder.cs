@@ -1,3 +1,4 @@
+using MonsterHeist.Base;
 using MonsterHeist.Content;
 using MonsterHeist.Core;
 using MonsterHeist.Monsters;
@@ -32,9 +33,9 @@ public static class GameSceneBuilder
         WorldBuilder.Ground(scene, map.Ground);
         var lane = WorldBuilder.Lane(scene, map.Lane);
         var laneZ = lane.Root.Position.Z;
-        BaseSiteBuilder.Build(scene, "PlayerBase", map.PlayerBase, map.Base, laneZ, "YOUR BASE");
+        var home = BaseSiteBuilder.Build(scene, "PlayerBase", map.PlayerBase, map.Base, laneZ, "YOUR BASE", Monster.BaseTriggerTag);
         for (var i = 0; i < map.RivalBases.Count; i++)
-            BaseSiteBuilder.Build(scene, $"RivalBase{i}", map.RivalBases[i], map.Base, laneZ, $"RIVAL {i + 1}");
+            BaseSiteBuilder.Build(scene, $"RivalBase{i}", map.RivalBases[i], map.Base, laneZ, $"RIVAL {i + 1}", "Untagged");
 
         var hud = Hud.Build(scene);
         var panels = PlayPanels.Build(hud.Canvas);
@@ -90,6 +91,34 @@ public static class GameSceneBuilder
         guide.pointPlayer = player.Node;
         guide.monsterSpawner = spawner;
         gm.lineDrawer = guide;
+
+        var baseManager = home.Root.AddComponent<BaseManager>();
+        baseManager.baseSpots = home.Slots.ToArray();
+        baseManager.baseTrigger = home.Entrance;
+        baseManager.coinText = panels.CollectPopup;
+        baseManager.monsterSpawner = spawner;
+        baseManager.messagePanel = panels.MessagePanel;
+        baseManager.messageText = panels.MessageText;
+        baseManager.collectAudio = audio;
+        baseManager.cashAudioClip = sounds.Cash;
+        baseManager.lineDrawer = guide;
+        baseManager.collectTriggers = home.Pads.Select((pad, i) =>
+        {
+            var trigger = pad.AddComponent<CollectTrigger>();
+            trigger.amountText = home.PadLabels[i];
+            return (CollectTrigger?)trigger;
+        }).ToArray();
+
+        var sellUi = managers.AddComponent<MonsterSellUI>();
+        sellUi.panel = panels.HoldPanel;
+        sellUi.buyButton = phone.Buy.GameObject;
+        sellUi.monsterNameText = panels.HoldName;
+        sellUi.monsterCostText = panels.HoldCost;
+        sellUi.holdFillImage = panels.HoldFill;
+        phone.Buy.onPress.Add(sellUi.StartHold);
+        phone.Buy.onRelease.Add(sellUi.CancelHold);
+        var detector = player.AddComponent<MonsterSellDetector>();
+        detector.uiPanelRect = panels.HoldPanel.GetComponent<UiRect>();
 
         MonsterDisplay.Build(scene, content.Catalog, map.Display);
     }

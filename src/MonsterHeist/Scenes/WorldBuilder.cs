@@ -93,7 +93,8 @@ internal static class WorldBuilder
 
         var disposal = scene.Create("Disposal", root);
         disposal.Tag = "Respawn";
-        disposal.Node.LocalPosition = new Vec3(0, 1.5f, length / 2 + lane.DisposalDepth / 2 + 1f);
+        // Walkers stop exactly on the end point, so the volume must reach back over it.
+        disposal.Node.LocalPosition = new Vec3(0, 1.5f, length / 2 + lane.DisposalDepth / 2 - 1.5f);
         var volume = disposal.AddComponent<BoxCollider>();
         volume.IsTrigger = true;
         volume.Size = new Vec3(lane.Width + 4, 3f, lane.DisposalDepth);
