@@ -1,4 +1,5 @@
 using MonsterHeist.Platform;
+using MonsterHeist.Ui;
 
 namespace MonsterHeist.Monsters;
 
@@ -33,6 +34,8 @@ public static class MonsterTemplates
         var label = scene.Create(LabelName, root);
         label.Node.LocalPosition = new Vec3(0, mesh.Bounds.Max.Y + LabelGap, 0);
         label.AddComponent<Canvas>().Mode = CanvasMode.World;
+        // The label turns to the camera and shows only near the player.
+        label.AddComponent<LookAtCamera>();
         var info = label.AddComponent<MonsterText>();
         info.nameText = Text(scene, label, "Name", -72, 46);
         info.categoryText = Text(scene, label, "Category", -24, 38);

@@ -1,0 +1,124 @@
+using MonsterHeist.Base;
+using MonsterHeist.Core;
+using MonsterHeist.Hosting;
+using MonsterHeist.Monsters;
+using MonsterHeist.Platform;
+using MonsterHeist.Player;
+
+namespace MonsterHeist.Tests.Hosting;
+
+/// <summary>The main loop played through the real game scene, the way a player would, on a fake wall clock.</summary>
+[Collection("Scenes")]
+public sealed class PlaythroughTests : IDisposable
+{
+    private readonly string dataDir = Directory.CreateTempSubdirectory("mh-play-").FullName;
+    private DateTime now = new(2026, 12, 23, 12, 0, 0, DateTimeKind.Utc);
+
+    public void Dispose() => Directory.Delete(dataDir, recursive: true);
+
+    [Fact]
+    public void BuyArriveEarnCollectSellQuitAndComeBackToOfflineIncome()
+    {
+        long coinsBeforeQuit;
+        float earnedBeforeQuit;
+        Monster kept;
+        using (var game = HeadlessGame.Start(dataDir, seed: 11, () => now))
+        {
+            game.RunSeconds(1f);
+            var baseManager = game.Find<BaseManager>();
+            Money.I!.Coins = 10_000;
+
+            // Buy: stand next to the nearest lane monster and hold E for a second.
+            var first = NearestLaneMonster(game);
+            var price = first.monsterData!.price;
+            HoldE(game, 1.1f, () => StandBeside(game, first));
+            Assert.True(first.hasPaid && first.isGoingToBase, "the held monster is bought and walks home");
+            Assert.Equal(10_000 - price, Money.I.Coins);
+
+            // Arrive: it walks to the entrance and takes the first slot.
+            RunUntil(game, 40f, () => baseManager.monstersAtBase.Count > 0 && baseManager.monstersAtBase[0] == first);
+            Assert.True(first.isPlayer);
+            Assert.Equal(1, game.Engine.Settings.GetInt("tutorFinish" + GameManager.Instance!.nameGame));
+
+            // Earn: income × variant × whole part of Multi × Profit, every second.
+            var perSecond = first.monsterData.passiveIncomePerSecond * MonsterData.MultiMonster(first.monsterData.monsterCategoryDGDB) * 2;
+            var before = baseManager.collectedAmounts[0];
+            game.RunSeconds(5f);
+            Assert.InRange(baseManager.collectedAmounts[0] - before, 4 * perSecond, 6 * perSecond);
+
+            // Collect: step on the pad.
+            var owed = (long)baseManager.collectedAmounts[0];
+            var coins = Money.I.Coins;
+            PlacePlayer(game, baseManager.collectTriggers[0]!.Node.Position + new Vec3(0, 0.2f, 0));
+            game.RunSeconds(0.5f);
+            Assert.InRange(Money.I.Coins - coins, owed, owed + 3 * perSecond);
+            Assert.True(baseManager.collectedAmounts[0] < 3 * perSecond);
+
+            // Sell: hold E for three seconds beside it; half the price comes back and the slot empties.
+            coins = Money.I.Coins;
+            HoldE(game, 3.2f, () => StandBeside(game, first));
+            Assert.Null(baseManager.monstersAtBase[0]);
+            Assert.InRange(Money.I.Coins - coins, price / 2, price / 2 + 1);
+
+            // A second purchase stays on the base over the restart.
+            kept = NearestLaneMonster(game);
+            HoldE(game, 1.1f, () => StandBeside(game, kept));
+            RunUntil(game, 40f, () => baseManager.monstersAtBase.Count > 0 && baseManager.monstersAtBase[0] == kept);
+            game.RunSeconds(2f);
+            coinsBeforeQuit = Money.I.Coins;
+            earnedBeforeQuit = baseManager.collectedAmounts[0];
+        }
+
+        // An hour later the slot has been credited for the time away.
+        now = now.AddHours(1);
+        using var again = HeadlessGame.Start(dataDir, seed: 12, () => now);
+        again.RunSeconds(0.5f);
+        var reloaded = again.Find<BaseManager>();
+        var monster = reloaded.monstersAtBase[0];
+        Assert.NotNull(monster);
+        Assert.Equal(kept.monsterData!.recordName, monster!.monsterData!.recordName);
+        Assert.Equal(coinsBeforeQuit, Money.I!.Coins);
+        var data = monster.monsterData;
+        var offlinePerSecond = data.passiveIncomePerSecond * MonsterData.MultiMonster(data.monsterCategoryDGDB) * 1f * 2;
+        Assert.InRange(reloaded.collectedAmounts[0] - earnedBeforeQuit, 3600 * offlinePerSecond, 3600 * offlinePerSecond + 3 * offlinePerSecond);
+    }
+
+    private static Monster NearestLaneMonster(HeadlessGame game)
+    {
+        var player = PlayerController.Instance!.Node.Position;
+        return game.FindAll<Monster>()
+            .Where(m => !m.hasPaid && !m.IsDestroyed && m.GameObject.ActiveInHierarchy && m.monsterData!.price < 1000)
+            .OrderBy(m => Vec3.Distance(m.Node.Position, player))
+            .First();
+    }
+
+    private static void StandBeside(HeadlessGame game, Monster monster) =>
+        PlacePlayer(game, monster.Node.Position + new Vec3(0, 0, -1.2f));
+
+    private static void PlacePlayer(HeadlessGame game, Vec3 position)
+    {
+        var pc = PlayerController.Instance!;
+        pc.rb!.Position = position;
+        pc.rb.Velocity = Vec3.Zero;
+    }
+
+    private static void HoldE(HeadlessGame game, float seconds, Action everyFrame)
+    {
+        everyFrame();
+        game.RunFrames(2);
+        game.Input.KeyDown(Key.E);
+        for (var t = 0f; t < seconds; t += 1f / 60)
+        {
+            everyFrame();
+            game.RunFrames(1);
+        }
+        game.Input.KeyUp(Key.E);
+        game.RunFrames(1);
+    }
+
+    private static void RunUntil(HeadlessGame game, float maxSeconds, Func<bool> done)
+    {
+        for (var t = 0f; t < maxSeconds && !done(); t += 1f / 60) game.RunFrames(1);
+        Assert.True(done(), $"not reached within {maxSeconds} s");
+    }
+}
