@@ -1,7 +1,9 @@
 using System.Diagnostics;
 using System.Globalization;
 using System.Text.RegularExpressions;
+using MonsterHeist.Base;
 using MonsterHeist.Hosting;
+using MonsterHeist.Monsters;
 using MonsterHeist.Platform;
 
 namespace MonsterHeist.Bench;
@@ -13,8 +15,10 @@ public static partial class Benchmarks
     public static readonly Benchmark[] All =
     {
         new("headless", Headless),
+        new("match", Match),
         new("store", Store),
-        new("window", Window),
+        new("window-game", r => Window(r, "Game", "window frames/s, game scene")),
+        new("window-crowd", r => Window(r, "Crowd", "window frames/s, 40 monsters in view")),
         new("memory", Memory),
     };
 
@@ -61,19 +65,39 @@ public static partial class Benchmarks
     }
 
     /// <summary>The real window under a virtual X server, as a player on a machine without a GPU would see it.</summary>
-    private static void Window(Report report)
+    /// <summary>Ten game minutes at time scale 8 with the lane running and every slot of the base earning.</summary>
+    private static void Match(Report report)
+    {
+        using var game = HeadlessGame.Start(TempDir(), seed: 5);
+        game.RunFrames(10);
+        var spawner = game.Find<MonsterSpawner>();
+        var home = game.Find<BaseManager>();
+        while (home.HasFreeSlot()) spawner.SpawnOnBase(spawner.monsterDataList[home.monstersAtBase.Count % 20]);
+        game.Engine.Clock.TimeScale = 8f;
+        var frames = (int)(600f / (8f / 60f));
+        var stats = new FrameStats(frames);
+        Action frame = () => game.RunFrames(1);
+        var allocBefore = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < frames; i++) stats.Measure(frame);
+        var alloc = GC.GetAllocatedBytesForCurrentThread() - allocBefore;
+        stats.AddTo(report, "match ×8 (10 game min, full base)");
+        report.Add("match allocations per frame", alloc / (double)frames, "bytes");
+        report.Add("match monsters alive at the end", game.FindAll<Monster>().Count, "");
+    }
+
+    private static void Window(Report report, string scene, string label)
     {
         var desktop = Path.Combine(AppContext.BaseDirectory, "MonsterHeist.Desktop.dll");
         if (!File.Exists(desktop))
         {
-            report.Add("window frames/s", "not measured: the desktop program was not built next to the benchmark");
+            report.Add(label, "not measured: the desktop program was not built next to the benchmark");
             return;
         }
         var hasDisplay = !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
         var start = new ProcessStartInfo(hasDisplay ? "dotnet" : "xvfb-run") { RedirectStandardOutput = true, RedirectStandardError = true };
         if (!hasDisplay)
             foreach (var a in new[] { "-a", "-s", "-screen 0 1280x720x24", "dotnet" }) start.ArgumentList.Add(a);
-        foreach (var a in new[] { desktop, "--frames", "600", "--seed", "1", "--data-dir", TempDir() }) start.ArgumentList.Add(a);
+        foreach (var a in new[] { desktop, "--frames", "600", "--seed", "1", "--scene", scene, "--data-dir", TempDir() }) start.ArgumentList.Add(a);
         try
         {
             using var process = Process.Start(start)!;
@@ -81,11 +105,11 @@ public static partial class Benchmarks
             process.StandardError.ReadToEnd();
             process.WaitForExit();
             var match = FpsLine().Match(output);
-            report.Add("window frames/s (1280×720, 600 frames)", match.Success ? match.Groups[1].Value : $"not measured (exit {process.ExitCode})");
+            report.Add($"{label} (1280×720, 600 frames)", match.Success ? match.Groups[1].Value : $"not measured (exit {process.ExitCode})");
         }
         catch (System.ComponentModel.Win32Exception e)
         {
-            report.Add("window frames/s", $"not measured: {e.Message}");
+            report.Add(label, $"not measured: {e.Message}");
         }
     }
 

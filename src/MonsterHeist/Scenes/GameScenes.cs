@@ -10,5 +10,6 @@ public static class GameScenes
     public static void Register(SceneManager scenes)
     {
         scenes.Register(Game, GameSceneBuilder.Build);
+        scenes.Register(CrowdScene.Name, CrowdScene.Build);
     }
 }
