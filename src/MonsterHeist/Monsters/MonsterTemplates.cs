@@ -23,13 +23,19 @@ public static class MonsterTemplates
     {
         var root = scene.Create(data.monsterName);
         root.Layer = Layers.Monster;
-        root.AddComponent<Animator>();
+        var animator = root.AddComponent<Animator>();
+        animator.Controller = AnimatorControllers.Monster();
 
         var body = scene.Create(BodyName, root);
         body.Layer = Layers.Monster;
         var renderer = body.AddComponent<MeshRenderer>();
         renderer.Mesh = mesh;
         renderer.Material = MonsterMaterials.For(data.monsterCategoryDGDB);
+
+        // The rig bobs and sways the body for the walk and idle states.
+        var rig = root.AddComponent<PoseRig>();
+        rig.Animator = animator;
+        rig.Size = MathF.Max(0.5f, mesh.Bounds.Max.Y);
 
         var label = scene.Create(LabelName, root);
         label.Node.LocalPosition = new Vec3(0, mesh.Bounds.Max.Y + LabelGap, 0);

@@ -42,9 +42,6 @@ internal static class MonsterDisplay
             monster.Node.LocalPosition = new Vec3(0, 0.45f, 0);
             // Models look along their local X; turn them to face the lane.
             monster.Node.LocalRotation = MathUtil.FromEulerDegrees(new Vec3(0, -90, 0));
-            var animator = monster.GetComponent<Animator>();
-            if (animator != null) animator.Controller = AnimatorControllers.Monster();
-            monster.AddComponent<PoseRig>();
             if (monster.GetComponentInChildren<MonsterText>() is { } label) label.Show(data, label);
         }
     }
