@@ -52,6 +52,14 @@ internal static class WorldBuilder
         var box = go.AddComponent<BoxCollider>();
         box.Center = new Vec3(0, -0.5f, 0);
         box.Size = size;
+
+        // Whoever walks off the edge of the world falls into this and is put back at the start.
+        var fall = scene.Create("FallCatcher");
+        fall.Tag = "Respawn";
+        fall.Node.Position = new Vec3(0, -25f, 0);
+        var catcher = fall.AddComponent<BoxCollider>();
+        catcher.IsTrigger = true;
+        catcher.Size = new Vec3(size.X * 3, 10f, size.Z * 3);
         return go;
     }
 

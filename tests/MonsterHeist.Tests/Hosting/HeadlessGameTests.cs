@@ -44,6 +44,20 @@ public sealed class HeadlessGameTests : IDisposable
     }
 
     [Fact]
+    public void APlayerWhoFallsOffTheEdgeOfTheWorldIsPutBackAtTheStart()
+    {
+        using var game = HeadlessGame.Start(dataDir, seed: 5);
+        game.RunFrames(2);
+        var pc = MonsterHeist.Player.PlayerController.Instance!;
+        var start = pc.Node.Position;
+
+        pc.rb!.Position = new Vec3(150, 2, 0);
+        game.RunSeconds(4f);
+
+        Assert.True(Vec3.Distance(start, pc.Node.Position) < 1.5f, $"the player is at {pc.Node.Position}, not back at {start}");
+    }
+
+    [Fact]
     public void AnUnreadableSaveIsKeptAsideAndTheGameStartsFresh()
     {
         File.WriteAllText(DataFolder.SettingsPathUnder(dataDir), "{ this is not json");
