@@ -28,6 +28,8 @@ public static class GameSceneBuilder
         var content = GameContent.Shared;
         var map = content.Map;
         var sounds = content.Sounds;
+        // Every kind greets its buyer with the same chime until kinds get voices of their own.
+        foreach (var record in content.Catalog.Records) record.touchClip ??= sounds.Buy;
 
         WorldBuilder.SkyAndSun(scene, map.Sky);
         WorldBuilder.Ground(scene, map.Ground);
