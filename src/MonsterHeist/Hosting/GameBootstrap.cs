@@ -20,6 +20,9 @@ public sealed class GameStartOptions
 
     public IBrowser? Browser { get; init; }
 
+    /// <summary>Internet reachability; the operating system's when null.</summary>
+    public INetworkStatus? Network { get; init; }
+
     /// <summary>The host's own log; when null one is opened in the data folder.</summary>
     public DebugLog? Log { get; init; }
 
@@ -46,6 +49,7 @@ public static class GameBootstrap
             InputSource = options.InputSource,
             AudioBackend = options.AudioBackend,
             Browser = options.Browser,
+            Network = options.Network,
         });
         GameScenes.Register(engine.Scenes);
         engine.Clock.TimeScale = options.TimeScale;

@@ -34,6 +34,8 @@ public sealed class HeadlessGame : IDisposable
             Seed = seed,
             UtcNow = utcNow,
             InputSource = input,
+            // A test or benchmark must not freeze because the machine it runs on is offline.
+            Network = new FixedNetworkStatus(true),
         });
         return new HeadlessGame(engine, input);
     }

@@ -8,7 +8,7 @@ namespace MonsterHeist.Tests.Ui;
 [Collection("Scenes")]
 public sealed class InternetControllerTests
 {
-    private static TestScene Load(FakeNetwork network, out InternetController controller, out GameObject panel, Action<Engine>? before = null)
+    private static TestScene Load(FixedNetworkStatus network, out InternetController controller, out GameObject panel, Action<Engine>? before = null)
     {
         InternetController c = null!;
         GameObject p = null!;
@@ -27,7 +27,7 @@ public sealed class InternetControllerTests
     [Fact]
     public void Lost_connection_freezes_the_game_until_refresh_finds_it_and_the_next_check_is_five_seconds_later()
     {
-        var network = new FakeNetwork(false);
+        var network = new FixedNetworkStatus(false);
         using var t = Load(network, out var controller, out var panel, e => e.Clock.TimeScale = 4f);
         t.Frames(1);
         Assert.Equal(1f, t.Clock.TimeScale);
@@ -63,7 +63,7 @@ public sealed class InternetControllerTests
     [InlineData(true, 7, false)]
     public void The_override_setting_decides_before_the_operating_system(bool osOnline, int overrideValue, bool freezes)
     {
-        using var t = Load(new FakeNetwork(osOnline), out _, out var panel, e => e.Settings.SetInt(Internet.OverrideKey, overrideValue));
+        using var t = Load(new FixedNetworkStatus(osOnline), out _, out var panel, e => e.Settings.SetInt(Internet.OverrideKey, overrideValue));
         t.Seconds(5.5f);
         Assert.Equal(freezes, panel.ActiveSelf);
         Assert.Equal(freezes ? 0f : 1f, t.Clock.TimeScale);
@@ -73,7 +73,7 @@ public sealed class InternetControllerTests
     public void IsHas_asks_the_live_scene_and_answers_true_when_none_is_bound()
     {
         Assert.True(Internet.IsHas());
-        var network = new FakeNetwork(false);
+        var network = new FixedNetworkStatus(false);
         using (Load(network, out _, out _))
         {
             Assert.False(Internet.IsHas());
@@ -82,7 +82,7 @@ public sealed class InternetControllerTests
         }
         Assert.True(Internet.IsHas());
 
-        using (TestScene.Load(s => s.Create("GameManager").AddComponent<GameManager>(), network: new FakeNetwork(false)))
+        using (TestScene.Load(s => s.Create("GameManager").AddComponent<GameManager>(), network: new FixedNetworkStatus(false)))
             Assert.False(Internet.IsHas());
         Assert.True(Internet.IsHas());
     }
