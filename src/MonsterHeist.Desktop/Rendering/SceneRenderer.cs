@@ -60,15 +60,18 @@ public sealed class SceneRenderer : IDisposable
 
         Rlgl.SetClipPlanes(view.Near, view.Far);
         Raylib.BeginMode3D(new Camera3D(view.Position, view.Position + view.Forward, view.Up, camera.FieldOfView, CameraProjection.Perspective));
-        // Game meshes do not promise one winding order, so both faces are drawn.
-        Rlgl.DisableBackfaceCulling();
-
+        // Game meshes are closed and wound counter-clockwise seen from outside, so their back faces
+        // can be skipped; flat effects (lines, shadows, particles) are drawn from both sides.
+        Rlgl.EnableBackfaceCulling();
         DrawOpaque(scene, view);
+        Rlgl.DisableBackfaceCulling();
         if (settings.Sky != null && sky.IsValid)
             sky.Draw(settings.Sky, view, sun, time, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
         effects.DrawShadows(shadows);
         DrawLines(scene, view);
+        Rlgl.EnableBackfaceCulling();
         DrawTransparent();
+        Rlgl.DisableBackfaceCulling();
         DrawParticles(scene, view);
 
         Rlgl.DrawRenderBatchActive();
