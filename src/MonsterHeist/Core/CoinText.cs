@@ -7,10 +7,21 @@ public sealed class CoinText : Component
 {
     public UiText? coinText;
 
+    private long shownCoins;
+    private string? shownText;
+
     protected internal override void OnStart() => coinText ??= GetComponent<UiText>();
 
     protected internal override void OnFrame()
     {
-        if (coinText != null && Money.I is { } wallet) coinText.Text = StringManager.FormatMoney(wallet.Coins);
+        if (coinText == null || Money.I is not { } wallet) return;
+        // The balance is read every frame; the text is only made again when the balance moved.
+        var coins = wallet.Coins;
+        if (shownText == null || coins != shownCoins || coinText.Text != shownText)
+        {
+            shownCoins = coins;
+            shownText = StringManager.FormatMoney(coins);
+        }
+        coinText.Text = shownText;
     }
 }

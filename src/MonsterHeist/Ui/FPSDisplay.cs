@@ -8,11 +8,20 @@ public sealed class FPSDisplay : Component
 {
     public UiText? fpsText;
 
+    private int shownFps = -1;
+    private string shownText = "";
+
     protected internal override void OnFrame()
     {
         var dt = Time.UnscaledDeltaTime;
         if (fpsText == null || dt <= 0f) return;
-        fpsText.Text = string.Format(CultureInfo.InvariantCulture, "FPS: {0}", Fps(dt));
+        var fps = Fps(dt);
+        if (fps != shownFps)
+        {
+            shownFps = fps;
+            shownText = string.Format(CultureInfo.InvariantCulture, "FPS: {0}", fps);
+        }
+        fpsText.Text = shownText;
     }
 
     /// <summary>Frames per second to the nearest integer, halves to the even neighbour.</summary>
