@@ -56,9 +56,10 @@ public sealed partial class PlayerController
         monster.Node.LocalRotation = Quaternion.Identity;
     }
 
-    public void StealFinish()
+    /// <summary>Ends carrying, whichever way it ends: the hotbar comes back and speed returns. The monster, if it still lives.</summary>
+    private Monster? EndCarry()
     {
-        if (!isStealing) return;
+        if (!isStealing) return null;
         var monster = stealingMonster;
         if (inventoryButton != null) inventoryButton.Interactable = true;
         inventoryObj?.SetActive(true);
@@ -66,7 +67,12 @@ public sealed partial class PlayerController
         animator?.SetBool("IsTake", false);
         isStealing = false;
         stealingMonster = null;
-        if (monster == null || monster.IsDestroyed) return;
+        return monster == null || monster.IsDestroyed ? null : monster;
+    }
+
+    public void StealFinish()
+    {
+        if (EndCarry() is not { } monster) return;
         monster.isSealingNow = false;
         monster.isPlayer = true;
         monster.isBot = false;
@@ -77,15 +83,7 @@ public sealed partial class PlayerController
 
     public void StealBreak()
     {
-        if (!isStealing) return;
-        var monster = stealingMonster;
-        if (inventoryButton != null) inventoryButton.Interactable = true;
-        inventoryObj?.SetActive(true);
-        SpeedScale = 1f;
-        animator?.SetBool("IsTake", false);
-        isStealing = false;
-        stealingMonster = null;
-        if (monster == null || monster.IsDestroyed) return;
+        if (EndCarry() is not { } monster) return;
         // Cleared first: the rival's base refuses a monster that is still being carried.
         monster.isSealingNow = false;
         if (stealBBM?.baseTrigger is { } trigger) trigger.Trigger(monster);
