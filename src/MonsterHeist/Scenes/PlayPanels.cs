@@ -1,4 +1,5 @@
 using MonsterHeist.Platform;
+using MonsterHeist.Ui;
 
 namespace MonsterHeist.Scenes;
 
@@ -53,6 +54,10 @@ internal sealed record PlayPanels(
         var home = UiBuilder.Button(canvas, "HomeButton", "HOME", UiAnchor.TopRight, new Vector2(-24, 300), new Vector2(330, 90), color: new Rgba(0.25f, 0.45f, 0.9f), fontSize: 38f, cornerRadius: 24f);
 
         var popup = UiBuilder.Text(canvas, "CollectPopup", "", UiAnchor.Center, new Vector2(0, -140), new Vector2(700, 90), 64f, Hud.Gold);
+        // The base shows the popup again for every collection; it takes itself away after a moment.
+        var fade = popup.GameObject.AddComponent<EventTime>();
+        fade.time = 1.6f;
+        fade.onInvoke.Add(() => popup.GameObject.SetActive(false), fade);
         popup.GameObject.SetActive(false);
 
         return new PlayPanels(hold.GameObject, name, cost, fill, hint, message.GameObject, messageText, mythic, legendary,

@@ -53,6 +53,12 @@ public sealed class PlaythroughTests : IDisposable
             game.RunSeconds(0.5f);
             Assert.InRange(Money.I.Coins - coins, owed, owed + 3 * perSecond);
             Assert.True(baseManager.collectedAmounts[0] < 3 * perSecond);
+            var popup = baseManager.coinText!;
+            Assert.True(popup.GameObject.ActiveSelf);
+            Assert.StartsWith("+ $", popup.Text);
+            PlacePlayer(game, PlayerController.Instance!.Node.Position + new Vec3(0, 0, 3f));
+            game.RunSeconds(2f);
+            Assert.False(popup.GameObject.ActiveSelf);
 
             // Sell: hold E for three seconds beside it; half the price comes back and the slot empties.
             coins = Money.I.Coins;
