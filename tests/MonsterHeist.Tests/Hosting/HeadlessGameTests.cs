@@ -58,6 +58,18 @@ public sealed class HeadlessGameTests : IDisposable
     }
 
     [Fact]
+    public void TheCrowdSceneIsTheGameSceneWithFortyMonstersInFrontOfTheCamera()
+    {
+        using var engine = GameBootstrap.Start(new GameStartOptions { DataDir = dataDir, Seed = 6, Network = new FixedNetworkStatus(true) }, MonsterHeist.Scenes.CrowdScene.Name);
+        for (var i = 0; i < 5; i++) engine.Frame(1f / 60);
+
+        var camera = GameManager.Instance!.playerCamera!;
+        var crowd = engine.Scenes.Active!.Find("Crowd")!.GetComponentsInChildren<MonsterHeist.Monsters.Monster>();
+        Assert.Equal(MonsterHeist.Scenes.CrowdScene.Count, crowd.Count);
+        Assert.All(crowd, m => Assert.True(camera.WorldToScreenPoint(m.Node.Position).Z > 0, $"{m.Name} is behind the camera"));
+    }
+
+    [Fact]
     public void AnUnreadableSaveIsKeptAsideAndTheGameStartsFresh()
     {
         File.WriteAllText(DataFolder.SettingsPathUnder(dataDir), "{ this is not json");
