@@ -64,6 +64,7 @@ public sealed class DesktopHost
         {
             engine.Frame(HeadlessDelta);
             frames++;
+            if (frames == 1) ApplyTimeScale(engine);
             // Without a frame limit the run is live, so it keeps to real time instead of spinning a core.
             if (options.Frames == null)
             {
@@ -128,6 +129,7 @@ public sealed class DesktopHost
             window.AfterFrame();
 
             frames++;
+            if (frames == 1) ApplyTimeScale(engine);
             var last = options.Frames is { } limit && frames >= limit;
             Draw(engine, sceneRenderer, uiRenderer, font, last ? options.Screenshot : null, log);
             shotTaken |= last && options.Screenshot != null;
@@ -165,7 +167,6 @@ public sealed class DesktopHost
             InputSource = input,
             AudioBackend = audio,
             Browser = new OsBrowser(log),
-            TimeScale = options.TimeScale,
         });
 
     /// <summary>Loads the first scene: 0, or the exit code with the reason printed.</summary>
@@ -194,6 +195,9 @@ public sealed class DesktopHost
             return 1;
         }
     }
+
+    /// <summary>The game's first frame sets the time scale itself (the connection check), so the option comes after it.</summary>
+    private void ApplyTimeScale(Engine engine) => engine.Clock.TimeScale = options.TimeScale;
 
     private static int Fail(Engine engine, int code)
     {

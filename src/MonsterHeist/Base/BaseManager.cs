@@ -36,6 +36,7 @@ public sealed partial class BaseManager : Component
     public AudioClip? cashAudioClip;
     public int activeSlots;
     public LineDrawer? lineDrawer;
+    public TimedBarrier? timedBarrier;
     public GameManager? gm;
     public List<Monster?> monstersGoingToBase = new();
     public List<Monster?> monstersAtBase = new();
@@ -97,6 +98,7 @@ public sealed partial class BaseManager : Component
         }
         monster.MoveToBaseSpot(baseSpotsActive[i]);
         RegisterMonster(monster, i);
+        if (monster.monsterData is { } data) IndexManager.Instance?.SetNewMonster(data);
     }
 
     public void RegisterMonster(Monster monster, int index)
@@ -205,6 +207,7 @@ public sealed partial class BaseManager : Component
     protected internal override void OnStart()
     {
         gm = GameManager.Instance;
+        timedBarrier ??= TimedBarrier.Instance;
         monsterSpawner ??= MonsterSpawner.Instance;
         activeSlots = 0;
         foreach (var spot in baseSpots)

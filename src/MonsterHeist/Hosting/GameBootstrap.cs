@@ -25,8 +25,6 @@ public sealed class GameStartOptions
 
     /// <summary>The host's own log; when null one is opened in the data folder.</summary>
     public DebugLog? Log { get; init; }
-
-    public float TimeScale { get; init; } = 1f;
 }
 
 /// <summary>Builds the engine and the game's scenes the same way for the window, the headless runner and tests.</summary>
@@ -52,7 +50,6 @@ public static class GameBootstrap
             Network = options.Network,
         });
         GameScenes.Register(engine.Scenes);
-        engine.Clock.TimeScale = options.TimeScale;
         return engine;
     }
 

@@ -2,6 +2,7 @@ using MonsterHeist.Base;
 using MonsterHeist.Bots;
 using MonsterHeist.Core;
 using MonsterHeist.Platform;
+using MonsterHeist.World;
 
 namespace MonsterHeist.Monsters;
 
@@ -120,7 +121,13 @@ public sealed class Monster : Component
         if (monsterData == null && monsterDataID.Length > 0 && monsterSpawner != null) LoadDataFromSpawner();
         player = GameManager.Instance?.player?.Node;
         animator = GetComponent<Animator>();
-        audioSource = GetComponent<AudioSource>() ?? GameObject.AddComponent<AudioSource>();
+        audioSource = GetComponent<AudioSource>();
+        if (audioSource == null)
+        {
+            // A source of its own is a sound source and plays at the player's sound volume.
+            audioSource = GameObject.AddComponent<AudioSource>();
+            GameObject.AddComponent<AudioSourceInfo>().source = audioSource;
+        }
         if (!hasPaid) SetWalk();
         UpdateInfoUI();
     }

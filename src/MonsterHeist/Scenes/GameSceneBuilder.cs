@@ -36,10 +36,12 @@ public static class GameSceneBuilder
         var lane = WorldBuilder.Lane(scene, map.Lane);
         var laneZ = lane.Root.Position.Z;
         var home = BaseSiteBuilder.Build(scene, "PlayerBase", map.PlayerBase, map.Base, laneZ, "YOUR BASE", Monster.BaseTriggerTag);
+        var rivals = new List<BaseSite>();
         for (var i = 0; i < map.RivalBases.Count; i++)
-            BaseSiteBuilder.Build(scene, $"RivalBase{i}", map.RivalBases[i], map.Base, laneZ, $"RIVAL {i + 1}", "Untagged");
+            rivals.Add(BaseSiteBuilder.Build(scene, $"RivalBase{i}", map.RivalBases[i], map.Base, laneZ, $"RIVAL {i + 1}", "Untagged"));
 
         var hud = Hud.Build(scene);
+        BarrierBuilder.Build(scene, home, map.Base, hud.Canvas, rivals);
         var panels = PlayPanels.Build(hud.Canvas);
         var phone = PhoneControls.Build(scene);
 
@@ -68,7 +70,6 @@ public static class GameSceneBuilder
         gm.interactImages = new[] { panels.HoldHint };
         gm.interactSpriteForPC = Icons.InteractKey;
         gm.interactSpriteForMobile = Icons.InteractTap;
-        gm.btns = new[] { hud.Retry, panels.LuckButton, panels.HomeButton, phone.Jump, phone.Buy };
         var wallet = managers.AddComponent<Money>();
         wallet.gm = gm;
         var internet = managers.AddComponent<InternetController>();
@@ -122,6 +123,12 @@ public static class GameSceneBuilder
         var detector = player.AddComponent<MonsterSellDetector>();
         detector.uiPanelRect = panels.HoldPanel.GetComponent<UiRect>();
 
+        var index = IndexScreen.Build(scene, hud.Canvas, spawner);
+
+        gm.btns = new[] { hud.Retry, panels.LuckButton, panels.HomeButton, phone.Jump, phone.Buy }.Concat(index.Buttons).ToArray();
+
         MonsterDisplay.Build(scene, content.Catalog, map.Display);
+        // Last: the settings screen marks every audio source built above as music or sound.
+        SettingsScreen.Build(scene, hud.Canvas, sounds);
     }
 }

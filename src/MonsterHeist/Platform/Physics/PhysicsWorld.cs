@@ -17,7 +17,7 @@ public sealed partial class PhysicsWorld : IDisposable
     public static readonly Vec3 DefaultGravity = new(0f, -9.81f, 0f);
 
     private readonly Scene scene;
-    private readonly World world;
+    private readonly Jitter2.World world;
     private readonly List<PhysicsBody> bodies = new();
     private readonly uint[] ignoredLayers = new uint[32];
     private readonly HashSet<long> ignoredPairs = new();
@@ -27,7 +27,7 @@ public sealed partial class PhysicsWorld : IDisposable
     internal PhysicsWorld(Scene scene)
     {
         this.scene = scene;
-        world = new World
+        world = new Jitter2.World
         {
             SolveMode = SolveMode.Deterministic,
             Gravity = DefaultGravity.ToJ(),

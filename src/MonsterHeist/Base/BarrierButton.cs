@@ -1,0 +1,73 @@
+using System.Globalization;
+using MonsterHeist.Platform;
+
+namespace MonsterHeist.Base;
+
+/// <summary>
+/// The pressure plate by the player's base: stepping on it asks for the next lock. Its cap and sign
+/// show whether a request would be taken now and how long the lock would last.
+/// </summary>
+public sealed class BarrierButton : Component
+{
+    public const string PlayerTag = "Player";
+    public const string LockedCaption = "BASE LOCKED";
+
+    public ActionList onInvoke = new();
+    public TimedBarrier? barrier;
+    public MeshRenderer? cap;
+    public Material? readyMaterial;
+    public Material? lockedMaterial;
+    public UiText? caption;
+
+    /// <summary>How far the cap sinks while the player stands on it.</summary>
+    public float pressDepth = 0.1f;
+
+    private Vec3 capRest;
+    private int touching;
+    private bool? shownLocked;
+    private float shownDuration = float.NaN;
+
+    public static string ReadyCaption(float duration) =>
+        string.Format(CultureInfo.InvariantCulture, "STEP HERE\nLOCK BASE {0}s", duration);
+
+    protected internal override void OnStart()
+    {
+        barrier ??= TimedBarrier.Instance;
+        if (cap != null) capRest = cap.Node.LocalPosition;
+        Refresh();
+    }
+
+    protected internal override void OnFrame() => Refresh();
+
+    protected internal override void OnTriggerEnter(Collider other)
+    {
+        if (!other.CompareTag(PlayerTag)) return;
+        touching++;
+        PlaceCap();
+        onInvoke.Invoke();
+        Refresh();
+    }
+
+    protected internal override void OnTriggerExit(Collider other)
+    {
+        if (!other.CompareTag(PlayerTag)) return;
+        touching = Math.Max(0, touching - 1);
+        PlaceCap();
+    }
+
+    private void PlaceCap()
+    {
+        if (cap != null) cap.Node.LocalPosition = capRest - new Vec3(0, touching > 0 ? pressDepth : 0, 0);
+    }
+
+    private void Refresh()
+    {
+        var locked = barrier is { IsLocked: true };
+        var duration = locked || barrier == null ? 0f : barrier.NextDuration;
+        if (locked == shownLocked && duration == shownDuration) return;
+        shownLocked = locked;
+        shownDuration = duration;
+        if (cap != null) cap.Material = locked ? lockedMaterial ?? cap.Material : readyMaterial ?? cap.Material;
+        if (caption != null) caption.Text = locked ? LockedCaption : ReadyCaption(duration);
+    }
+}

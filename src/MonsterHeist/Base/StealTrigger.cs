@@ -1,0 +1,21 @@
+using MonsterHeist.Platform;
+using MonsterHeist.Player;
+
+namespace MonsterHeist.Base;
+
+/// <summary>The volume over a rival's base inside which the player may steal its monsters.</summary>
+public sealed class StealTrigger : Component
+{
+    public const string PlayerTag = "Player";
+
+    protected internal override void OnTriggerEnter(Collider other)
+    {
+        if (other.CompareTag(PlayerTag) && PlayerController.Instance is { } player) player.canSteal = true;
+    }
+
+    // Leaving any volume clears the flag, even while the player still stands in an overlapping one.
+    protected internal override void OnTriggerExit(Collider other)
+    {
+        if (other.CompareTag(PlayerTag) && PlayerController.Instance is { } player) player.canSteal = false;
+    }
+}

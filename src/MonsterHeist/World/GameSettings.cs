@@ -1,0 +1,115 @@
+using MonsterHeist.Platform;
+using MonsterHeist.Player;
+
+namespace MonsterHeist.World;
+
+/// <summary>
+/// The settings screen: music and sound volume and camera sensitivity, each on a slider, stored
+/// and applied whenever a slider moves and once more shortly after the start. The screen's window
+/// is opened and closed here too.
+/// </summary>
+public sealed class GameSettings : Component
+{
+    public const string MusicKey = "music";
+    public const string SoundKey = "sound";
+    public const string SensitivityKey = "sensitivity";
+    public const float DefaultMusic = 0.5f;
+    public const float DefaultSound = 1f;
+
+    /// <summary>Late enough that sources coming alive in the first moments of the scene get the slider values too.</summary>
+    public const float ApplyAllDelay = 0.1f;
+
+    public UiSlider? musicSlider;
+    public UiSlider? soundSlider;
+    public UiSlider? sentivitySlider;
+    public CameraController? cc;
+
+    /// <summary>The window with the sliders; hidden until opened.</summary>
+    public GameObject? window;
+
+    private ScreenRect heldTouchArea;
+
+    public bool IsOpen => window is { ActiveSelf: true };
+
+    public void OnValueChanged_MusicSlider(float value)
+    {
+        Settings.SetFloat(MusicKey, value);
+        Settings.Save();
+        SetVolumes(music: true, value);
+    }
+
+    public void OnValueChanged_SoundSlider(float value)
+    {
+        Settings.SetFloat(SoundKey, value);
+        Settings.Save();
+        SetVolumes(music: false, value);
+    }
+
+    public void OnValueChanged_SensitivitySlider(float value)
+    {
+        Settings.SetFloat(SensitivityKey, value);
+        if (cc != null) cc.sensitivity = MathF.Abs(value);
+    }
+
+    public void ApplyAll()
+    {
+        if (musicSlider != null) OnValueChanged_MusicSlider(musicSlider.Value);
+        if (soundSlider != null) OnValueChanged_SoundSlider(soundSlider.Value);
+        if (sentivitySlider != null) OnValueChanged_SensitivitySlider(sentivitySlider.Value);
+    }
+
+    public void Open()
+    {
+        if (window == null || IsOpen) return;
+        window.SetActive(true);
+        // A finger on a slider would otherwise also turn the camera behind the window.
+        if (cc == null) return;
+        heldTouchArea = cc.touchAreaRect;
+        cc.touchAreaRect = default;
+    }
+
+    public void Close()
+    {
+        if (window == null || !IsOpen) return;
+        window.SetActive(false);
+        // A camera that measured its area again meanwhile (the screen changed) keeps the new one.
+        if (cc != null && cc.touchAreaRect == default) cc.touchAreaRect = heldTouchArea;
+    }
+
+    public void Toggle()
+    {
+        if (IsOpen) Close();
+        else Open();
+    }
+
+    protected internal override void OnStart()
+    {
+        cc ??= CameraController.Instance;
+        if (cc == null) Log.Warning("GameSettings: CameraController не найден, чувствительность не применяется");
+        if (musicSlider != null) musicSlider.ValueChanged += OnValueChanged_MusicSlider;
+        if (soundSlider != null) soundSlider.ValueChanged += OnValueChanged_SoundSlider;
+        if (sentivitySlider != null) sentivitySlider.ValueChanged += OnValueChanged_SensitivitySlider;
+
+        var music = Settings.GetFloat(MusicKey, DefaultMusic);
+        var sound = Settings.GetFloat(SoundKey, DefaultSound);
+        var sensitivity = Settings.GetFloat(SensitivityKey, cc?.sensitivity ?? sentivitySlider?.Value ?? 0f);
+
+        if (musicSlider != null) musicSlider.Value = music;
+        if (soundSlider != null) soundSlider.Value = sound;
+        if (sentivitySlider != null) sentivitySlider.Value = sensitivity;
+        if (cc != null) cc.sensitivity = MathF.Abs(sensitivity);
+
+        CallLater(ApplyAll, ApplyAllDelay);
+    }
+
+    protected internal override void OnFrame()
+    {
+        if (IsOpen && Input.GetKeyDown(Key.Escape)) Close();
+    }
+
+    private void SetVolumes(bool music, float value)
+    {
+        foreach (var info in Scene.FindAll<AudioSourceInfo>())
+            if (info.IsLive && info.isMusic == music) info.SetValue(value);
+    }
+}

@@ -1,0 +1,36 @@
+using MonsterHeist.Platform;
+
+namespace MonsterHeist.World;
+
+/// <summary>Plays one sound a little higher each time, then starts low again: a rising run of pickups.</summary>
+public sealed class SoundPitchController : Component
+{
+    public static SoundPitchController? Instance { get; private set; }
+
+    public AudioSource? audioSource;
+    public AudioClip? soundClip;
+    public float pitchStep = 0.05f;
+    public float maxPitch = 2f;
+    public float minPitch = 1f;
+    public float currentPitch = 1f;
+
+    public void PlaySoundWithIncreasingPitch()
+    {
+        if (audioSource == null || soundClip == null)
+        {
+            Log.Warning($"{Name}: SoundPitchController без AudioSource или клипа");
+            return;
+        }
+        audioSource.Pitch = currentPitch;
+        audioSource.PlayOneShot(soundClip);
+        currentPitch += pitchStep;
+        if (currentPitch > maxPitch) currentPitch = minPitch;
+    }
+
+    protected internal override void OnCreated() => Instance = this;
+
+    protected internal override void OnDestroyed()
+    {
+        if (Instance == this) Instance = null;
+    }
+}

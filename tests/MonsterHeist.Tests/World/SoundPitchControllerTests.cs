@@ -1,0 +1,71 @@
+using MonsterHeist.Platform;
+using MonsterHeist.World;
+
+namespace MonsterHeist.Tests.World;
+
+[Collection("Scenes")]
+public sealed class SoundPitchControllerTests
+{
+    private static (SettingsRig rig, SoundPitchController pitch) Build(bool withClip = true)
+    {
+        SoundPitchController? pitch = null;
+        var rig = new SettingsRig(s =>
+        {
+            var go = s.Create("Coins");
+            pitch = go.AddComponent<SoundPitchController>();
+            pitch.audioSource = go.AddComponent<AudioSource>();
+            pitch.soundClip = withClip ? SettingsRig.Clip("ding", 0.1f) : null;
+        });
+        rig.Frames(1);
+        return (rig, pitch!);
+    }
+
+    [Fact]
+    public void Each_play_is_a_step_higher_up_to_the_top_then_it_starts_again_at_the_bottom()
+    {
+        var (rig, pitch) = Build();
+        using var _ = rig;
+        Assert.Same(pitch, SoundPitchController.Instance);
+
+        for (var i = 0; i < 23; i++) pitch.PlaySoundWithIncreasingPitch();
+
+        var pitches = rig.Engine.Audio.RecentPlays.Select(p => p.Pitch).ToList();
+        Assert.All(rig.Engine.Audio.RecentPlays, p => Assert.Equal(("ding", true), (p.Clip, p.OneShot)));
+        for (var i = 0; i < 21; i++) Assert.Equal(1f + 0.05f * i, pitches[i], 3);
+        Assert.Equal(new[] { 1f, 1.05f }, pitches.Skip(21).Select(p => MathF.Round(p, 3)));
+    }
+
+    [Fact]
+    public void Tuned_steps_and_bounds_wrap_to_the_minimum()
+    {
+        var (rig, pitch) = Build();
+        using var _ = rig;
+        pitch.pitchStep = 0.5f;
+        pitch.maxPitch = 1.6f;
+        pitch.minPitch = 0.8f;
+
+        for (var i = 0; i < 5; i++) pitch.PlaySoundWithIncreasingPitch();
+
+        Assert.Equal(new[] { 1f, 1.5f, 0.8f, 1.3f, 0.8f }, rig.Engine.Audio.RecentPlays.Select(p => MathF.Round(p.Pitch, 3)));
+    }
+
+    [Fact]
+    public void Without_a_clip_it_warns_and_the_pitch_stays()
+    {
+        var (rig, pitch) = Build(withClip: false);
+        using var _ = rig;
+        pitch.PlaySoundWithIncreasingPitch();
+
+        Assert.Equal(1, rig.Warnings("Coins: SoundPitchController"));
+        Assert.Equal(1f, pitch.currentPitch);
+        Assert.Empty(rig.Engine.Audio.RecentPlays);
+    }
+
+    [Fact]
+    public void The_instance_goes_with_its_scene()
+    {
+        var (rig, _) = Build();
+        rig.Dispose();
+        Assert.Null(SoundPitchController.Instance);
+    }
+}
