@@ -73,9 +73,10 @@ public sealed class DesktopHost
             }
         }
         watch.Stop();
+        var gameSeconds = engine.Clock.Time;
         log.Write("Monster Heist closing");
         engine.Dispose();
-        if (options.Frames != null) PrintFrameRate(frames, watch.Elapsed.TotalSeconds);
+        if (options.Frames != null) PrintFrameRate(frames, watch.Elapsed.TotalSeconds, gameSeconds);
         return 0;
     }
 
@@ -138,7 +139,7 @@ public sealed class DesktopHost
         watch.Stop();
         if (options.Screenshot != null && !shotTaken)
             Draw(engine, sceneRenderer, uiRenderer, font, options.Screenshot, log);
-        if (options.Frames != null) PrintFrameRate(frames, watch.Elapsed.TotalSeconds);
+        if (options.Frames != null) PrintFrameRate(frames, watch.Elapsed.TotalSeconds, engine.Clock.Time);
     }
 
     private static void Draw(Engine engine, SceneRenderer scene, UiRenderer ui, FontAtlas font, string? screenshot, DebugLog log)
@@ -205,10 +206,10 @@ public sealed class DesktopHost
         return code;
     }
 
-    private static void PrintFrameRate(int frames, double seconds)
+    private static void PrintFrameRate(int frames, double seconds, float gameSeconds)
     {
         var fps = seconds > 0 ? frames / seconds : 0;
-        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"frames: {frames}, seconds: {seconds:0.000}, fps: {fps:0.0}"));
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"frames: {frames}, seconds: {seconds:0.000}, fps: {fps:0.0}, game seconds: {gameSeconds:0.00}"));
     }
 
     private IDisposable? ListenForTerminate(DebugLog log)

@@ -74,10 +74,11 @@ public sealed class DesktopWindowTests : IDisposable
     [Fact]
     public void A_headless_run_plays_the_frames_without_a_window_and_reports_the_rate()
     {
-        var run = DesktopProcess.Run(new[] { "--headless", "--frames", "30", "--data-dir", Path.Combine(temp, "data"), "--time-scale", "2" });
+        var run = DesktopProcess.Run(new[] { "--headless", "--frames", "61", "--data-dir", Path.Combine(temp, "data"), "--time-scale", "2" });
 
         Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}\n{run.Stdout}\n{run.Stderr}");
-        Assert.Matches(@"frames: 30, seconds: [\d.]+, fps: [\d.]+", run.Stdout);
+        // The first frame runs at the game's own scale; the option holds from then on: 1/60 + 60 × 2/60 s.
+        Assert.Matches(@"frames: 61, seconds: [\d.]+, fps: [\d.]+, game seconds: 2\.0\d", run.Stdout);
     }
 
     [Fact]
