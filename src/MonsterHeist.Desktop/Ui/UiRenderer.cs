@@ -48,6 +48,8 @@ public sealed class UiRenderer : IDisposable
 
     public void Dispose() => textures.Dispose();
 
+    private const float NearestLabelDepth = 5f;
+
     /// <summary>Where a world canvas lands on screen, or null when it is behind the camera or too far.</summary>
     private static CanvasSpace? Project(Canvas canvas, ViewInfo view, int screenHeight)
     {
@@ -56,7 +58,8 @@ public sealed class UiRenderer : IDisposable
         var depth = screenPoint.Z;
         if (depth <= view.Near || Vector3.Distance(p, view.Position) > canvas.MaxDistance) return null;
         var focal = screenHeight / (2f * view.TanHalfY);
-        var scale = canvas.WorldUnitsPerPixel * canvas.Node.LossyScale.X * focal / depth;
+        // A label right in front of the lens would fill the screen; past this it stops growing.
+        var scale = canvas.WorldUnitsPerPixel * canvas.Node.LossyScale.X * focal / MathF.Max(depth, NearestLabelDepth);
         return new CanvasSpace(new Vector2(screenPoint.X, screenPoint.Y), scale, depth);
     }
 
