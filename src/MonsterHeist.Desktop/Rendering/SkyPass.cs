@@ -7,8 +7,9 @@ namespace MonsterHeist.Desktop;
 
 /// <summary>
 /// The sky as one full-screen pass drawn after the opaque meshes on the far plane: each uncovered
-/// pixel's view ray picks a colour from the sky material's gradient, stars, clouds and the sun disc
-/// in the light's direction.
+/// pixel's view ray picks a colour from the sky material's gradient, stars, clouds, an optional
+/// moon and the sun disc, which stands where the material's "_SunDirection" points or else where
+/// the light comes from.
 /// </summary>
 public sealed class SkyPass : IDisposable
 {
@@ -35,8 +36,13 @@ public sealed class SkyPass : IDisposable
         var sunLight = sun != null ? sun.Color * sun.Intensity : Rgba.White;
         shader.Set("sunColor", Color(sky, "_SunColor", sunLight));
         var toSun = sun != null ? -sun.Direction : Vector3.Normalize(new Vector3(0.3f, 0.8f, 0.5f));
-        shader.Set("toSun", toSun);
+        shader.Set("toSun", Direction(sky, "_SunDirection", toSun));
         shader.Set("sunSize", Float(sky, "_SunSize", 0.05f));
+        shader.Set("sunIntensity", Float(sky, "_SunIntensity", 1f));
+        shader.Set("moonEnabled", sky.IsKeywordEnabled("_MOON") ? 1 : 0);
+        shader.Set("toMoon", Direction(sky, "_MoonDirection", new Vector3(-0.3f, 0.6f, -0.7f)));
+        shader.Set("moonSize", Float(sky, "_MoonSize", 0.04f));
+        shader.Set("moonIntensity", Float(sky, "_MoonIntensity", 1f));
         shader.Set("exposure", Float(sky, "_Exposure", 1f));
         shader.Set("starDensity", Float(sky, "_StarDensity", 0.5f));
         shader.Set("cloudCover", Math.Clamp(Float(sky, "_CloudCover", 0f), 0f, 1f));
@@ -59,6 +65,16 @@ public sealed class SkyPass : IDisposable
     public void Dispose() => shader.Dispose();
 
     private static Rgba Color(Material m, string name, Rgba fallback) => m.HasProperty(name) ? m.GetColor(name) : fallback;
+
+    /// <summary>A direction property, or the fallback when it is missing or has no length.</summary>
+    private static Vector3 Direction(Material m, string name, Vector3 fallback)
+    {
+        if (!m.HasProperty(name)) return fallback;
+        var v = m.GetVector(name);
+        var d = new Vector3(v.X, v.Y, v.Z);
+        var length = d.Length();
+        return float.IsFinite(length) && length > 1e-5f ? d / length : fallback;
+    }
 
     private static float Float(Material m, string name, float fallback)
     {

@@ -31,7 +31,7 @@ public static class GameSceneBuilder
         // Every kind greets its buyer with the same chime until kinds get voices of their own.
         foreach (var record in content.Catalog.Records) record.touchClip ??= sounds.Buy;
 
-        WorldBuilder.SkyAndSun(scene, map.Sky);
+        var sun = WorldBuilder.SkyAndSun(scene, map.Sky);
         WorldBuilder.Ground(scene, map.Ground);
         var lane = WorldBuilder.Lane(scene, map.Lane);
         var laneZ = lane.Root.Position.Z;
@@ -88,6 +88,8 @@ public static class GameSceneBuilder
         spawner.specialModeText = panels.LuckTime;
         spawner.specialModeButtonAd = panels.LuckButton;
         panels.LuckButton.AddListener(() => spawner.ActivateSpecialMode(LuckButtonSeconds));
+
+        WeatherBuilder.Build(scene, hud.Canvas, sun, spawner);
 
         var guide = scene.Create("GuideLine").AddComponent<LineDrawer>();
         guide.lineTemplate = GuideLineTemplate;

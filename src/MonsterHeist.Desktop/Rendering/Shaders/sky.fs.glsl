@@ -12,6 +12,11 @@ uniform vec3 bottomColor;
 uniform vec3 sunColor;
 uniform vec3 toSun;
 uniform float sunSize;
+uniform float sunIntensity;
+uniform int moonEnabled;
+uniform vec3 toMoon;
+uniform float moonSize;
+uniform float moonIntensity;
 uniform float exposure;
 uniform float starDensity;
 uniform float cloudCover;
@@ -64,8 +69,26 @@ void main()
         vec2 uv = dir.xz / (y + 0.15) * 1.6 + vec2(time * 0.01, 0.0);
         float n = noise(uv) * 0.55 + noise(uv * 2.3) * 0.3 + noise(uv * 5.1) * 0.15;
         float cover = smoothstep(1.0 - cloudCover, 1.0 - cloudCover + 0.25, n) * smoothstep(0.02, 0.2, y);
-        vec3 cloud = mix(horizonColor, vec3(1.0), 0.7);
+        // Clouds are as light as the sky around them: white by day, slate in a storm, dim at night.
+        float skyLight = clamp(dot(topColor + horizonColor, vec3(0.3, 0.59, 0.11)) * 0.8, 0.12, 1.0);
+        vec3 cloud = mix(horizonColor, vec3(1.0), 0.7) * skyLight;
         color = mix(color, cloud, cover * 0.85);
+    }
+
+    if (moonEnabled != 0)
+    {
+        vec3 moonDir = normalize(toMoon);
+        float moonAngle = acos(clamp(dot(dir, moonDir), -1.0, 1.0));
+        float moonRadius = max(moonSize, 0.001);
+        float moonDisc = 1.0 - smoothstep(moonRadius * 0.9, moonRadius, moonAngle);
+        // Darker patches fixed to the disc: the view ray's offset from the moon's centre, in radii.
+        vec3 side = normalize(cross(moonDir, vec3(0.0, 1.0, 0.0)) + vec3(1e-4, 0.0, 0.0));
+        vec3 upOnMoon = cross(side, moonDir);
+        vec2 onDisc = vec2(dot(dir - moonDir, side), dot(dir - moonDir, upOnMoon)) / moonRadius;
+        float maria = noise(onDisc * 2.2 + 7.0) * 0.6 + noise(onDisc * 5.0 + 3.0) * 0.4;
+        vec3 moonColor = vec3(0.96, 0.95, 0.88) * (1.0 - 0.28 * smoothstep(0.45, 0.75, maria));
+        float moonGlow = exp(-moonAngle * 9.0) * 0.18;
+        color = mix(color, moonColor * moonIntensity, moonDisc) + vec3(0.75, 0.8, 1.0) * moonGlow * moonIntensity;
     }
 
     float cosAngle = dot(dir, normalize(toSun));
@@ -73,7 +96,7 @@ void main()
     float radius = max(sunSize, 0.001);
     float disc = 1.0 - smoothstep(radius * 0.85, radius, angle);
     float glow = exp(-angle * 6.0) * 0.35;
-    color += sunColor * (disc * 2.0 + glow);
+    color += sunColor * (disc * 2.0 + glow) * max(sunIntensity, 0.0);
 
     finalColor = vec4(color * exposure, 1.0);
 }

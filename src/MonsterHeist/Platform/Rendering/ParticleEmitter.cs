@@ -33,6 +33,26 @@ public sealed class ParticleEmitter : Component
     /// <summary>Radius of the sphere around the node in which particles are born.</summary>
     public float Radius { get; set; } = 0.5f;
 
+    /// <summary>
+    /// Size of a box centred on the node in which particles are born instead of the sphere
+    /// (rain over a whole area); zero in any axis keeps the sphere.
+    /// </summary>
+    public Vec3 SpawnBox { get; set; }
+
+    /// <summary>Which way particles travel (normalised when used); sparks rise, rain falls.</summary>
+    public Vec3 Direction { get; set; } = Vec3.UnitY;
+
+    /// <summary>Random sideways share of each particle's velocity, across <see cref="Direction"/>.</summary>
+    public float Spread { get; set; } = 0.3f;
+
+    /// <summary>
+    /// Particles per emission, lined up behind each other along their flight over
+    /// <see cref="StreakLength"/>: a falling line of dots reads as a rain streak.
+    /// </summary>
+    public int StreakDots { get; set; } = 1;
+
+    public float StreakLength { get; set; }
+
     /// <summary>The live particles, oldest first; the colour's alpha fades to zero over each lifetime.</summary>
     public IReadOnlyList<Particle> Particles
     {
@@ -83,20 +103,44 @@ public sealed class ParticleEmitter : Component
             {
                 pending -= 1f;
                 if (live.Count >= MaxParticles) continue;
-                live.Add(Spawn(origin, lifetime));
+                var head = Spawn(origin, lifetime);
+                live.Add(head);
+                AddStreak(head);
             }
         }
         snapshotDirty = true;
+    }
+
+    private void AddStreak(Live head)
+    {
+        var dots = Math.Min(StreakDots, MaxParticles - live.Count + 1);
+        if (dots <= 1 || !float.IsFinite(StreakLength) || head.Velocity.LengthSquared() < 1e-12f) return;
+        var back = -Vec3.Normalize(head.Velocity) * StreakLength / (dots - 1);
+        for (var k = 1; k < dots; k++) live.Add(head with { Position = head.Position + back * k });
     }
 
     private Live Spawn(Vec3 origin, float lifetime)
     {
         // Visual randomness has its own source so effects never shift the scene's seeded stream.
         random ??= new Random(unchecked(Engine.Seed * 31 + StableHash(Name)));
-        var offset = RandomInUnitSphere(random) * MathF.Max(0f, Radius);
-        var drift = new Vec3((float)random.NextDouble() - 0.5f, 0, (float)random.NextDouble() - 0.5f) * 0.3f;
-        var velocity = (Vec3.UnitY + drift) * Speed;
+        var box = SpawnBox;
+        var offset = box.X > 0 && box.Y > 0 && box.Z > 0
+            ? new Vec3((float)random.NextDouble() - 0.5f, (float)random.NextDouble() - 0.5f, (float)random.NextDouble() - 0.5f) * box
+            : RandomInUnitSphere(random) * MathF.Max(0f, Radius);
+        var (along, across, other) = Axes(Direction);
+        var drift = (across * ((float)random.NextDouble() - 0.5f) + other * ((float)random.NextDouble() - 0.5f)) * Spread;
+        var velocity = (along + drift) * Speed;
         return new Live { Position = origin + offset, Velocity = velocity, Lifetime = lifetime };
+    }
+
+    /// <summary>The travel direction and two directions across it; straight up gives X and Z across.</summary>
+    private static (Vec3 along, Vec3 across, Vec3 other) Axes(Vec3 direction)
+    {
+        var along = direction.LengthSquared() > 1e-12f && float.IsFinite(direction.LengthSquared()) ? Vec3.Normalize(direction) : Vec3.UnitY;
+        var across = Vec3.Cross(along, Vec3.UnitZ);
+        if (across.LengthSquared() < 1e-6f) across = Vec3.UnitX;
+        across = Vec3.Normalize(across);
+        return (along, across, Vec3.Normalize(Vec3.Cross(across, along)));
     }
 
     private static int StableHash(string text)

@@ -11,7 +11,9 @@ public static class Shaders
 
     /// <summary>
     /// The sky dome. Reads the colours "_TopColor", "_HorizonColor", "_BottomColor", "_SunColor",
-    /// the floats "_SunSize", "_Exposure", "_StarDensity", "_CloudCover", and the keyword "_STARS".
+    /// the floats "_SunSize", "_SunIntensity", "_Exposure", "_StarDensity", "_CloudCover",
+    /// "_MoonSize", "_MoonIntensity", the directions "_SunDirection" (else towards the light) and
+    /// "_MoonDirection", and the keywords "_STARS" and "_MOON".
     /// </summary>
     public const string Sky = "Sky";
 }

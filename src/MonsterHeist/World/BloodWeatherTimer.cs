@@ -1,0 +1,92 @@
+using System.Globalization;
+using MonsterHeist.Monsters;
+using MonsterHeist.Platform;
+
+namespace MonsterHeist.World;
+
+/// <summary>
+/// Blood weather follows the wall clock: the first minutes of every three-hour block of UTC time
+/// turn the sky to blood and make the spawner send Blood monsters, so every player sees it at the
+/// same moments. Once a second the label shows the time left or the countdown to the next one.
+/// </summary>
+public sealed class BloodWeatherTimer : Component
+{
+    public const int BlockMinutes = 180;
+
+    /// <summary>
+    /// Shown during blood weather. The drop that leads this line is drawn by <see cref="timerIcon"/>
+    /// beside the label, since the font has no such glyph.
+    /// </summary>
+    public const string BloodFormat = "Blood Weather ends in {0:D2}:{1:D2}";
+
+    public const string CountdownFormat = "下一个血色天气倒计时  {0:hh\\:mm\\:ss}";
+
+    public MonsterSpawner? monsterSpawner;
+    public UiText? timerText;
+    public int bloodDurationMinutes = 10;
+    public Material? normalSkybox;
+    public Material? bloodSkybox;
+
+    /// <summary>The blood-drop picture beside the label, shown with the blood-weather line only.</summary>
+    public UiImage? timerIcon;
+
+    private bool bloodShown;
+
+    /// <summary>Whether the last tick found blood weather.</summary>
+    public bool IsBloodWeather => monsterSpawner?.isBloodWeather ?? bloodShown;
+
+    protected internal override void OnStart()
+    {
+        if (monsterSpawner == null) Log.Warning("BloodWeatherTimer: no monster spawner, blood weather only changes the sky");
+        StartRoutine(Ticks());
+    }
+
+    private IEnumerable<Wait> Ticks()
+    {
+        while (true)
+        {
+            Tick(Engine.UtcNow());
+            yield return Wait.Seconds(1f);
+        }
+    }
+
+    internal void Tick(DateTime utc)
+    {
+        var m = (utc.Hour * 60 + utc.Minute) % BlockMinutes;
+        var s = utc.Second;
+        if (m < bloodDurationMinutes)
+        {
+            if (!IsBloodWeather)
+            {
+                SetBlood(true);
+                if (bloodSkybox != null) Scene.Render.Sky = bloodSkybox;
+            }
+            if (timerText != null)
+            {
+                var r = (bloodDurationMinutes - m) * 60 - s;
+                timerText.Text = string.Format(CultureInfo.InvariantCulture, BloodFormat, r / 60, r % 60);
+                timerIcon?.GameObject.SetActive(true);
+            }
+        }
+        else
+        {
+            if (IsBloodWeather)
+            {
+                SetBlood(false);
+                if (normalSkybox != null) Scene.Render.Sky = normalSkybox;
+            }
+            if (timerText != null)
+            {
+                var left = TimeSpan.FromSeconds((BlockMinutes - m) * 60 - s);
+                timerText.Text = string.Format(CultureInfo.InvariantCulture, CountdownFormat, left);
+                timerIcon?.GameObject.SetActive(false);
+            }
+        }
+    }
+
+    private void SetBlood(bool on)
+    {
+        bloodShown = on;
+        if (monsterSpawner != null) monsterSpawner.isBloodWeather = on;
+    }
+}

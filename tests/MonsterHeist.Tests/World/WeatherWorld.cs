@@ -1,0 +1,178 @@
+using MonsterHeist.Monsters;
+using MonsterHeist.Platform;
+using MonsterHeist.World;
+
+namespace MonsterHeist.Tests.World;
+
+/// <summary>
+/// A scene with a sun, the day cycle and blood weather over hand-made skies whose colours tell
+/// them apart, on a manual clock; the wall clock starts at <see cref="Start"/> and runs with game time.
+/// </summary>
+internal sealed class WeatherWorld : IDisposable
+{
+    public const float Step = 1f / 64f;
+
+    /// <summary>The tag each hand-made sky stands for, in the order of the controller's fields.</summary>
+    public static readonly string[] SkyNames =
+        { "morning", "day", "evening", "night", "specialNight", "specialWeather", "fog", "rain", "wind", "storm" };
+
+    private WeatherWorld(Engine engine, MemorySettingsBackend backend)
+    {
+        Engine = engine;
+        Backend = backend;
+    }
+
+    public Engine Engine { get; }
+
+    public MemorySettingsBackend Backend { get; }
+
+    public Scene Scene { get; private set; } = null!;
+
+    public SkyboxWeatherController Controller { get; private set; } = null!;
+
+    public BloodWeatherTimer Timer { get; private set; } = null!;
+
+    public DirectionalLight Sun { get; private set; } = null!;
+
+    public MonsterSpawner Spawner { get; private set; } = null!;
+
+    public GameObject Rain { get; private set; } = null!;
+
+    public UiText Label { get; private set; } = null!;
+
+    public UiImage Icon { get; private set; } = null!;
+
+    public Material Main { get; private set; } = null!;
+
+    public Material BloodSky { get; private set; } = null!;
+
+    public Dictionary<string, Material> Skies { get; } = new();
+
+    public DateTime Start { get; private set; }
+
+    /// <summary>Builds the scene; nothing has started until the first frame.</summary>
+    public static WeatherWorld Load(int seed = 1, bool launchedBefore = true, DateTime? utcStart = null, Action<WeatherWorld>? configure = null)
+    {
+        var backend = new MemorySettingsBackend();
+        if (launchedBefore) backend.Saved[SkyboxWeatherController.LaunchedKey] = SettingValue.Of(1);
+        WeatherWorld? world = null;
+        var log = new DebugLog(null, echoToConsole: false);
+        var engine = new Engine(new EngineOptions
+        {
+            Seed = seed,
+            Log = log,
+            Settings = new SettingsStore(backend, log),
+            UtcNow = () => world!.Start.AddSeconds(world.Engine.Clock.TimePrecise),
+        });
+        world = new WeatherWorld(engine, backend) { Start = utcStart ?? new DateTime(2025, 5, 1, 4, 0, 0, DateTimeKind.Utc) };
+        engine.Scenes.Register("Weather", scene => world.Build(scene, configure));
+        world.Scene = engine.Scenes.LoadNow("Weather");
+        return world;
+    }
+
+    /// <summary>Uniform floats the scene of a fresh engine with this seed hands out first.</summary>
+    public static double[] FirstDraws(int seed, int count)
+    {
+        using var engine = new Engine(new EngineOptions { Seed = seed });
+        var draws = new double[count];
+        engine.Scenes.Register("Weather", scene =>
+        {
+            for (var i = 0; i < count; i++) draws[i] = scene.Random.NextDouble();
+        });
+        engine.Scenes.LoadNow("Weather");
+        return draws;
+    }
+
+    /// <summary>The first seed whose scene's first random float passes the test.</summary>
+    public static int SeedWhereFirstDraw(Func<double, bool> test)
+    {
+        for (var seed = 0; ; seed++)
+            if (test(FirstDraws(seed, 1)[0])) return seed;
+    }
+
+    /// <summary>A sky whose three colours are all <paramref name="shade"/>, with a stars keyword and a direction of its own.</summary>
+    public static Material Sky(string name, float shade)
+    {
+        var m = new Material(name, Shaders.Sky);
+        m.SetColor(SkyProperties.Top, new Rgba(shade, shade, shade));
+        m.SetColor(SkyProperties.Horizon, new Rgba(shade, 0, 0));
+        m.SetColor(SkyProperties.Bottom, new Rgba(0, 0, shade));
+        m.SetVector(SkyProperties.SunDirection, new Vector4(shade, 1, 0, 7));
+        m.SetFloat(SkyProperties.StarDensity, shade);
+        m.SetFloat(SkyProperties.SunSize, 0.01f + shade * 0.1f);
+        return m;
+    }
+
+    public void Frames(int count)
+    {
+        for (var i = 0; i < count; i++) Engine.Frame(Step);
+    }
+
+    public void Seconds(float seconds) => Frames((int)MathF.Round(seconds / Step));
+
+    /// <summary>Runs frames until the cycle picks a new state (at most the given seconds); returns the seconds it took.</summary>
+    public float UntilNextState(float maxSeconds)
+    {
+        var before = Controller.CurrentTag;
+        var index = Controller.currentIndex;
+        var start = Engine.Clock.TimePrecise;
+        while (Engine.Clock.TimePrecise - start < maxSeconds)
+        {
+            Frames(1);
+            if (Controller.currentIndex != index || Controller.CurrentTag != before) break;
+        }
+        return (float)(Engine.Clock.TimePrecise - start);
+    }
+
+    public void Dispose() => Engine.Dispose();
+
+    private void Build(Scene scene, Action<WeatherWorld>? configure)
+    {
+        var sunObject = scene.Create("Sun");
+        Sun = sunObject.AddComponent<DirectionalLight>();
+        Sun.Color = new Rgba(0.1f, 0.2f, 0.3f);
+        Sun.Intensity = 0.05f;
+
+        // Built but never started: the timer only flips its flag.
+        var lane = scene.Create("Lane");
+        lane.SetActive(false);
+        Spawner = lane.AddComponent<MonsterSpawner>();
+
+        Rain = scene.Create("Rain");
+        Rain.SetActive(false);
+
+        var canvas = UiBuilder.Canvas(scene, "HUD");
+        Label = UiBuilder.Text(canvas, "Timer", "", UiAnchor.TopLeft, Vector2.Zero, new Vector2(600, 60));
+        Icon = UiBuilder.Image(canvas, "Drop", BloodDropIcon.Picture, UiAnchor.TopLeft, Vector2.Zero, new Vector2(48, 48));
+
+        for (var i = 0; i < SkyNames.Length; i++) Skies[SkyNames[i]] = Sky(SkyNames[i], 0.1f * (i + 1));
+        Main = Sky("main", 0f);
+        BloodSky = Sky("blood", 0.95f);
+        scene.Render.Sky = Main;
+        scene.Render.Fog = true;
+
+        var go = scene.Create("Weather");
+        Controller = go.AddComponent<SkyboxWeatherController>();
+        Controller.mainSkybox = Main;
+        Controller.morningSkybox = Skies["morning"];
+        Controller.daySkybox = Skies["day"];
+        Controller.eveningSkybox = Skies["evening"];
+        Controller.nightSkybox = Skies["night"];
+        Controller.specialNightSkybox = Skies["specialNight"];
+        Controller.specialWeatherSkybox = Skies["specialWeather"];
+        Controller.fogSkybox = Skies["fog"];
+        Controller.rainSkybox = Skies["rain"];
+        Controller.windSkybox = Skies["wind"];
+        Controller.stormSkybox = Skies["storm"];
+        Controller.sunLight = Sun;
+        Controller.rainEffectObject = Rain;
+
+        Timer = go.AddComponent<BloodWeatherTimer>();
+        Timer.monsterSpawner = Spawner;
+        Timer.timerText = Label;
+        Timer.timerIcon = Icon;
+        Timer.normalSkybox = Main;
+        Timer.bloodSkybox = BloodSky;
+        configure?.Invoke(this);
+    }
+}
