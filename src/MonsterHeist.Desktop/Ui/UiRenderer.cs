@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Reflection;
 using MonsterHeist.Platform;
 using Raylib_cs;
 
@@ -12,7 +11,6 @@ namespace MonsterHeist.Desktop;
 /// </summary>
 public sealed class UiRenderer : IDisposable
 {
-    private static readonly PropertyInfo? ButtonTint = typeof(UiButton).GetProperty("CurrentTint", typeof(Rgba));
 
     private readonly TextureCache textures = new();
     private readonly TextPainter text;
@@ -74,15 +72,26 @@ public sealed class UiRenderer : IDisposable
             else if (c is UiText label && label.IsLive && label.Rect is { } textRect)
                 text.Draw(label, space.ToScreen(textRect.LocalRect), space.Scale);
         }
+        // A scrolling list shows its rows only inside its own rectangle.
+        var list = go.GetComponent<UiScrollList>();
+        var clip = list is { IsLive: true } && root.Mode == CanvasMode.Screen;
+        if (clip)
+        {
+            var r = list!.ClipRect;
+            Rlgl.DrawRenderBatchActive();
+            Raylib.BeginScissorMode((int)r.X, (int)r.Y, (int)MathF.Ceiling(r.Width), (int)MathF.Ceiling(r.Height));
+        }
         foreach (var child in go.Node.Children) DrawTree(child.GameObject, root, space);
+        if (clip)
+        {
+            Rlgl.DrawRenderBatchActive();
+            Raylib.EndScissorMode();
+        }
     }
 
-    /// <summary>The image colour, multiplied by its button's state tint once buttons report one.</summary>
-    private static Rgba TintOf(GameObject go, UiImage image)
-    {
-        if (ButtonTint == null || go.GetComponent<UiButton>() is not { } button) return image.Color;
-        return ButtonTint.GetValue(button) is Rgba tint ? image.Color * tint : image.Color;
-    }
+    /// <summary>The image colour, multiplied by its button's hover, press or disabled tint.</summary>
+    private static Rgba TintOf(GameObject go, UiImage image) =>
+        go.GetComponent<UiButton>() is { } button ? image.Color * button.CurrentTint : image.Color;
 
     private readonly record struct CanvasSpace(Vector2 Origin, float Scale, float Depth)
     {
