@@ -48,6 +48,7 @@ public static class GameBootstrap
             AudioBackend = options.AudioBackend,
             Browser = options.Browser,
             Network = options.Network,
+            DataFolder = folder,
         });
         GameScenes.Register(engine.Scenes);
         return engine;

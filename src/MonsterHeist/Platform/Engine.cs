@@ -24,6 +24,7 @@ public sealed class Engine : IDisposable
         Audio = new AudioSystem(options.AudioBackend ?? new SilentAudioBackend(), Clock);
         Network = options.Network ?? new OsNetworkStatus();
         Browser = options.Browser ?? new NoBrowser(Log);
+        DataFolder = options.DataFolder;
         Scheduler = new Scheduler(Clock);
         Scenes = new SceneManager(this);
         Ui = new UiEventSystem(this);
@@ -50,6 +51,9 @@ public sealed class Engine : IDisposable
     public INetworkStatus Network { get; }
 
     public IBrowser Browser { get; }
+
+    /// <summary>The folder of the settings file and the log; null when the host keeps no files.</summary>
+    public DataFolder? DataFolder { get; }
 
     public ScreenInfo Screen { get; } = new();
 

@@ -20,4 +20,7 @@ public sealed class EngineOptions
     public INetworkStatus? Network { get; init; }
 
     public IBrowser? Browser { get; init; }
+
+    /// <summary>Where the run keeps its files; null when nothing may be written beside the settings (tests, memory stores).</summary>
+    public DataFolder? DataFolder { get; init; }
 }

@@ -87,7 +87,7 @@ public static class GameSceneBuilder
         spawner.specialModePanel = panels.LuckPanel;
         spawner.specialModeText = panels.LuckTime;
         spawner.specialModeButtonAd = panels.LuckButton;
-        panels.LuckButton.AddListener(() => spawner.ActivateSpecialMode(LuckButtonSeconds));
+        RewardsBuilder.Build(scene, hud.Canvas, panels.LuckButton, spawner, LuckButtonSeconds);
 
         WeatherBuilder.Build(scene, hud.Canvas, sun, spawner);
 
