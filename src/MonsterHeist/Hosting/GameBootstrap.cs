@@ -55,7 +55,8 @@ public static class GameBootstrap
     }
 
     /// <summary>The scene a run starts in unless told otherwise.</summary>
-    public static string FirstScene => GameScenes.Game;
+    /// <summary>The scene a window starts in: the loading screen, which brings in the game behind it.</summary>
+    public static string FirstScene => LoadingScene.Name;
 
     public static IEnumerable<string> SceneNames(Engine engine)
     {

@@ -1,4 +1,5 @@
 using MonsterHeist.Platform;
+using MonsterHeist.Scenes;
 
 namespace MonsterHeist.Hosting;
 
@@ -36,7 +37,7 @@ public sealed class HeadlessGame : IDisposable
             InputSource = input,
             // A test or benchmark must not freeze because the machine it runs on is offline.
             Network = new FixedNetworkStatus(true),
-        });
+        }, GameScenes.Game);
         return new HeadlessGame(engine, input);
     }
 

@@ -132,5 +132,6 @@ public static class GameSceneBuilder
         MonsterDisplay.Build(scene, content.Catalog, map.Display);
         // Last: the settings screen marks every audio source built above as music or sound.
         SettingsScreen.Build(scene, hud.Canvas, sounds);
+        CreativeBuilder.Build(scene, gm, hud.Canvas);
     }
 }

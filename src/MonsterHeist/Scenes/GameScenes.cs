@@ -11,5 +11,6 @@ public static class GameScenes
     {
         scenes.Register(Game, GameSceneBuilder.Build);
         scenes.Register(CrowdScene.Name, CrowdScene.Build);
+        scenes.Register(LoadingScene.Name, scene => LoadingScene.Build(scene));
     }
 }

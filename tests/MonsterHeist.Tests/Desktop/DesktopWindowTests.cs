@@ -20,7 +20,7 @@ public sealed class DesktopWindowTests : IDisposable
         Skip.If(underXvfb && DesktopProcess.XvfbRun == null, "No display: DISPLAY is not set and xvfb-run is not installed (apt-get install xvfb xauth).");
         var shot = Path.Combine(temp, "shots", "frame.png");
 
-        var run = DesktopProcess.Run(new[] { "--frames", "60", "--screenshot", shot, "--data-dir", Path.Combine(temp, "data"), "--seed", "1" }, underXvfb);
+        var run = DesktopProcess.Run(new[] { "--frames", "60", "--screenshot", shot, "--data-dir", Path.Combine(temp, "data"), "--seed", "1", "--scene", "Game" }, underXvfb);
 
         Skip.If(underXvfb && run.Stderr.Contains("xvfb-run: error", StringComparison.Ordinal), "xvfb-run could not start a display: " + run.Stderr);
         Skip.If(run.ExitCode == 1 && run.Stderr.Contains("No window could be opened", StringComparison.Ordinal), "The display did not take a window: " + run.Stderr);

@@ -1,0 +1,20 @@
+using System.Globalization;
+using MonsterHeist.Platform;
+
+namespace MonsterHeist.Ui;
+
+/// <summary>Writes the loading bar's value as a whole percentage, so the wait reads as a number too.</summary>
+public sealed class LoadingPercent : Component
+{
+    public const string Format = "LOADING {0}%";
+
+    public UiSlider? loadingBar;
+    public UiText? percentText;
+
+    protected internal override void OnLateFrame()
+    {
+        if (loadingBar == null || percentText == null) return;
+        var percent = (int)MathF.Floor(Math.Clamp(loadingBar.Normalized, 0f, 1f) * 100f);
+        percentText.Text = string.Format(CultureInfo.InvariantCulture, Format, percent);
+    }
+}

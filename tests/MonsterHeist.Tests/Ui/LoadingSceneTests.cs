@@ -1,0 +1,46 @@
+using MonsterHeist.Core;
+using MonsterHeist.Hosting;
+using MonsterHeist.Platform;
+using MonsterHeist.Scenes;
+using MonsterHeist.Ui;
+
+namespace MonsterHeist.Tests.Ui;
+
+[Collection("Scenes")]
+public sealed class LoadingSceneTests : IDisposable
+{
+    private readonly string dataDir = Directory.CreateTempSubdirectory("mh-loading-").FullName;
+
+    public void Dispose() => Directory.Delete(dataDir, recursive: true);
+
+    [Fact]
+    public void TheLoadingSceneShowsTheTitleAHintAndTurningMonstersThenHandsOverToTheGame()
+    {
+        using var engine = GameBootstrap.Start(new GameStartOptions { DataDir = dataDir, Seed = 3, Network = new FixedNetworkStatus(true) }, LoadingScene.Name);
+        var loading = engine.Scenes.Active!;
+        var screen = loading.FindComponent<LoadScreen>()!;
+        Assert.Equal(GameScenes.Game, screen.nextScene);
+        Assert.Equal(15, screen.loadTime);
+        Assert.Equal(5, screen.hintChangeInterval);
+
+        var texts = loading.FindAll<UiText>().Select(t => t.Text).ToList();
+        Assert.Contains("MONSTER HEIST", texts);
+        var turning = loading.FindAll<Rotate>();
+        Assert.True(turning.Count >= 3);
+        Assert.All(turning, t => Assert.NotNull(t.GetComponentInChildren<Animator>()));
+
+        var startYaw = turning[0].Node.Rotation;
+        for (var i = 0; i < 640; i++) engine.Frame(1f / 64);
+        Assert.Contains(screen.hintText!.Text, LoadingScene.Hints);
+        Assert.NotEqual(startYaw, turning[0].Node.Rotation);
+        Assert.Contains("LOADING 66%", loading.FindAll<UiText>().Select(t => t.Text));
+        Assert.Null(GameManager.Instance);
+
+        for (var i = 0; i < 320; i++) engine.Frame(1f / 64);
+        Assert.Equal(GameScenes.Game, engine.Scenes.Active!.Name);
+        engine.Frame(1f / 64);
+        Assert.NotNull(GameManager.Instance);
+        Assert.NotNull(Money.I);
+        Assert.Equal(0, engine.Log.ErrorCount);
+    }
+}
