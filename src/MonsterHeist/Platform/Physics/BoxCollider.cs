@@ -10,12 +10,7 @@ public sealed class BoxCollider : Collider
     public Vec3 Size
     {
         get => size;
-        set
-        {
-            if (size == value) return;
-            size = value;
-            ShapeChanged();
-        }
+        set => SetShapeValue(ref size, value);
     }
 
     public override Aabb WorldBounds

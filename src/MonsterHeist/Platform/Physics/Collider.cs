@@ -32,24 +32,14 @@ public abstract class Collider : Component
     public bool IsTrigger
     {
         get => isTrigger;
-        set
-        {
-            if (isTrigger == value) return;
-            isTrigger = value;
-            ShapeChanged();
-        }
+        set => SetShapeValue(ref isTrigger, value);
     }
 
     /// <summary>Centre of the shape in the object's local space.</summary>
     public Vec3 Center
     {
         get => center;
-        set
-        {
-            if (center == value) return;
-            center = value;
-            ShapeChanged();
-        }
+        set => SetShapeValue(ref center, value);
     }
 
     /// <summary>The body this collider belongs to; null for a static collider.</summary>
@@ -70,6 +60,14 @@ public abstract class Collider : Component
     {
         Version++;
         World?.ColliderChanged(this);
+    }
+
+    /// <summary>Stores a size or offset of the shape and rebuilds the body's shape only when it really changed.</summary>
+    protected void SetShapeValue<T>(ref T field, T value) where T : IEquatable<T>
+    {
+        if (field.Equals(value)) return;
+        field = value;
+        ShapeChanged();
     }
 
     protected static Vec3 Abs(Vec3 v) => Vec3.Abs(v);
