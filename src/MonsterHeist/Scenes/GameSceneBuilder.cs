@@ -55,6 +55,36 @@ public static class GameSceneBuilder
         phone.Jump.AddListener(pc.OnClickJump);
         panels.HomeButton.AddListener(pc.OnClickHome);
 
+        var (gm, audio) = Managers(scene, player, cam, sounds, hud, panels, phone);
+
+        var spawner = Spawner(lane, content, panels);
+        RewardsBuilder.Build(scene, hud.Canvas, panels.LuckButton, spawner, LuckButtonSeconds);
+
+        WeatherBuilder.Build(scene, hud.Canvas, sun, spawner);
+
+        var guide = scene.Create("GuideLine").AddComponent<LineDrawer>();
+        guide.lineTemplate = GuideLineTemplate;
+        guide.pointPlayer = player.Node;
+        guide.monsterSpawner = spawner;
+        gm.lineDrawer = guide;
+
+        HomeBase(home, spawner, panels, audio, sounds, guide);
+
+        HoldToBuy(gm.GameObject, player, panels, phone);
+
+        var index = IndexScreen.Build(scene, hud.Canvas, spawner);
+
+        gm.btns = new[] { hud.Retry, panels.LuckButton, panels.HomeButton, phone.Jump, phone.Buy }.Concat(index.Buttons).ToArray();
+
+        MonsterDisplay.Build(scene, content.Catalog, map.Display);
+        // Last: the settings screen marks every audio source built above as music or sound.
+        SettingsScreen.Build(scene, hud.Canvas, sounds);
+        CreativeBuilder.Build(scene, gm, hud.Canvas);
+    }
+
+    /// <summary>The game manager, the wallet and the connection check on one object, with the shared sound source.</summary>
+    private static (GameManager gm, AudioSource audio) Managers(Scene scene, GameObject player, Camera cam, SoundBank sounds, Hud hud, PlayPanels panels, PhoneControls phone)
+    {
         var managers = scene.Create("GameManager");
         var audio = managers.AddComponent<AudioSource>();
         var gm = managers.AddComponent<GameManager>();
@@ -75,7 +105,12 @@ public static class GameSceneBuilder
         var internet = managers.AddComponent<InternetController>();
         internet.internetPanel = hud.NoConnection;
         hud.Retry.AddListener(internet.OnClickRefresh);
+        return (gm, audio);
+    }
 
+    /// <summary>The spawner on the lane, with its countdowns and the luck mode's panel and button.</summary>
+    private static MonsterSpawner Spawner(LaneNodes lane, GameContent content, PlayPanels panels)
+    {
         var spawner = lane.MonsterParent.GameObject.AddComponent<MonsterSpawner>();
         spawner.monsterDataList = content.Catalog.Records;
         spawner.monsterParent = lane.MonsterParent;
@@ -87,16 +122,12 @@ public static class GameSceneBuilder
         spawner.specialModePanel = panels.LuckPanel;
         spawner.specialModeText = panels.LuckTime;
         spawner.specialModeButtonAd = panels.LuckButton;
-        RewardsBuilder.Build(scene, hud.Canvas, panels.LuckButton, spawner, LuckButtonSeconds);
+        return spawner;
+    }
 
-        WeatherBuilder.Build(scene, hud.Canvas, sun, spawner);
-
-        var guide = scene.Create("GuideLine").AddComponent<LineDrawer>();
-        guide.lineTemplate = GuideLineTemplate;
-        guide.pointPlayer = player.Node;
-        guide.monsterSpawner = spawner;
-        gm.lineDrawer = guide;
-
+    /// <summary>The player's base: slots, entrance, pads with their amounts, messages and the collection sound.</summary>
+    private static void HomeBase(BaseSite home, MonsterSpawner spawner, PlayPanels panels, AudioSource audio, SoundBank sounds, LineDrawer guide)
+    {
         var baseManager = home.Root.AddComponent<BaseManager>();
         baseManager.baseSpots = home.Slots.ToArray();
         baseManager.baseTrigger = home.Entrance;
@@ -114,6 +145,11 @@ public static class GameSceneBuilder
             return (CollectTrigger?)trigger;
         }).ToArray();
 
+    }
+
+    /// <summary>The hold panel that buys, sells and steals, and the detector that offers it for owned monsters.</summary>
+    private static void HoldToBuy(GameObject managers, GameObject player, PlayPanels panels, PhoneControls phone)
+    {
         var sellUi = managers.AddComponent<MonsterSellUI>();
         sellUi.panel = panels.HoldPanel;
         sellUi.buyButton = phone.Buy.GameObject;
@@ -125,13 +161,5 @@ public static class GameSceneBuilder
         var detector = player.AddComponent<MonsterSellDetector>();
         detector.uiPanelRect = panels.HoldPanel.GetComponent<UiRect>();
 
-        var index = IndexScreen.Build(scene, hud.Canvas, spawner);
-
-        gm.btns = new[] { hud.Retry, panels.LuckButton, panels.HomeButton, phone.Jump, phone.Buy }.Concat(index.Buttons).ToArray();
-
-        MonsterDisplay.Build(scene, content.Catalog, map.Display);
-        // Last: the settings screen marks every audio source built above as music or sound.
-        SettingsScreen.Build(scene, hud.Canvas, sounds);
-        CreativeBuilder.Build(scene, gm, hud.Canvas);
     }
 }
