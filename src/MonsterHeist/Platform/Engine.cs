@@ -92,9 +92,7 @@ public sealed class Engine : IDisposable
             Clock.InPhysicsStep = true;
             try
             {
-                running.Clear();
-                running.AddRange(Scenes.Running);
-                foreach (var scene in running)
+                foreach (var scene in SnapshotRunning())
                 {
                     scene.RunPhysicsCallbacks();
                     scene.StepPhysics(Clock.FixedDeltaTime);
@@ -106,8 +104,7 @@ public sealed class Engine : IDisposable
             }
         }
 
-        running.Clear();
-        running.AddRange(Scenes.Running);
+        SnapshotRunning();
         foreach (var scene in running) scene.RunStarts();
         foreach (var scene in running) scene.RunFrames();
         Scheduler.RunRoutines();
@@ -140,10 +137,16 @@ public sealed class Engine : IDisposable
         Log.Dispose();
     }
 
-    private void Broadcast(Action<Component> call, string what)
+    /// <summary>The running scenes as they are now; a callback that creates the persistent scene does not upset the loop.</summary>
+    private List<Scene> SnapshotRunning()
     {
         running.Clear();
         running.AddRange(Scenes.Running);
-        foreach (var scene in running.ToArray()) scene.Broadcast(call, what);
+        return running;
+    }
+
+    private void Broadcast(Action<Component> call, string what)
+    {
+        foreach (var scene in SnapshotRunning().ToArray()) scene.Broadcast(call, what);
     }
 }

@@ -143,21 +143,7 @@ public sealed class Scene
 
     internal void Register(Component c)
     {
-        allComponents.Add(c);
-        for (var t = c.GetType(); t != null && t != typeof(Component); t = t.BaseType)
-        {
-            if (!byType.TryGetValue(t, out var list)) byType[t] = list = new List<Component>();
-            list.Add(c);
-        }
-        foreach (var i in c.GetType().GetInterfaces())
-        {
-            if (!byType.TryGetValue(i, out var list)) byType[i] = list = new List<Component>();
-            list.Add(c);
-        }
-        var hooks = CallbackTable.For(c.GetType());
-        if (hooks.Frame) frameList.Add(c);
-        if (hooks.Late) lateList.Add(c);
-        if (hooks.Physics) physicsList.Add(c);
+        Index(c);
         pendingCreate.Add(c);
         if (buildDepth == 0 && IsLoaded) FlushCreated();
     }
@@ -257,23 +243,27 @@ public sealed class Scene
                 lateList.Remove(c);
                 physicsList.Remove(c);
                 foreach (var list in byType.Values) list.Remove(c);
-                target.Adopt(c);
+                target.Index(c);
             }
         }
     }
 
-    private void Adopt(Component c)
+    /// <summary>Files a component under its type, its base types and its interfaces, and in the callback lists it needs.</summary>
+    private void Index(Component c)
     {
         allComponents.Add(c);
-        for (var t = c.GetType(); t != null && t != typeof(Component); t = t.BaseType)
-        {
-            if (!byType.TryGetValue(t, out var list)) byType[t] = list = new List<Component>();
-            list.Add(c);
-        }
+        for (var t = c.GetType(); t != null && t != typeof(Component); t = t.BaseType) IndexAs(t, c);
+        foreach (var i in c.GetType().GetInterfaces()) IndexAs(i, c);
         var hooks = CallbackTable.For(c.GetType());
         if (hooks.Frame) frameList.Add(c);
         if (hooks.Late) lateList.Add(c);
         if (hooks.Physics) physicsList.Add(c);
+    }
+
+    private void IndexAs(Type type, Component c)
+    {
+        if (!byType.TryGetValue(type, out var list)) byType[type] = list = new List<Component>();
+        list.Add(c);
     }
 
     private static void Gather(GameObject o, List<GameObject> into)
