@@ -75,7 +75,7 @@ public sealed class LineDrawer : Component
         if (currentLine == null || currentTarget == null) return;
         var from = pointPlayer.Position;
         var to = currentTarget.Position;
-        currentLine.SetPositions([from + PlayerOffset, to]);
+        currentLine.SetPositions(from + PlayerOffset, to);
         textureScale = Math.Clamp(Vec3.Distance(from, to) / lineWidth, MinTextureScale, MaxTextureScale);
     }
 
@@ -120,7 +120,7 @@ public sealed class LineDrawer : Component
         }
         // The ribbon has one width along its length.
         line.Width = (startWidth + endWidth) / 2f;
-        line.SetPositions([Node.Position, Node.Position]);
+        line.SetPositions(Node.Position, Node.Position);
         return line;
     }
 }

@@ -9,9 +9,11 @@ public sealed class LineRenderer : Component
 
     public Rgba Color { get; set; } = Rgba.White;
 
-    public void SetPositions(IEnumerable<Vec3> points)
+    /// <summary>A straight line between two points, set in place so a line that follows something every frame allocates nothing.</summary>
+    public void SetPositions(Vec3 from, Vec3 to)
     {
         Positions.Clear();
-        Positions.AddRange(points);
+        Positions.Add(from);
+        Positions.Add(to);
     }
 }
