@@ -3,14 +3,18 @@ using System.Globalization;
 using System.Runtime.InteropServices;
 using MonsterHeist.Content;
 using MonsterHeist.Hosting;
-using MonsterHeist.Platform;
 using Raylib_cs;
+using MonsterHeist.Engine;
+using MonsterHeist.Engine.Audio;
+using MonsterHeist.Engine.Input;
+using MonsterHeist.Engine.Services;
+using MonsterHeist.Engine.Storage;
 
 namespace MonsterHeist.Desktop;
 
 /// <summary>
 /// Runs the game: the window loop (input, engine frame, draw, present) or the same loop headless.
-/// Closing the window, reaching the frame limit and Ctrl+C all end through <see cref="Engine.Dispose"/>,
+/// Closing the window, reaching the frame limit and Ctrl+C all end through <see cref="GameLoop.Dispose"/>,
 /// which runs the quit callbacks and saves.
 /// </summary>
 public sealed class DesktopHost
@@ -109,7 +113,7 @@ public sealed class DesktopHost
         return 0;
     }
 
-    private void RunLoop(Engine engine, DebugLog log)
+    private void RunLoop(GameLoop engine, DebugLog log)
     {
         var fontPath = Path.Combine(AppContext.BaseDirectory, "assets", "fonts", "NotoSansSC-Bold.ttf");
         using var font = FontAtlas.Load(fontPath, GameCodepoints.Initial(GameCodepoints.FindContentDir(), log), log);
@@ -142,7 +146,7 @@ public sealed class DesktopHost
         if (options.Frames != null) PrintFrameRate(frames, watch.Elapsed.TotalSeconds, engine.Clock.Time);
     }
 
-    private static void Draw(Engine engine, SceneRenderer scene, UiRenderer ui, FontAtlas font, string? screenshot, DebugLog log)
+    private static void Draw(GameLoop engine, SceneRenderer scene, UiRenderer ui, FontAtlas font, string? screenshot, DebugLog log)
     {
         var width = Raylib.GetScreenWidth();
         var height = Raylib.GetScreenHeight();
@@ -158,7 +162,7 @@ public sealed class DesktopHost
         font.EndFrame();
     }
 
-    private Engine CreateEngine(int seed, DebugLog log, IInputSource? input, IAudioBackend? audio, string dataDir) =>
+    private GameLoop CreateEngine(int seed, DebugLog log, IInputSource? input, IAudioBackend? audio, string dataDir) =>
         GameBootstrap.CreateEngine(new GameStartOptions
         {
             DataDir = dataDir,
@@ -171,7 +175,7 @@ public sealed class DesktopHost
         });
 
     /// <summary>Loads the first scene: 0, or the exit code with the reason printed.</summary>
-    private int EnterGame(Engine engine, DebugLog log)
+    private int EnterGame(GameLoop engine, DebugLog log)
     {
         try
         {
@@ -198,9 +202,9 @@ public sealed class DesktopHost
     }
 
     /// <summary>The game's first frame sets the time scale itself (the connection check), so the option comes after it.</summary>
-    private void ApplyTimeScale(Engine engine) => engine.Clock.TimeScale = options.TimeScale;
+    private void ApplyTimeScale(GameLoop engine) => engine.Clock.TimeScale = options.TimeScale;
 
-    private static int Fail(Engine engine, int code)
+    private static int Fail(GameLoop engine, int code)
     {
         engine.Dispose();
         return code;

@@ -1,19 +1,19 @@
-using MonsterHeist.Platform;
 using Raylib_cs;
+using MonsterHeist.Engine;
 
 namespace MonsterHeist.Desktop;
 
 /// <summary>Keeps the window and the engine in step: size, frame-rate cap, cursor, fullscreen, focus and minimising.</summary>
 public sealed class WindowState
 {
-    private readonly Engine engine;
+    private readonly GameLoop engine;
     private int appliedFrameRate = int.MinValue;
     private bool? cursorLocked;
     private bool? cursorVisible;
     private bool focused = true;
     private bool minimized;
 
-    public WindowState(Engine engine) => this.engine = engine;
+    public WindowState(GameLoop engine) => this.engine = engine;
 
     public void BeforeFrame()
     {

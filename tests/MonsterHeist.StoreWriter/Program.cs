@@ -1,4 +1,5 @@
-using MonsterHeist.Platform;
+using MonsterHeist.Engine.Services;
+using MonsterHeist.Engine.Storage;
 using MonsterHeist.StoreWriter;
 
 // Saves the settings store in a tight loop so a test can kill it mid-save: each round sets the
@@ -19,7 +20,8 @@ if (Console.IsInputRedirected)
         {
         }
         Environment.Exit(0);
-    }) { IsBackground = true }.Start();
+    })
+    { IsBackground = true }.Start();
 }
 
 using var log = new DebugLog(null, echoToConsole: true);

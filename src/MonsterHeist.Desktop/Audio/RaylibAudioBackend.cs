@@ -1,5 +1,6 @@
-using MonsterHeist.Platform;
 using Raylib_cs;
+using MonsterHeist.Engine.Audio;
+using MonsterHeist.Engine.Services;
 
 namespace MonsterHeist.Desktop;
 

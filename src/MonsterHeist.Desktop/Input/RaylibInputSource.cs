@@ -1,5 +1,5 @@
-using MonsterHeist.Platform;
 using Raylib_cs;
+using MonsterHeist.Engine.Input;
 
 namespace MonsterHeist.Desktop;
 

@@ -1,6 +1,6 @@
 using System.Numerics;
-using MonsterHeist.Platform;
 using Raylib_cs;
+using MonsterHeist.Engine.Rendering;
 
 namespace MonsterHeist.Desktop;
 

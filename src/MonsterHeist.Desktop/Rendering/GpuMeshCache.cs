@@ -1,6 +1,6 @@
 using System.Runtime.InteropServices;
-using MonsterHeist.Platform;
 using RlMesh = Raylib_cs.Mesh;
+using MonsterHeist.Engine.Rendering;
 
 namespace MonsterHeist.Desktop;
 

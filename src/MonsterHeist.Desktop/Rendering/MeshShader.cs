@@ -1,7 +1,7 @@
 using System.Numerics;
 using System.Reflection;
-using MonsterHeist.Platform;
 using Raylib_cs;
+using MonsterHeist.Engine.Rendering;
 
 namespace MonsterHeist.Desktop;
 

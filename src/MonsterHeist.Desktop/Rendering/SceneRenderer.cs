@@ -1,8 +1,10 @@
 using System.Numerics;
-using MonsterHeist.Platform;
 using Raylib_cs;
-using Material = MonsterHeist.Platform.Material;
-using Mesh = MonsterHeist.Platform.Mesh;
+using Material = MonsterHeist.Engine.Rendering.Material;
+using Mesh = MonsterHeist.Engine.Rendering.Mesh;
+using MonsterHeist.Engine.Rendering;
+using MonsterHeist.Engine.Scenes;
+using MonsterHeist.Engine.Services;
 
 namespace MonsterHeist.Desktop;
 

@@ -1,5 +1,5 @@
-using MonsterHeist.Platform;
 using Raylib_cs;
+using MonsterHeist.Engine.Services;
 
 namespace MonsterHeist.Desktop;
 

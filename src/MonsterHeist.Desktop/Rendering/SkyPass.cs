@@ -1,7 +1,7 @@
 using System.Numerics;
-using MonsterHeist.Platform;
 using Raylib_cs;
-using Material = MonsterHeist.Platform.Material;
+using Material = MonsterHeist.Engine.Rendering.Material;
+using MonsterHeist.Engine.Rendering;
 
 namespace MonsterHeist.Desktop;
 

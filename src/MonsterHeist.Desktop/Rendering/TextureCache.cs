@@ -1,5 +1,5 @@
-using MonsterHeist.Platform;
 using Raylib_cs;
+using MonsterHeist.Engine.Rendering;
 
 namespace MonsterHeist.Desktop;
 

@@ -1,5 +1,6 @@
 using System.Numerics;
-using MonsterHeist.Platform;
+using MonsterHeist.Engine.Rendering;
+using MonsterHeist.Engine.Scenes;
 
 namespace MonsterHeist.Desktop;
 

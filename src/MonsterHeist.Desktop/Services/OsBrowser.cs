@@ -1,6 +1,6 @@
 using System.ComponentModel;
 using System.Diagnostics;
-using MonsterHeist.Platform;
+using MonsterHeist.Engine.Services;
 
 namespace MonsterHeist.Desktop;
 

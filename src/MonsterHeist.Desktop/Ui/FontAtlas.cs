@@ -1,6 +1,6 @@
 using System.Numerics;
-using MonsterHeist.Platform;
 using Raylib_cs;
+using MonsterHeist.Engine.Services;
 
 namespace MonsterHeist.Desktop;
 

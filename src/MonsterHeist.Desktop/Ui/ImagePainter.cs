@@ -1,6 +1,7 @@
 using System.Numerics;
-using MonsterHeist.Platform;
 using Raylib_cs;
+using MonsterHeist.Engine.Rendering;
+using MonsterHeist.Engine.Ui;
 
 namespace MonsterHeist.Desktop;
 

@@ -1,7 +1,7 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
-using MonsterHeist.Platform;
 using Raylib_cs;
+using MonsterHeist.Engine.Ui;
 
 namespace MonsterHeist.Desktop;
 

@@ -1,5 +1,8 @@
 using System.Globalization;
-using MonsterHeist.Platform;
+using MonsterHeist.Engine.Physics;
+using MonsterHeist.Engine.Rendering;
+using MonsterHeist.Engine.Scenes;
+using MonsterHeist.Engine.Ui;
 
 namespace MonsterHeist.Base;
 
@@ -30,16 +33,16 @@ public sealed class BarrierButton : Component
     public static string ReadyCaption(float duration) =>
         string.Format(CultureInfo.InvariantCulture, "STEP HERE\nLOCK BASE {0}s", duration);
 
-    protected internal override void OnStart()
+    protected override void OnStart()
     {
         barrier ??= TimedBarrier.Instance;
         if (cap != null) capRest = cap.Node.LocalPosition;
         Refresh();
     }
 
-    protected internal override void OnFrame() => Refresh();
+    protected override void OnFrame() => Refresh();
 
-    protected internal override void OnTriggerEnter(Collider other)
+    protected override void OnTriggerEnter(Collider other)
     {
         if (!other.CompareTag(PlayerTag)) return;
         touching++;
@@ -48,7 +51,7 @@ public sealed class BarrierButton : Component
         Refresh();
     }
 
-    protected internal override void OnTriggerExit(Collider other)
+    protected override void OnTriggerExit(Collider other)
     {
         if (!other.CompareTag(PlayerTag)) return;
         touching = Math.Max(0, touching - 1);

@@ -1,4 +1,5 @@
-using MonsterHeist.Platform;
+using MonsterHeist.Engine.Rendering;
+using MonsterHeist.Engine.Scenes;
 
 namespace MonsterHeist.Base;
 
@@ -16,14 +17,14 @@ public sealed class BarrierGlow : Component
     private Rgba restColor;
     private Rgba restEmission;
 
-    protected internal override void OnStart()
+    protected override void OnStart()
     {
         if (material == null) return;
         restColor = material.Color;
         restEmission = material.Emission;
     }
 
-    protected internal override void OnFrame()
+    protected override void OnFrame()
     {
         if (material == null) return;
         var wave = MathF.Sin(Time.Time * speed * MathF.Tau);

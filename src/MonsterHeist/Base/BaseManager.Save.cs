@@ -1,7 +1,7 @@
 using System.Globalization;
 using MonsterHeist.Core;
 using MonsterHeist.Monsters;
-using MonsterHeist.Platform;
+using MonsterHeist.Engine.Time;
 
 namespace MonsterHeist.Base;
 

@@ -1,8 +1,11 @@
 using System.Globalization;
 using MonsterHeist.Core;
 using MonsterHeist.Monsters;
-using MonsterHeist.Platform;
 using MonsterHeist.Ui;
+using MonsterHeist.Engine.Audio;
+using MonsterHeist.Engine.Scenes;
+using MonsterHeist.Engine.Time;
+using MonsterHeist.Engine.Ui;
 
 namespace MonsterHeist.Base;
 
@@ -202,9 +205,9 @@ public sealed partial class BaseManager : Component
     /// <summary>A bought monster that will never arrive gives its reserved room back.</summary>
     public void ForgetGoingToBase(Monster monster) => monstersGoingToBase.Remove(monster);
 
-    protected internal override void OnCreated() => Instance = this;
+    protected override void OnCreated() => Instance = this;
 
-    protected internal override void OnStart()
+    protected override void OnStart()
     {
         gm = GameManager.Instance;
         timedBarrier ??= TimedBarrier.Instance;
@@ -222,7 +225,7 @@ public sealed partial class BaseManager : Component
         StartRoutine(PasiveEarn());
     }
 
-    protected internal override void OnFrame()
+    protected override void OnFrame()
     {
         if (messageText is not { Enabled: true }) return;
         messageTimer -= Time.DeltaTime;
@@ -231,9 +234,9 @@ public sealed partial class BaseManager : Component
         messageText.Enabled = false;
     }
 
-    protected internal override void OnAppQuit() => SaveBase();
+    protected override void OnAppQuit() => SaveBase();
 
-    protected internal override void OnDestroyed()
+    protected override void OnDestroyed()
     {
         if (Instance == this) Instance = null;
     }

@@ -1,5 +1,7 @@
 using MonsterHeist.Core;
-using MonsterHeist.Platform;
+using MonsterHeist.Engine.Physics;
+using MonsterHeist.Engine.Scenes;
+using MonsterHeist.Engine.Ui;
 
 namespace MonsterHeist.Base;
 
@@ -18,9 +20,9 @@ public sealed class CollectTrigger : Component
         if (amountText != null) amountText.Text = StringManager.FormatMoney(amount);
     }
 
-    protected internal override void OnStart() => baseManager ??= BaseManager.Instance;
+    protected override void OnStart() => baseManager ??= BaseManager.Instance;
 
-    protected internal override void OnTriggerEnter(Collider other)
+    protected override void OnTriggerEnter(Collider other)
     {
         if (isPlayer && other.CompareTag(PlayerTag)) baseManager?.CollectAtSlot(slotIndex);
     }

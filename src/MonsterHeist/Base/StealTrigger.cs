@@ -1,5 +1,6 @@
-using MonsterHeist.Platform;
 using MonsterHeist.Player;
+using MonsterHeist.Engine.Physics;
+using MonsterHeist.Engine.Scenes;
 
 namespace MonsterHeist.Base;
 
@@ -8,13 +9,13 @@ public sealed class StealTrigger : Component
 {
     public const string PlayerTag = "Player";
 
-    protected internal override void OnTriggerEnter(Collider other)
+    protected override void OnTriggerEnter(Collider other)
     {
         if (other.CompareTag(PlayerTag) && PlayerController.Instance is { } player) player.canSteal = true;
     }
 
     // Leaving any volume clears the flag, even while the player still stands in an overlapping one.
-    protected internal override void OnTriggerExit(Collider other)
+    protected override void OnTriggerExit(Collider other)
     {
         if (other.CompareTag(PlayerTag) && PlayerController.Instance is { } player) player.canSteal = false;
     }

@@ -1,6 +1,8 @@
 using System.Globalization;
 using MonsterHeist.Core;
-using MonsterHeist.Platform;
+using MonsterHeist.Engine.Scenes;
+using MonsterHeist.Engine.Time;
+using MonsterHeist.Engine.Ui;
 
 namespace MonsterHeist.Base;
 
@@ -76,11 +78,11 @@ public sealed class TimedBarrier : Component
         Log.Write("❌ Барьер деактивирован");
     }
 
-    protected internal override void OnCreated() => Instance = this;
+    protected override void OnCreated() => Instance = this;
 
-    protected internal override void OnStart() => StartBarrier(initialDuration);
+    protected override void OnStart() => StartBarrier(initialDuration);
 
-    protected internal override void OnDestroyed()
+    protected override void OnDestroyed()
     {
         if (Instance == this) Instance = null;
     }

@@ -1,5 +1,5 @@
 using MonsterHeist.Monsters;
-using MonsterHeist.Platform;
+using MonsterHeist.Engine.Scenes;
 
 namespace MonsterHeist.Bots;
 
@@ -40,7 +40,7 @@ public sealed class BotBaseManager : Component
         return list;
     }
 
-    protected internal override void OnStart()
+    protected override void OnStart()
     {
         activeSlots = 0;
         foreach (var spot in baseSpots)

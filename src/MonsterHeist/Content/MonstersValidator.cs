@@ -1,6 +1,6 @@
 using System.Text.Json;
 using MonsterHeist.Monsters;
-using MonsterHeist.Platform;
+using MonsterHeist.Engine.Rendering;
 
 namespace MonsterHeist.Content;
 

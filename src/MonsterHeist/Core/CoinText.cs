@@ -1,4 +1,5 @@
-using MonsterHeist.Platform;
+using MonsterHeist.Engine.Scenes;
+using MonsterHeist.Engine.Ui;
 
 namespace MonsterHeist.Core;
 
@@ -10,9 +11,9 @@ public sealed class CoinText : Component
     private long shownCoins;
     private string? shownText;
 
-    protected internal override void OnStart() => coinText ??= GetComponent<UiText>();
+    protected override void OnStart() => coinText ??= GetComponent<UiText>();
 
-    protected internal override void OnFrame()
+    protected override void OnFrame()
     {
         if (coinText == null || Money.I is not { } wallet) return;
         // The balance is read every frame; the text is only made again when the balance moved.

@@ -1,4 +1,8 @@
-using MonsterHeist.Platform;
+using MonsterHeist.Engine.Audio;
+using MonsterHeist.Engine.Rendering;
+using MonsterHeist.Engine.Scenes;
+using MonsterHeist.Engine.Time;
+using MonsterHeist.Engine.Ui;
 
 namespace MonsterHeist.Core;
 
@@ -39,7 +43,7 @@ public sealed class GameManager : Component
     public GameObject? playerController;
     public Vec3 startPosition;
 
-    protected internal override void OnCreated()
+    protected override void OnCreated()
     {
         Instance = this;
         Time.TargetFrameRate = 144;
@@ -60,7 +64,7 @@ public sealed class GameManager : Component
         }
     }
 
-    protected internal override void OnStart()
+    protected override void OnStart()
     {
         if (player != null) startPosition = player.Node.Position;
         StartRoutine(WireButtonSounds());
@@ -69,7 +73,7 @@ public sealed class GameManager : Component
             if (image != null) image.Picture = picture;
     }
 
-    protected internal override void OnDestroyed()
+    protected override void OnDestroyed()
     {
         if (Instance == this) Instance = null;
     }

@@ -1,5 +1,5 @@
 using System.Globalization;
-using MonsterHeist.Platform;
+using MonsterHeist.Engine.Scenes;
 
 namespace MonsterHeist.Core;
 
@@ -80,9 +80,9 @@ public sealed class Money : Component
         }
     }
 
-    protected internal override void OnCreated() => I = this;
+    protected override void OnCreated() => I = this;
 
-    protected internal override void OnDestroyed()
+    protected override void OnDestroyed()
     {
         if (I == this) I = null;
     }

@@ -1,4 +1,4 @@
-using MonsterHeist.Platform;
+using MonsterHeist.Engine.Scenes;
 
 namespace MonsterHeist.Core;
 
@@ -7,9 +7,9 @@ public sealed class SceneController : Component
 {
     public static SceneController? Instance { get; private set; }
 
-    protected internal override void OnCreated() => Instance = this;
+    protected override void OnCreated() => Instance = this;
 
-    protected internal override void OnDestroyed()
+    protected override void OnDestroyed()
     {
         if (Instance == this) Instance = null;
     }

@@ -1,4 +1,4 @@
-using MonsterHeist.Platform;
+using MonsterHeist.Engine;
 
 namespace MonsterHeist.Core;
 
@@ -9,7 +9,7 @@ public static class WebLink
     /// Hands the address to the system browser. Only http and https go through: the browser call
     /// ends in the operating system's "open", which would also start local files and programs.
     /// </summary>
-    public static bool Open(Engine engine, string? url)
+    public static bool Open(GameLoop engine, string? url)
     {
         if (!Uri.TryCreate(url?.Trim(), UriKind.Absolute, out var uri) || (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps))
         {

@@ -1,5 +1,9 @@
-using MonsterHeist.Platform;
 using MonsterHeist.Scenes;
+using MonsterHeist.Engine;
+using MonsterHeist.Engine.Audio;
+using MonsterHeist.Engine.Input;
+using MonsterHeist.Engine.Services;
+using MonsterHeist.Engine.Storage;
 
 namespace MonsterHeist.Hosting;
 
@@ -31,13 +35,13 @@ public sealed class GameStartOptions
 public static class GameBootstrap
 {
     /// <summary>The engine with its settings and log in the data folder and every scene registered.</summary>
-    public static Engine CreateEngine(GameStartOptions options)
+    public static GameLoop CreateEngine(GameStartOptions options)
     {
         var folder = new DataFolder(options.DataDir);
         var log = options.Log ?? new DebugLog(folder.LogPath, echoToConsole: false);
         if (!folder.Ensure(out var error)) log.Error(error ?? $"The data folder {folder.Root} cannot be used.");
         var settings = folder.OpenSettings(log);
-        var engine = new Engine(new EngineOptions
+        var engine = new GameLoop(new EngineOptions
         {
             Seed = options.Seed,
             Host = options.Host,
@@ -58,13 +62,13 @@ public static class GameBootstrap
     /// <summary>The scene a window starts in: the loading screen, which brings in the game behind it.</summary>
     public static string FirstScene => LoadingScene.Name;
 
-    public static IEnumerable<string> SceneNames(Engine engine)
+    public static IEnumerable<string> SceneNames(GameLoop engine)
     {
         for (var i = 0; i < engine.Scenes.SceneCount; i++)
             if (engine.Scenes.NameOf(i) is { } name) yield return name;
     }
 
-    public static Engine Start(GameStartOptions options, string? scene = null)
+    public static GameLoop Start(GameStartOptions options, string? scene = null)
     {
         var engine = CreateEngine(options);
         engine.Scenes.LoadNow(scene ?? FirstScene);

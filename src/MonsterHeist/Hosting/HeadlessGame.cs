@@ -1,5 +1,8 @@
-using MonsterHeist.Platform;
 using MonsterHeist.Scenes;
+using MonsterHeist.Engine;
+using MonsterHeist.Engine.Input;
+using MonsterHeist.Engine.Scenes;
+using MonsterHeist.Engine.Services;
 
 namespace MonsterHeist.Hosting;
 
@@ -11,13 +14,13 @@ public sealed class HeadlessGame : IDisposable
 {
     private bool disposed;
 
-    private HeadlessGame(Engine engine, ScriptedInput input)
+    private HeadlessGame(GameLoop engine, ScriptedInput input)
     {
         Engine = engine;
         Input = input;
     }
 
-    public Engine Engine { get; }
+    public GameLoop Engine { get; }
 
     /// <summary>Keys, axes, mouse and touches to feed the next frames.</summary>
     public ScriptedInput Input { get; }

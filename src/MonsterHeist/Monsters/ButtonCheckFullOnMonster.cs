@@ -1,5 +1,5 @@
 using MonsterHeist.Base;
-using MonsterHeist.Platform;
+using MonsterHeist.Engine.Scenes;
 
 namespace MonsterHeist.Monsters;
 

@@ -1,5 +1,8 @@
-using MonsterHeist.Platform;
 using MonsterHeist.Ui;
+using MonsterHeist.Engine.Rendering;
+using MonsterHeist.Engine.Scenes;
+using MonsterHeist.Engine.Time;
+using MonsterHeist.Engine.Ui;
 
 namespace MonsterHeist.Monsters;
 

@@ -1,4 +1,4 @@
-using MonsterHeist.Platform;
+using MonsterHeist.Engine.Rendering;
 
 namespace MonsterHeist.Monsters;
 

@@ -1,4 +1,5 @@
-using MonsterHeist.Platform;
+using MonsterHeist.Engine.Scenes;
+using MonsterHeist.Engine.Ui;
 
 namespace MonsterHeist.Monsters;
 
@@ -42,9 +43,9 @@ public sealed class IndexGrid : Component
         }
     }
 
-    protected internal override void OnStart() => Arrange();
+    protected override void OnStart() => Arrange();
 
-    protected internal override void OnLateFrame() => Arrange();
+    protected override void OnLateFrame() => Arrange();
 
     private static bool Inside(ScreenRect r, ScreenRect view) =>
         r.X >= view.X - Slack && r.Y >= view.Y - Slack && r.Right <= view.Right + Slack && r.Bottom <= view.Bottom + Slack;

@@ -1,5 +1,5 @@
 using System.Runtime.CompilerServices;
-using MonsterHeist.Platform;
+using MonsterHeist.Engine.Rendering;
 
 namespace MonsterHeist.Monsters;
 

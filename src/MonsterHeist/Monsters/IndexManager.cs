@@ -1,4 +1,6 @@
-using MonsterHeist.Platform;
+using MonsterHeist.Engine.Rendering;
+using MonsterHeist.Engine.Scenes;
+using MonsterHeist.Engine.Ui;
 
 namespace MonsterHeist.Monsters;
 
@@ -99,20 +101,20 @@ public sealed class IndexManager : Component
 
     public void Close() => GameObject.SetActive(false);
 
-    protected internal override void OnCreated()
+    protected override void OnCreated()
     {
         Instance = this;
         openButton?.AddListener(Open);
         closeButton?.AddListener(Close);
     }
 
-    protected internal override void OnStart()
+    protected override void OnStart()
     {
         if ((monsterSpawner ?? MonsterSpawner.Instance) is { } spawner) monsterDataList = spawner.monsterDataList;
         SpawnCategory(MonsterCategoryDefaultGoldDiamondBlood.Default);
     }
 
-    protected internal override void OnDestroyed()
+    protected override void OnDestroyed()
     {
         if (Instance == this) Instance = null;
     }

@@ -1,8 +1,11 @@
 using MonsterHeist.Base;
 using MonsterHeist.Bots;
 using MonsterHeist.Core;
-using MonsterHeist.Platform;
 using MonsterHeist.World;
+using MonsterHeist.Engine.Animation;
+using MonsterHeist.Engine.Audio;
+using MonsterHeist.Engine.Physics;
+using MonsterHeist.Engine.Scenes;
 
 namespace MonsterHeist.Monsters;
 
@@ -115,7 +118,7 @@ public sealed class Monster : Component
         animator?.SetTrigger("Idle");
     }
 
-    protected internal override void OnStart()
+    protected override void OnStart()
     {
         mInfo ??= GetComponentInChildren<MonsterText>(includeInactive: true);
         if (monsterData == null && monsterDataID.Length > 0 && monsterSpawner != null) LoadDataFromSpawner();
@@ -132,20 +135,20 @@ public sealed class Monster : Component
         UpdateInfoUI();
     }
 
-    protected internal override void OnFrame()
+    protected override void OnFrame()
     {
         UpdateBuyPanel();
         Walk();
     }
 
-    protected internal override void OnTriggerEnter(Collider other)
+    protected override void OnTriggerEnter(Collider other)
     {
         if (other.CompareTag(BaseTriggerTag) && isGoingToBase) TriggerPlayerBase();
         // A carried monster rides with its thief, who may fall through the lane's end; it is not lost with them.
         else if (other.CompareTag(RespawnTag) && !isSealingNow) Destroy(GameObject);
     }
 
-    protected internal override void OnDestroyed()
+    protected override void OnDestroyed()
     {
         BaseManager.Instance?.ForgetGoingToBase(this);
         // A panel left open for a monster that is gone would sell or buy nothing for real coins.

@@ -1,5 +1,5 @@
 using MonsterHeist.Content;
-using MonsterHeist.Platform;
+using MonsterHeist.Engine.Rendering;
 
 namespace MonsterHeist.Monsters;
 

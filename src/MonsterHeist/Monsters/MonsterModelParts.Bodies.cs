@@ -1,5 +1,3 @@
-using MonsterHeist.Platform;
-
 namespace MonsterHeist.Monsters;
 
 /// <summary>The eight body shapes; each also marks where its head, back, tail and wings are.</summary>

@@ -1,5 +1,3 @@
-using MonsterHeist.Platform;
-
 namespace MonsterHeist.Monsters;
 
 /// <summary>Features of the look, placed on the marks the body left.</summary>

@@ -1,5 +1,8 @@
 using MonsterHeist.Core;
-using MonsterHeist.Platform;
+using MonsterHeist.Engine.Physics;
+using MonsterHeist.Engine.Rendering;
+using MonsterHeist.Engine.Scenes;
+using MonsterHeist.Engine.Ui;
 
 namespace MonsterHeist.Monsters;
 
@@ -21,7 +24,7 @@ public sealed class MonsterSellDetector : Component
     public bool isSellPanelVisible;
     public Camera? mainCamera;
 
-    protected internal override void OnStart()
+    protected override void OnStart()
     {
         var gm = GameManager.Instance;
         mainCamera = gm?.playerCamera;
@@ -29,7 +32,7 @@ public sealed class MonsterSellDetector : Component
         uiPanelRect?.GameObject.SetActive(false);
     }
 
-    protected internal override void OnFrame()
+    protected override void OnFrame()
     {
         if (player == null) return;
         var monster = Nearest(out var distance);

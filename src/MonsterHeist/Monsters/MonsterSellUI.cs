@@ -1,7 +1,10 @@
 using MonsterHeist.Base;
 using MonsterHeist.Core;
-using MonsterHeist.Platform;
 using MonsterHeist.Player;
+using MonsterHeist.Engine.Input;
+using MonsterHeist.Engine.Scenes;
+using MonsterHeist.Engine.Time;
+using MonsterHeist.Engine.Ui;
 
 namespace MonsterHeist.Monsters;
 
@@ -124,7 +127,7 @@ public sealed class MonsterSellUI : Component
         HidePanel();
     }
 
-    protected internal override void OnCreated()
+    protected override void OnCreated()
     {
         Instance = this;
         panel?.SetActive(false);
@@ -133,20 +136,20 @@ public sealed class MonsterSellUI : Component
         if (panel?.GetComponent<UiRect>() is { } rect) startPos = rect.Position;
     }
 
-    protected internal override void OnStart()
+    protected override void OnStart()
     {
         gm = GameManager.Instance;
         buyButton?.SetActive(false);
     }
 
-    protected internal override void OnFrame()
+    protected override void OnFrame()
     {
         if (gm is not { isPC: true }) return;
         if (Input.GetKeyDown(Key.E)) StartHold();
         if (Input.GetKeyUp(Key.E)) CancelHold();
     }
 
-    protected internal override void OnDestroyed()
+    protected override void OnDestroyed()
     {
         if (Instance == this) Instance = null;
     }

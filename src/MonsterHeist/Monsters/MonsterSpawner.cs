@@ -1,7 +1,10 @@
 using MonsterHeist.Base;
 using MonsterHeist.Bots;
 using MonsterHeist.Core;
-using MonsterHeist.Platform;
+using MonsterHeist.Engine.Input;
+using MonsterHeist.Engine.Scenes;
+using MonsterHeist.Engine.Time;
+using MonsterHeist.Engine.Ui;
 
 namespace MonsterHeist.Monsters;
 
@@ -65,14 +68,14 @@ public sealed class MonsterSpawner : Component
 
     private string NameGame => gm?.nameGame ?? "";
 
-    protected internal override void OnCreated() => Instance = this;
+    protected override void OnCreated() => Instance = this;
 
-    protected internal override void OnDestroyed()
+    protected override void OnDestroyed()
     {
         if (Instance == this) Instance = null;
     }
 
-    protected internal override void OnStart()
+    protected override void OnStart()
     {
         gm = GameManager.Instance;
         if (gm == null) Log.Warning("MonsterSpawner: GameManager не найден");
@@ -98,7 +101,7 @@ public sealed class MonsterSpawner : Component
         StartRoutine(Countdown());
     }
 
-    protected internal override void OnFrame()
+    protected override void OnFrame()
     {
         mythicTimer -= Time.DeltaTime;
         legendaryTimer -= Time.DeltaTime;

@@ -1,5 +1,8 @@
 using MonsterHeist.Core;
-using MonsterHeist.Platform;
+using MonsterHeist.Engine.Input;
+using MonsterHeist.Engine.Physics;
+using MonsterHeist.Engine.Scenes;
+using MonsterHeist.Engine.Ui;
 
 namespace MonsterHeist.Player;
 
@@ -81,14 +84,14 @@ public sealed class CameraController : Component
         Node.Rotation = startRotationOffset;
     }
 
-    protected internal override void OnCreated() => Instance = this;
+    protected override void OnCreated() => Instance = this;
 
-    protected internal override void OnDestroyed()
+    protected override void OnDestroyed()
     {
         if (Instance == this) Instance = null;
     }
 
-    protected internal override void OnStart()
+    protected override void OnStart()
     {
         gm = GameManager.Instance;
         player = gm?.player?.Node ?? player;
@@ -101,7 +104,7 @@ public sealed class CameraController : Component
         rotationY = ClampPitch(MathUtil.WrapSigned(MathUtil.ToEulerDegrees(startRotationOffset).X));
     }
 
-    protected internal override void OnLateFrame()
+    protected override void OnLateFrame()
     {
         if (player == null) return;
         if (rectScreen != (Engine.Screen.Width, Engine.Screen.Height)) RefreshTouchArea();

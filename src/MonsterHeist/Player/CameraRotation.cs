@@ -1,4 +1,6 @@
-using MonsterHeist.Platform;
+using MonsterHeist.Engine.Input;
+using MonsterHeist.Engine.Scenes;
+using MonsterHeist.Engine.Ui;
 
 namespace MonsterHeist.Player;
 
@@ -30,7 +32,7 @@ public sealed class CameraRotation : Component
         sensitivity = value;
     }
 
-    protected internal override void OnStart()
+    protected override void OnStart()
     {
         sensitivity = Settings.GetFloat(SensitivityKey, DefaultSensitivity);
         if (sentivitySlider != null)
@@ -45,12 +47,12 @@ public sealed class CameraRotation : Component
         rotationY = MathUtil.WrapSigned(euler.Y);
     }
 
-    protected internal override void OnDestroyed()
+    protected override void OnDestroyed()
     {
         if (sentivitySlider != null) sentivitySlider.ValueChanged -= OnChangeValueSentivity;
     }
 
-    protected internal override void OnFrame()
+    protected override void OnFrame()
     {
         if (Input.TouchCount == 0) return;
         if (activeTouchId == -1)

@@ -1,5 +1,7 @@
 using MonsterHeist.Core;
-using MonsterHeist.Platform;
+using MonsterHeist.Engine.Input;
+using MonsterHeist.Engine.Scenes;
+using MonsterHeist.Engine.Ui;
 
 namespace MonsterHeist.Player;
 
@@ -27,7 +29,7 @@ public sealed class CharacterRotation : Component
     public float currentRotationSpeed;
     public Quaternion startRotation;
 
-    protected internal override void OnStart()
+    protected override void OnStart()
     {
         if (character != null)
         {
@@ -38,7 +40,7 @@ public sealed class CharacterRotation : Component
         if (gm?.isPC ?? (Engine.Host.IsDesktopPlayer && !Engine.Host.PhoneMode)) rotationSpeed = DesktopRotationSpeed;
     }
 
-    protected internal override void OnFrame()
+    protected override void OnFrame()
     {
         if (character == null) return;
         var dt = Time.DeltaTime;

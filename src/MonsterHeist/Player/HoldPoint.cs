@@ -1,4 +1,4 @@
-using MonsterHeist.Platform;
+using MonsterHeist.Engine.Scenes;
 
 namespace MonsterHeist.Player;
 
@@ -17,7 +17,7 @@ public sealed class HoldPoint : Component
     public GameObject? speedCoil;
     public GameObject?[] comboCoils = [];
 
-    protected internal override void OnStart()
+    protected override void OnStart()
     {
         ResetCoils();
         ActivateInvisibilityCloak(false);

@@ -1,6 +1,6 @@
 using MonsterHeist.Base;
 using MonsterHeist.Monsters;
-using MonsterHeist.Platform;
+using MonsterHeist.Engine.Scenes;
 
 namespace MonsterHeist.Player;
 

@@ -1,8 +1,14 @@
 using MonsterHeist.Bots;
 using MonsterHeist.Core;
 using MonsterHeist.Monsters;
-using MonsterHeist.Platform;
 using MonsterHeist.Ui;
+using MonsterHeist.Engine.Animation;
+using MonsterHeist.Engine.Audio;
+using MonsterHeist.Engine.Input;
+using MonsterHeist.Engine.Physics;
+using MonsterHeist.Engine.Rendering;
+using MonsterHeist.Engine.Scenes;
+using MonsterHeist.Engine.Ui;
 
 namespace MonsterHeist.Player;
 
@@ -175,7 +181,7 @@ public sealed partial class PlayerController : Component
         turnLerp = 0f;
     }
 
-    protected internal override void OnCreated()
+    protected override void OnCreated()
     {
         Instance = this;
         rb ??= GetComponent<Rigidbody>();
@@ -183,7 +189,7 @@ public sealed partial class PlayerController : Component
         joystick ??= Scene.FindComponent<OnScreenJoystick>(includeInactive: true);
     }
 
-    protected internal override void OnStart()
+    protected override void OnStart()
     {
         startPos = Node.Position;
         gm = GameManager.Instance;
@@ -192,12 +198,12 @@ public sealed partial class PlayerController : Component
         mulitiBeeLauncher = 1;
     }
 
-    protected internal override void OnDestroyed()
+    protected override void OnDestroyed()
     {
         if (Instance == this) Instance = null;
     }
 
-    protected internal override void OnFrame()
+    protected override void OnFrame()
     {
         if (isKnockedDown)
         {
@@ -213,7 +219,7 @@ public sealed partial class PlayerController : Component
         Turn();
     }
 
-    protected internal override void OnPhysicsStep()
+    protected override void OnPhysicsStep()
     {
         if (!IsStarted || !canPerformInput || isKnockedDown || rb == null) return;
         var vertical = rb.Velocity.Y;
@@ -222,13 +228,13 @@ public sealed partial class PlayerController : Component
         rb.Velocity = new Vec3(horizontal.X, vertical, horizontal.Z);
     }
 
-    protected internal override void OnTriggerEnter(Collider other)
+    protected override void OnTriggerEnter(Collider other)
     {
         if (other.CompareTag(RespawnTag)) Respawn(other.GameObject);
         else if (other.CompareTag(BaseTriggerTag) && isStealing) StealFinish();
     }
 
-    protected internal override void OnCollisionEnter(Collision collision)
+    protected override void OnCollisionEnter(Collision collision)
     {
         if (collision.Collider.CompareTag(RespawnTag)) Respawn(collision.GameObject);
         else isCanJump = true;

@@ -1,4 +1,9 @@
-using MonsterHeist.Platform;
+using MonsterHeist.Engine.Animation;
+using MonsterHeist.Engine.Audio;
+using MonsterHeist.Engine.Physics;
+using MonsterHeist.Engine.Rendering;
+using MonsterHeist.Engine.Scenes;
+using MonsterHeist.Engine.Ui;
 
 namespace MonsterHeist.Player;
 

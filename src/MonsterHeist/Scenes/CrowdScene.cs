@@ -1,6 +1,6 @@
 using MonsterHeist.Content;
 using MonsterHeist.Monsters;
-using MonsterHeist.Platform;
+using MonsterHeist.Engine.Scenes;
 
 namespace MonsterHeist.Scenes;
 

@@ -2,9 +2,12 @@ using MonsterHeist.Base;
 using MonsterHeist.Content;
 using MonsterHeist.Core;
 using MonsterHeist.Monsters;
-using MonsterHeist.Platform;
 using MonsterHeist.Player;
 using MonsterHeist.Ui;
+using MonsterHeist.Engine.Audio;
+using MonsterHeist.Engine.Rendering;
+using MonsterHeist.Engine.Scenes;
+using MonsterHeist.Engine.Ui;
 
 namespace MonsterHeist.Scenes;
 

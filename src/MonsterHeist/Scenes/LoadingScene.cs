@@ -1,7 +1,9 @@
 using MonsterHeist.Content;
 using MonsterHeist.Monsters;
-using MonsterHeist.Platform;
 using MonsterHeist.Ui;
+using MonsterHeist.Engine.Rendering;
+using MonsterHeist.Engine.Scenes;
+using MonsterHeist.Engine.Ui;
 
 namespace MonsterHeist.Scenes;
 

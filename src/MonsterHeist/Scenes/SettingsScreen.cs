@@ -1,6 +1,9 @@
 using MonsterHeist.Core;
-using MonsterHeist.Platform;
 using MonsterHeist.World;
+using MonsterHeist.Engine.Audio;
+using MonsterHeist.Engine.Rendering;
+using MonsterHeist.Engine.Scenes;
+using MonsterHeist.Engine.Ui;
 
 namespace MonsterHeist.Scenes;
 

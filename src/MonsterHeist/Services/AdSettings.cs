@@ -1,4 +1,5 @@
-using MonsterHeist.Platform;
+using MonsterHeist.Engine.Services;
+using MonsterHeist.Engine.Storage;
 
 namespace MonsterHeist.Services;
 

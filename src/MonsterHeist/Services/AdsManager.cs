@@ -1,4 +1,5 @@
-using MonsterHeist.Platform;
+using MonsterHeist.Engine.Scenes;
+using MonsterHeist.Engine.Services;
 
 namespace MonsterHeist.Services;
 
@@ -13,13 +14,13 @@ public sealed class AdsManager : Component
     /// <summary>The service every reward button of the scene talks to; the builder sets it.</summary>
     public IAdService? adService;
 
-    protected internal override void OnCreated()
+    protected override void OnCreated()
     {
         Instance = this;
         _sdkKey = AdSettings.SdkKey(Settings);
     }
 
-    protected internal override void OnStart()
+    protected override void OnStart()
     {
         if (adService == null)
         {
@@ -32,7 +33,7 @@ public sealed class AdsManager : Component
         adService.Initialize();
     }
 
-    protected internal override void OnDestroyed()
+    protected override void OnDestroyed()
     {
         if (adService != null) adService.Initialized -= OnSdkInitialized;
         if (Instance == this) Instance = null;

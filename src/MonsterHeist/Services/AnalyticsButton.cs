@@ -1,4 +1,5 @@
-using MonsterHeist.Platform;
+using MonsterHeist.Engine.Scenes;
+using MonsterHeist.Engine.Ui;
 
 namespace MonsterHeist.Services;
 
@@ -9,7 +10,7 @@ public sealed class AnalyticsButton : Component
     public bool isInit { get; private set; }
     public UiButton? button;
 
-    protected internal override void OnEnabled()
+    protected override void OnEnabled()
     {
         if (isInit) return;
         button = GetComponent<UiButton>();

@@ -1,4 +1,5 @@
-using MonsterHeist.Platform;
+using MonsterHeist.Engine.Scenes;
+using MonsterHeist.Engine.Services;
 
 namespace MonsterHeist.Services;
 
@@ -18,7 +19,7 @@ public sealed class AnalyticsManager : Component
     /// <summary>The start-up check and its continuation; done once collection has been switched on.</summary>
     public Task? StartupCheck { get; private set; }
 
-    protected internal override void OnCreated()
+    protected override void OnCreated()
     {
         if (Instance != null && Instance != this)
         {
@@ -29,7 +30,7 @@ public sealed class AnalyticsManager : Component
         Engine.Scenes.KeepAcrossLoads(GameObject);
     }
 
-    protected internal override void OnStart()
+    protected override void OnStart()
     {
         if (Instance != this) return;
         var service = Service;
@@ -39,7 +40,7 @@ public sealed class AnalyticsManager : Component
             .ContinueWith(_ => service.SetAnalyticsCollectionEnabled(true), TaskContinuationOptions.ExecuteSynchronously);
     }
 
-    protected internal override void OnDestroyed()
+    protected override void OnDestroyed()
     {
         if (Instance == this) Instance = null;
     }

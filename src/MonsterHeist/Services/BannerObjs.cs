@@ -1,5 +1,5 @@
-using MonsterHeist.Platform;
 using MonsterHeist.Ui;
+using MonsterHeist.Engine.Scenes;
 
 namespace MonsterHeist.Services;
 
@@ -8,7 +8,7 @@ public sealed class BannerObjs : Component
 {
     public ActionList onInvoke = new();
 
-    protected internal override void OnStart() => DO();
+    protected override void OnStart() => DO();
 
     public void DO()
     {

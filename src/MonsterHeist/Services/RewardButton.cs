@@ -1,4 +1,5 @@
-using MonsterHeist.Platform;
+using MonsterHeist.Engine.Scenes;
+using MonsterHeist.Engine.Services;
 
 namespace MonsterHeist.Services;
 
@@ -26,13 +27,13 @@ public sealed class RewardButton : Component
     // reports the impression, so the revenue is counted once.
     private bool awaitingImpression;
 
-    protected internal override void OnCreated()
+    protected override void OnCreated()
     {
         rewardAdUnitId = AdSettings.RewardedAdUnitId(Settings);
         adPlatform = AdSettings.AdPlatform(Settings);
     }
 
-    protected internal override void OnEnabled()
+    protected override void OnEnabled()
     {
         // A button built before the ads manager finds no service yet; it tries again before its first frame.
         if (AdsManager.Instance?.adService == null) return;
@@ -40,7 +41,7 @@ public sealed class RewardButton : Component
         else Attach();
     }
 
-    protected internal override void OnStart()
+    protected override void OnStart()
     {
         if (AdsManager.Instance == null)
         {
@@ -51,9 +52,9 @@ public sealed class RewardButton : Component
         if (!isInit && IsLive) InitializeRewardedAds();
     }
 
-    protected internal override void OnDisabled() => Detach();
+    protected override void OnDisabled() => Detach();
 
-    protected internal override void OnDestroyed() => Detach();
+    protected override void OnDestroyed() => Detach();
 
     /// <summary>Shows a video when one is ready, else brings the no-ad panel up afresh.</summary>
     public void ShowAds()

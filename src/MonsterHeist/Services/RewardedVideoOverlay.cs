@@ -1,4 +1,6 @@
-using MonsterHeist.Platform;
+using MonsterHeist.Engine.Scenes;
+using MonsterHeist.Engine.Services;
+using MonsterHeist.Engine.Ui;
 
 namespace MonsterHeist.Services;
 
@@ -17,7 +19,7 @@ public sealed class RewardedVideoOverlay : Component
     public UiRect? runner;
     public float stageWidth = 600f;
 
-    protected internal override void OnFrame()
+    protected override void OnFrame()
     {
         if (localAds == null) return;
         localAds.Update(Time.UnscaledDeltaTime);

@@ -1,5 +1,7 @@
 using MonsterHeist.Core;
-using MonsterHeist.Platform;
+using MonsterHeist.Engine.Input;
+using MonsterHeist.Engine.Scenes;
+using MonsterHeist.Engine.Storage;
 
 namespace MonsterHeist.Ui;
 
@@ -32,7 +34,7 @@ public sealed class CreativeModeManager : Component
     /// <summary>Whether the player opted in through the settings store.</summary>
     public static bool IsOptedIn(SettingsStore settings) => settings.GetInt(CreativeModeKey) == 1;
 
-    protected internal override void OnStart()
+    protected override void OnStart()
     {
         gm ??= GameManager.Instance;
         if (gm is not { isCreactiveMode: true }) return;
@@ -44,7 +46,7 @@ public sealed class CreativeModeManager : Component
         creativeModeEvent.Invoke();
     }
 
-    protected internal override void OnFrame()
+    protected override void OnFrame()
     {
         if (!IsRunning) return;
         if (Input.GetKeyDown(Key.V)) ToggleCanvases();
@@ -57,7 +59,7 @@ public sealed class CreativeModeManager : Component
         if (Input.GetKeyDown(Key.F10)) ToggleTimeScale(8f);
     }
 
-    protected internal override void OnLateFrame()
+    protected override void OnLateFrame()
     {
         if (!clearPending) return;
         // Routines and delayed calls of this frame may have saved again after the clear.
@@ -65,7 +67,7 @@ public sealed class CreativeModeManager : Component
         DeleteAllKeys();
     }
 
-    protected internal override void OnDestroyed()
+    protected override void OnDestroyed()
     {
         // The speed-up belongs to this scene: a reload starts at normal speed.
         if (changedTimeScale) Time.TimeScale = 1f;

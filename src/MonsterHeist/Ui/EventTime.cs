@@ -1,4 +1,5 @@
-using MonsterHeist.Platform;
+using MonsterHeist.Engine.Scenes;
+using MonsterHeist.Engine.Time;
 
 namespace MonsterHeist.Ui;
 
@@ -10,13 +11,13 @@ public sealed class EventTime : Component
     public float time = 3f;
     public ActionList onInvoke = new();
 
-    protected internal override void OnEnabled()
+    protected override void OnEnabled()
     {
         StopRoutine(pending);
         pending = StartRoutine(InvokeAfterDelay());
     }
 
-    protected internal override void OnDisabled()
+    protected override void OnDisabled()
     {
         StopRoutine(pending);
         pending = null;

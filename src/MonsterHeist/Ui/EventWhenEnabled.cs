@@ -1,4 +1,4 @@
-using MonsterHeist.Platform;
+using MonsterHeist.Engine.Scenes;
 
 namespace MonsterHeist.Ui;
 
@@ -7,5 +7,5 @@ public sealed class EventWhenEnabled : Component
 {
     public ActionList onInvoke = new();
 
-    protected internal override void OnEnabled() => onInvoke.Invoke();
+    protected override void OnEnabled() => onInvoke.Invoke();
 }

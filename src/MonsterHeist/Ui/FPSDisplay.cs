@@ -1,5 +1,6 @@
 using System.Globalization;
-using MonsterHeist.Platform;
+using MonsterHeist.Engine.Scenes;
+using MonsterHeist.Engine.Ui;
 
 namespace MonsterHeist.Ui;
 
@@ -11,7 +12,7 @@ public sealed class FPSDisplay : Component
     private int shownFps = -1;
     private string shownText = "";
 
-    protected internal override void OnFrame()
+    protected override void OnFrame()
     {
         var dt = Time.UnscaledDeltaTime;
         if (fpsText == null || dt <= 0f) return;

@@ -1,4 +1,4 @@
-using MonsterHeist.Platform;
+using MonsterHeist.Engine.Scenes;
 
 namespace MonsterHeist.Ui;
 
@@ -7,7 +7,7 @@ public sealed class HideWithChance : Component
 {
     public const double HideChance = 0.4;
 
-    protected internal override void OnStart()
+    protected override void OnStart()
     {
         if (Random.NextDouble() <= HideChance) GameObject.SetActive(false);
     }

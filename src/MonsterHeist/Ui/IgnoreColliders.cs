@@ -1,4 +1,5 @@
-using MonsterHeist.Platform;
+using MonsterHeist.Engine.Physics;
+using MonsterHeist.Engine.Scenes;
 
 namespace MonsterHeist.Ui;
 
@@ -8,7 +9,7 @@ public sealed class IgnoreColliders : Component
     public Collider? playerCollider;
     public Collider?[] ignoredColliders = [];
 
-    protected internal override void OnStart()
+    protected override void OnStart()
     {
         if (playerCollider == null || playerCollider.IsDestroyed)
         {

@@ -1,5 +1,5 @@
 using MonsterHeist.Core;
-using MonsterHeist.Platform;
+using MonsterHeist.Engine;
 
 namespace MonsterHeist.Ui;
 
@@ -19,7 +19,7 @@ public static class Internet
         return engine == null || IsHas(engine);
     }
 
-    public static bool IsHas(Engine engine)
+    public static bool IsHas(GameLoop engine)
     {
         if (engine.Settings.HasKey(OverrideKey))
         {

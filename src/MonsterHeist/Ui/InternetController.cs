@@ -1,4 +1,5 @@
-using MonsterHeist.Platform;
+using MonsterHeist.Engine.Scenes;
+using MonsterHeist.Engine.Time;
 
 namespace MonsterHeist.Ui;
 
@@ -15,15 +16,15 @@ public sealed class InternetController : Component
 
     public GameObject? internetPanel;
 
-    protected internal override void OnCreated() => Current = this;
+    protected override void OnCreated() => Current = this;
 
-    protected internal override void OnStart()
+    protected override void OnStart()
     {
         Time.TimeScale = 1f;
         StartRoutine(CheckLoop());
     }
 
-    protected internal override void OnDestroyed()
+    protected override void OnDestroyed()
     {
         if (Current == this) Current = null;
     }

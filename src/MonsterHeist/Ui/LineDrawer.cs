@@ -1,7 +1,8 @@
 using MonsterHeist.Core;
 using MonsterHeist.Monsters;
-using MonsterHeist.Platform;
 using MonsterHeist.Player;
+using MonsterHeist.Engine.Rendering;
+using MonsterHeist.Engine.Scenes;
 
 namespace MonsterHeist.Ui;
 
@@ -43,7 +44,7 @@ public sealed class LineDrawer : Component
     public LineRenderer? currentLine;
     public SceneNode? currentTarget;
 
-    protected internal override void OnStart()
+    protected override void OnStart()
     {
         var nameGame = GameManager.Instance?.nameGame ?? "";
         if (Settings.GetInt(TutorFinishKey + nameGame) == 1)
@@ -58,7 +59,7 @@ public sealed class LineDrawer : Component
         if (lineTemplate == null) Log.Warning("LineDrawer: шаблон линии не задан");
     }
 
-    protected internal override void OnFrame()
+    protected override void OnFrame()
     {
         textureOffset += textureScrollSpeed * Time.DeltaTime;
         if (pointPlayer == null) return;

@@ -1,4 +1,6 @@
-using MonsterHeist.Platform;
+using MonsterHeist.Engine.Scenes;
+using MonsterHeist.Engine.Time;
+using MonsterHeist.Engine.Ui;
 
 namespace MonsterHeist.Ui;
 
@@ -28,7 +30,7 @@ public sealed class LoadScreen : Component
     /// <summary>The load in progress, once the routine has started it.</summary>
     public LoadingOperation? Load { get; private set; }
 
-    protected internal override void OnStart()
+    protected override void OnStart()
     {
         if (hints.Length == 0) Log.Error("LoadScreen: no hints to show");
         else ShowHint(GetNextHintIndex());

@@ -1,4 +1,5 @@
-using MonsterHeist.Platform;
+using MonsterHeist.Engine;
+using MonsterHeist.Engine.Scenes;
 
 namespace MonsterHeist.Ui;
 
@@ -16,7 +17,7 @@ public abstract class LoadingOperation
     public abstract bool AllowActivation { get; set; }
 
     /// <summary>Starts the engine's background load of <paramref name="sceneName"/>; null (with a log line) when the scene is unknown.</summary>
-    public static LoadingOperation? Background(Engine engine, string sceneName) =>
+    public static LoadingOperation? Background(GameLoop engine, string sceneName) =>
         engine.Scenes.LoadInBackground(sceneName) is { } load ? new EngineLoad(load) : null;
 
     private sealed class EngineLoad(SceneLoad load) : LoadingOperation

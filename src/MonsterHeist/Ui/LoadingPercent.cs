@@ -1,5 +1,6 @@
 using System.Globalization;
-using MonsterHeist.Platform;
+using MonsterHeist.Engine.Scenes;
+using MonsterHeist.Engine.Ui;
 
 namespace MonsterHeist.Ui;
 
@@ -11,7 +12,7 @@ public sealed class LoadingPercent : Component
     public UiSlider? loadingBar;
     public UiText? percentText;
 
-    protected internal override void OnLateFrame()
+    protected override void OnLateFrame()
     {
         if (loadingBar == null || percentText == null) return;
         var percent = (int)MathF.Floor(Math.Clamp(loadingBar.Normalized, 0f, 1f) * 100f);

@@ -1,5 +1,5 @@
 using MonsterHeist.Core;
-using MonsterHeist.Platform;
+using MonsterHeist.Engine.Scenes;
 
 namespace MonsterHeist.Ui;
 
@@ -14,7 +14,7 @@ public sealed class LookAtCamera : Component
     public float visibilityRadius = 10f;
     public GameManager? gm;
 
-    protected internal override void OnStart()
+    protected override void OnStart()
     {
         gm = GameManager.Instance;
         rotateObj ??= Node;

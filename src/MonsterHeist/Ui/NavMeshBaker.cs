@@ -1,4 +1,5 @@
-using MonsterHeist.Platform;
+using MonsterHeist.Engine.Navigation;
+using MonsterHeist.Engine.Scenes;
 
 namespace MonsterHeist.Ui;
 
@@ -7,7 +8,7 @@ public sealed class NavMeshBaker : Component
 {
     public NavSurface? surface;
 
-    protected internal override void OnCreated()
+    protected override void OnCreated()
     {
         if (surface != null) surface.BuildNavMesh();
         else Log.Error("❌ Не назначена навигационная поверхность!");

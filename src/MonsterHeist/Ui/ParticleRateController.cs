@@ -1,4 +1,5 @@
-using MonsterHeist.Platform;
+using MonsterHeist.Engine.Rendering;
+using MonsterHeist.Engine.Scenes;
 
 namespace MonsterHeist.Ui;
 
@@ -19,7 +20,7 @@ public sealed class ParticleRateController : Component
         _ => null,
     };
 
-    protected internal override void OnStart()
+    protected override void OnStart()
     {
         particleSystem ??= GetComponent<ParticleEmitter>();
         if (RateFor(type) is { } rate) SetRate(rate);

@@ -1,4 +1,6 @@
-using MonsterHeist.Platform;
+using MonsterHeist.Engine.Rendering;
+using MonsterHeist.Engine.Scenes;
+using MonsterHeist.Engine.Ui;
 
 namespace MonsterHeist.Ui;
 
@@ -9,7 +11,7 @@ public sealed class RainbowColorLerp : Component
     public float speed = 1f;
     public float colorTime;
 
-    protected internal override void OnFrame()
+    protected override void OnFrame()
     {
         colorTime += Time.DeltaTime * speed;
         if (targetImage != null) targetImage.Color = Rgba.FromHsv(MathUtil.PingPong(colorTime));

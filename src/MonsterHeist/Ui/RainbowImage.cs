@@ -1,4 +1,6 @@
-using MonsterHeist.Platform;
+using MonsterHeist.Engine.Rendering;
+using MonsterHeist.Engine.Scenes;
+using MonsterHeist.Engine.Ui;
 
 namespace MonsterHeist.Ui;
 
@@ -9,9 +11,9 @@ public sealed class RainbowImage : Component
     public UiImage? image;
     public float hue;
 
-    protected internal override void OnCreated() => image = GetComponent<UiImage>();
+    protected override void OnCreated() => image = GetComponent<UiImage>();
 
-    protected internal override void OnFrame()
+    protected override void OnFrame()
     {
         hue += Time.DeltaTime * speed;
         if (hue > 1f) hue -= 1f;

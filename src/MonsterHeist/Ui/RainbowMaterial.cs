@@ -1,4 +1,5 @@
-using MonsterHeist.Platform;
+using MonsterHeist.Engine.Rendering;
+using MonsterHeist.Engine.Scenes;
 
 namespace MonsterHeist.Ui;
 
@@ -10,7 +11,7 @@ public sealed class RainbowMaterial : Component
     public float speed = 1f;
     public float colorTime;
 
-    protected internal override void OnFrame()
+    protected override void OnFrame()
     {
         colorTime += Time.DeltaTime * speed;
         if (mat != null) mat.Color = Rgba.FromHsv(MathUtil.PingPong(colorTime)).WithAlpha(a);

@@ -1,4 +1,4 @@
-using MonsterHeist.Platform;
+using MonsterHeist.Engine.Scenes;
 
 namespace MonsterHeist.Ui;
 
@@ -8,5 +8,5 @@ public sealed class Rotate : Component
     public Vec3 vector;
     public float rotationSpeed = 90f;
 
-    protected internal override void OnFrame() => Node.Rotate(vector * (rotationSpeed * Time.DeltaTime));
+    protected override void OnFrame() => Node.Rotate(vector * (rotationSpeed * Time.DeltaTime));
 }

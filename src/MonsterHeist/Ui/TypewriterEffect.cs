@@ -1,4 +1,6 @@
-using MonsterHeist.Platform;
+using MonsterHeist.Engine.Scenes;
+using MonsterHeist.Engine.Time;
+using MonsterHeist.Engine.Ui;
 
 namespace MonsterHeist.Ui;
 
@@ -10,7 +12,7 @@ public sealed class TypewriterEffect : Component
     public UiText? screenText;
     public Routine? typingRoutine;
 
-    protected internal override void OnEnabled()
+    protected override void OnEnabled()
     {
         screenText = GetComponent<UiText>() ?? screenText;
         StartTyping();

@@ -1,4 +1,5 @@
-using MonsterHeist.Platform;
+using MonsterHeist.Engine.Rendering;
+using MonsterHeist.Engine.Scenes;
 
 namespace MonsterHeist.World;
 
@@ -22,7 +23,7 @@ public sealed class AmbientFromSky : Component
     private float referenceLight;
     private Rgba referenceHorizon;
 
-    protected internal override void OnStart()
+    protected override void OnStart()
     {
         baseAmbient = Scene.Render.AmbientColor;
         if (reference == null) return;
@@ -30,7 +31,7 @@ public sealed class AmbientFromSky : Component
         referenceHorizon = reference.GetColor(SkyProperties.Horizon);
     }
 
-    protected internal override void OnLateFrame()
+    protected override void OnLateFrame()
     {
         if (Scene.Render.Sky is not { } sky || referenceLight <= 0f) return;
         var share = Math.Clamp(Light(sky) / referenceLight, MinimumShare, 1f);

@@ -1,4 +1,4 @@
-using MonsterHeist.Platform;
+using MonsterHeist.Engine.Scenes;
 
 namespace MonsterHeist.World;
 
@@ -8,13 +8,13 @@ public sealed class AudioPauseOnFocus : Component
     /// <summary>True while this component holds the audio paused.</summary>
     public bool wasMuted;
 
-    protected internal override void OnAppFocus(bool focused)
+    protected override void OnAppFocus(bool focused)
     {
         if (focused) Resume();
         else Hold();
     }
 
-    protected internal override void OnAppPause(bool paused)
+    protected override void OnAppPause(bool paused)
     {
         if (paused) Hold();
         else Resume();

@@ -1,4 +1,5 @@
-using MonsterHeist.Platform;
+using MonsterHeist.Engine.Audio;
+using MonsterHeist.Engine.Scenes;
 
 namespace MonsterHeist.World;
 
@@ -37,9 +38,9 @@ public sealed class AudioSourceInfo : Component
         Apply();
     }
 
-    protected internal override void OnCreated() => TakeStoredVolume();
+    protected override void OnCreated() => TakeStoredVolume();
 
-    protected internal override void OnEnabled() => TakeStoredVolume();
+    protected override void OnEnabled() => TakeStoredVolume();
 
     private void TakeStoredVolume()
     {

@@ -1,6 +1,9 @@
 using System.Globalization;
 using MonsterHeist.Monsters;
-using MonsterHeist.Platform;
+using MonsterHeist.Engine.Rendering;
+using MonsterHeist.Engine.Scenes;
+using MonsterHeist.Engine.Time;
+using MonsterHeist.Engine.Ui;
 
 namespace MonsterHeist.World;
 
@@ -35,7 +38,7 @@ public sealed class BloodWeatherTimer : Component
     /// <summary>Whether the last tick found blood weather.</summary>
     public bool IsBloodWeather => monsterSpawner?.isBloodWeather ?? bloodShown;
 
-    protected internal override void OnStart()
+    protected override void OnStart()
     {
         if (monsterSpawner == null) Log.Warning("BloodWeatherTimer: no monster spawner, blood weather only changes the sky");
         StartRoutine(Ticks());

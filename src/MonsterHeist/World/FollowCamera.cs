@@ -1,4 +1,5 @@
-using MonsterHeist.Platform;
+using MonsterHeist.Engine.Rendering;
+using MonsterHeist.Engine.Scenes;
 
 namespace MonsterHeist.World;
 
@@ -14,9 +15,9 @@ public sealed class FollowCamera : Component
     /// <summary>The camera to follow; found in the scene when not set.</summary>
     public Camera? target;
 
-    protected internal override void OnEnabled() => Follow();
+    protected override void OnEnabled() => Follow();
 
-    protected internal override void OnFrame() => Follow();
+    protected override void OnFrame() => Follow();
 
     private void Follow()
     {

@@ -1,5 +1,7 @@
-using MonsterHeist.Platform;
 using MonsterHeist.Player;
+using MonsterHeist.Engine.Input;
+using MonsterHeist.Engine.Scenes;
+using MonsterHeist.Engine.Ui;
 
 namespace MonsterHeist.World;
 
@@ -82,7 +84,7 @@ public sealed class GameSettings : Component
         else Open();
     }
 
-    protected internal override void OnStart()
+    protected override void OnStart()
     {
         cc ??= CameraController.Instance;
         if (cc == null) Log.Warning("GameSettings: CameraController не найден, чувствительность не применяется");
@@ -102,7 +104,7 @@ public sealed class GameSettings : Component
         CallLater(ApplyAll, ApplyAllDelay);
     }
 
-    protected internal override void OnFrame()
+    protected override void OnFrame()
     {
         if (IsOpen && Input.GetKeyDown(Key.Escape)) Close();
     }

@@ -1,4 +1,6 @@
-using MonsterHeist.Platform;
+using MonsterHeist.Engine.Audio;
+using MonsterHeist.Engine.Scenes;
+using MonsterHeist.Engine.Time;
 
 namespace MonsterHeist.World;
 
@@ -16,7 +18,7 @@ public sealed class MusicManager : Component
 
     private AudioSourceInfo? volumeSetting;
 
-    protected internal override void OnStart()
+    protected override void OnStart()
     {
         if (musicClips.Length == 0 || audioSource == null)
         {

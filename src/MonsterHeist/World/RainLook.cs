@@ -1,5 +1,5 @@
 using System.Text.Json.Serialization;
-using MonsterHeist.Platform;
+using MonsterHeist.Engine.Rendering;
 
 namespace MonsterHeist.World;
 

@@ -1,5 +1,6 @@
 using System.Globalization;
-using MonsterHeist.Platform;
+using MonsterHeist.Engine.Scenes;
+using MonsterHeist.Engine.Ui;
 
 namespace MonsterHeist.World;
 
@@ -17,10 +18,10 @@ public sealed class SettingsPercentText : Component
     public static string Format(float value, float full) =>
         Percent(value, full).ToString(CultureInfo.InvariantCulture) + "%";
 
-    protected internal override void OnEnabled() => Refresh();
+    protected override void OnEnabled() => Refresh();
 
     // The text is made again only when the figure changes.
-    protected internal override void OnFrame() => Refresh();
+    protected override void OnFrame() => Refresh();
 
     private static int Percent(float value, float full) =>
         full != 0f && float.IsFinite(value) ? (int)MathF.Round(value / full * 100f) : 0;

@@ -1,7 +1,7 @@
 using System.Text.Json;
 using System.Text.Json.Serialization;
 using MonsterHeist.Content;
-using MonsterHeist.Platform;
+using MonsterHeist.Engine.Rendering;
 
 namespace MonsterHeist.World;
 

@@ -1,4 +1,6 @@
-using MonsterHeist.Platform;
+using MonsterHeist.Engine.Rendering;
+using MonsterHeist.Engine.Scenes;
+using MonsterHeist.Engine.Time;
 
 namespace MonsterHeist.World;
 
@@ -95,14 +97,14 @@ public sealed class SkyboxWeatherController : Component
     /// <summary>The tag of the state the cycle last chose; empty before the first choice.</summary>
     public string CurrentTag { get; private set; } = "";
 
-    protected internal override void OnCreated() => Instance = this;
+    protected override void OnCreated() => Instance = this;
 
-    protected internal override void OnDestroyed()
+    protected override void OnDestroyed()
     {
         if (Instance == this) Instance = null;
     }
 
-    protected internal override void OnStart()
+    protected override void OnStart()
     {
         if (mainSkybox == null)
         {

@@ -1,4 +1,5 @@
-using MonsterHeist.Platform;
+using MonsterHeist.Engine.Audio;
+using MonsterHeist.Engine.Scenes;
 
 namespace MonsterHeist.World;
 
@@ -27,9 +28,9 @@ public sealed class SoundPitchController : Component
         if (currentPitch > maxPitch) currentPitch = minPitch;
     }
 
-    protected internal override void OnCreated() => Instance = this;
+    protected override void OnCreated() => Instance = this;
 
-    protected internal override void OnDestroyed()
+    protected override void OnDestroyed()
     {
         if (Instance == this) Instance = null;
     }

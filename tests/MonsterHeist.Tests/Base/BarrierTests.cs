@@ -1,6 +1,8 @@
 using MonsterHeist.Base;
-using MonsterHeist.Platform;
 using MonsterHeist.Tests.Core;
+using MonsterHeist.Engine.Scenes;
+using MonsterHeist.Engine.Services;
+using MonsterHeist.Engine.Ui;
 
 namespace MonsterHeist.Tests.Base;
 

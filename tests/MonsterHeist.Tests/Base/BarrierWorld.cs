@@ -1,10 +1,12 @@
 using MonsterHeist.Base;
 using MonsterHeist.Content;
 using MonsterHeist.Core;
-using MonsterHeist.Platform;
 using MonsterHeist.Player;
 using MonsterHeist.Scenes;
 using MonsterHeist.Tests.Core;
+using MonsterHeist.Engine.Physics;
+using MonsterHeist.Engine.Scenes;
+using MonsterHeist.Engine.Ui;
 
 namespace MonsterHeist.Tests.Base;
 

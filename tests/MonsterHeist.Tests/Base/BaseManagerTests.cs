@@ -1,6 +1,7 @@
 using MonsterHeist.Base;
 using MonsterHeist.Monsters;
-using MonsterHeist.Platform;
+using MonsterHeist.Engine.Physics;
+using MonsterHeist.Engine.Services;
 
 namespace MonsterHeist.Tests.Base;
 

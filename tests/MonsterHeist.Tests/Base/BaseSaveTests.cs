@@ -1,6 +1,6 @@
 using MonsterHeist.Base;
 using MonsterHeist.Monsters;
-using MonsterHeist.Platform;
+using MonsterHeist.Engine.Services;
 
 namespace MonsterHeist.Tests.Base;
 

@@ -1,8 +1,16 @@
 using MonsterHeist.Base;
 using MonsterHeist.Core;
 using MonsterHeist.Monsters;
-using MonsterHeist.Platform;
 using MonsterHeist.Ui;
+using MonsterHeist.Engine;
+using MonsterHeist.Engine.Audio;
+using MonsterHeist.Engine.Input;
+using MonsterHeist.Engine.Physics;
+using MonsterHeist.Engine.Rendering;
+using MonsterHeist.Engine.Scenes;
+using MonsterHeist.Engine.Services;
+using MonsterHeist.Engine.Storage;
+using MonsterHeist.Engine.Ui;
 
 namespace MonsterHeist.Tests.Base;
 
@@ -47,7 +55,7 @@ public sealed class BaseWorld : IDisposable
         Backend = options.Backend ?? new MemorySettingsBackend();
         Input = new ScriptedInput();
         var log = new DebugLog(null, echoToConsole: false);
-        Engine = new Engine(new EngineOptions
+        Engine = new GameLoop(new EngineOptions
         {
             Seed = 1,
             Host = new HostInfo(options.Phone ? RuntimePlatform.Phone : RuntimePlatform.LinuxPlayer, false),
@@ -66,7 +74,7 @@ public sealed class BaseWorld : IDisposable
 
     public DateTime Now { get; set; }
 
-    public Engine Engine { get; }
+    public GameLoop Engine { get; }
 
     public Scene Scene { get; }
 

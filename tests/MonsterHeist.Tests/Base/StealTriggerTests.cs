@@ -1,4 +1,4 @@
-using MonsterHeist.Platform;
+using MonsterHeist.Engine.Physics;
 
 namespace MonsterHeist.Tests.Base;
 

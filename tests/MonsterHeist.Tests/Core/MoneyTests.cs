@@ -1,5 +1,7 @@
 using MonsterHeist.Core;
-using MonsterHeist.Platform;
+using MonsterHeist.Engine.Services;
+using MonsterHeist.Engine.Storage;
+using MonsterHeist.Engine.Ui;
 
 namespace MonsterHeist.Tests.Core;
 

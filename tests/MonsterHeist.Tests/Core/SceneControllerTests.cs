@@ -1,5 +1,4 @@
 using MonsterHeist.Core;
-using MonsterHeist.Platform;
 
 namespace MonsterHeist.Tests.Core;
 

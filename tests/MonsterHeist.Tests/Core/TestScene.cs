@@ -1,4 +1,8 @@
-using MonsterHeist.Platform;
+using MonsterHeist.Engine;
+using MonsterHeist.Engine.Scenes;
+using MonsterHeist.Engine.Services;
+using MonsterHeist.Engine.Storage;
+using MonsterHeist.Engine.Time;
 
 namespace MonsterHeist.Tests.Core;
 
@@ -13,13 +17,13 @@ public sealed class TestScene : IDisposable
 
     public const string Name = "T";
 
-    private TestScene(Engine engine, Scene scene)
+    private TestScene(GameLoop engine, Scene scene)
     {
         Engine = engine;
         Scene = scene;
     }
 
-    public Engine Engine { get; }
+    public GameLoop Engine { get; }
 
     public Scene Scene { get; }
 
@@ -33,11 +37,11 @@ public sealed class TestScene : IDisposable
 
     /// <summary>Builds and loads the scene; the first frame is not run yet, so nothing has started.</summary>
     public static TestScene Load(Action<Scene> build, HostInfo? host = null, INetworkStatus? network = null,
-        IBrowser? browser = null, MemorySettingsBackend? backend = null, Action<Engine>? before = null, params (string name, Action<Scene> build)[] others)
+        IBrowser? browser = null, MemorySettingsBackend? backend = null, Action<GameLoop>? before = null, params (string name, Action<Scene> build)[] others)
     {
         backend ??= new MemorySettingsBackend();
         var log = new DebugLog(null, echoToConsole: false);
-        var engine = new Engine(new EngineOptions
+        var engine = new GameLoop(new EngineOptions
         {
             Host = host ?? new HostInfo(RuntimePlatform.LinuxPlayer, false),
             Log = log,

@@ -1,5 +1,4 @@
-using MonsterHeist.Platform;
-using Raylib_cs;
+using MonsterHeist.Engine.Storage;
 
 namespace MonsterHeist.Tests.Desktop;
 
@@ -39,12 +38,12 @@ public sealed class DesktopWindowTests : IDisposable
         // The wallet sits in the top-left: gold coin and figures on a dark rounded panel.
         var (gold, dark) = (0, 0);
         for (var y = 0; y < height / 5; y++)
-        for (var x = 0; x < width / 3; x++)
-        {
-            var c = pixels[y * width + x];
-            if (c.R > 200 && c.G > 150 && c.B < 110) gold++;
-            if (c.R < 70 && c.G < 70 && c.B < 90) dark++;
-        }
+            for (var x = 0; x < width / 3; x++)
+            {
+                var c = pixels[y * width + x];
+                if (c.R > 200 && c.G > 150 && c.B < 110) gold++;
+                if (c.R < 70 && c.G < 70 && c.B < 90) dark++;
+            }
         Assert.True(gold > 300 && dark > 2000, $"no wallet found: {gold} gold and {dark} dark pixels in the top-left");
     }
 

@@ -1,7 +1,7 @@
 using System.ComponentModel;
 using System.Diagnostics;
 using MonsterHeist.Desktop;
-using MonsterHeist.Platform;
+using MonsterHeist.Engine.Services;
 
 namespace MonsterHeist.Tests.Desktop;
 

@@ -1,10 +1,11 @@
-using MonsterHeist.Platform;
+using MonsterHeist.Engine;
+using MonsterHeist.Engine.Rendering;
 
 namespace MonsterHeist.Tests.Desktop;
 
 public sealed class ParticleEmitterTests : IDisposable
 {
-    private readonly Engine engine = new(new EngineOptions { Seed = 3 });
+    private readonly GameLoop engine = new(new EngineOptions { Seed = 3 });
     private ParticleEmitter emitter = null!;
 
     public ParticleEmitterTests()
@@ -82,7 +83,7 @@ public sealed class ParticleEmitterTests : IDisposable
     public void The_same_seed_gives_the_same_particles()
     {
         Run(5);
-        using var other = new Engine(new EngineOptions { Seed = 3 });
+        using var other = new GameLoop(new EngineOptions { Seed = 3 });
         ParticleEmitter twin = null!;
         other.Scenes.Register("Fx", scene =>
         {

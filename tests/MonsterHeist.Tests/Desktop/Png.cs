@@ -14,8 +14,8 @@ internal static class Png
             height = image.Height;
             var result = new Color[width * height];
             for (var y = 0; y < height; y++)
-            for (var x = 0; x < width; x++)
-                result[y * width + x] = Raylib.GetImageColor(image, x, y);
+                for (var x = 0; x < width; x++)
+                    result[y * width + x] = Raylib.GetImageColor(image, x, y);
             return result;
         }
         finally

@@ -1,5 +1,6 @@
 using MonsterHeist.Desktop;
-using MonsterHeist.Platform;
+using MonsterHeist.Engine.Audio;
+using MonsterHeist.Engine.Services;
 
 namespace MonsterHeist.Tests.Desktop;
 

@@ -1,6 +1,6 @@
 using MonsterHeist.Desktop;
-using MonsterHeist.Platform;
 using Raylib_cs;
+using MonsterHeist.Engine.Input;
 
 namespace MonsterHeist.Tests.Desktop;
 

@@ -1,7 +1,7 @@
 using System.Buffers.Binary;
 using System.Text;
-using MonsterHeist.Platform;
 using Raylib_cs;
+using MonsterHeist.Engine.Audio;
 
 namespace MonsterHeist.Tests.Desktop;
 

@@ -1,7 +1,8 @@
 using MonsterHeist.Core;
 using MonsterHeist.Hosting;
-using MonsterHeist.Platform;
 using MonsterHeist.Ui;
+using MonsterHeist.Engine.Services;
+using MonsterHeist.Engine.Storage;
 
 namespace MonsterHeist.Tests.Hosting;
 

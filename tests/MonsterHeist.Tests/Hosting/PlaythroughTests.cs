@@ -2,8 +2,8 @@ using MonsterHeist.Base;
 using MonsterHeist.Core;
 using MonsterHeist.Hosting;
 using MonsterHeist.Monsters;
-using MonsterHeist.Platform;
 using MonsterHeist.Player;
+using MonsterHeist.Engine.Input;
 
 namespace MonsterHeist.Tests.Hosting;
 

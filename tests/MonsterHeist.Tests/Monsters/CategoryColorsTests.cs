@@ -1,6 +1,9 @@
 using MonsterHeist.Monsters;
-using MonsterHeist.Platform;
 using MonsterHeist.Ui;
+using MonsterHeist.Engine.Animation;
+using MonsterHeist.Engine.Rendering;
+using MonsterHeist.Engine.Scenes;
+using MonsterHeist.Engine.Ui;
 
 namespace MonsterHeist.Tests.Monsters;
 

@@ -1,5 +1,6 @@
 using MonsterHeist.Monsters;
-using MonsterHeist.Platform;
+using MonsterHeist.Engine.Rendering;
+using MonsterHeist.Engine.Storage;
 
 namespace MonsterHeist.Tests.Monsters;
 

@@ -1,6 +1,7 @@
 using MonsterHeist.Monsters;
-using MonsterHeist.Platform;
 using MonsterHeist.Ui;
+using MonsterHeist.Engine.Rendering;
+using MonsterHeist.Engine.Services;
 
 namespace MonsterHeist.Tests.Monsters;
 

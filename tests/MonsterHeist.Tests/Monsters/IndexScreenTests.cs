@@ -1,6 +1,6 @@
 using MonsterHeist.Monsters;
-using MonsterHeist.Platform;
 using MonsterHeist.Scenes;
+using MonsterHeist.Engine.Ui;
 
 namespace MonsterHeist.Tests.Monsters;
 

@@ -1,7 +1,10 @@
 using MonsterHeist.Monsters;
-using MonsterHeist.Platform;
 using MonsterHeist.Scenes;
 using MonsterHeist.Tests.Base;
+using MonsterHeist.Engine.Rendering;
+using MonsterHeist.Engine.Scenes;
+using MonsterHeist.Engine.Storage;
+using MonsterHeist.Engine.Ui;
 
 namespace MonsterHeist.Tests.Monsters;
 

@@ -1,7 +1,7 @@
 using MonsterHeist.Bots;
 using MonsterHeist.Monsters;
-using MonsterHeist.Platform;
 using MonsterHeist.Tests.Base;
+using MonsterHeist.Engine.Scenes;
 
 namespace MonsterHeist.Tests.Monsters;
 

@@ -1,5 +1,4 @@
 using MonsterHeist.Monsters;
-using MonsterHeist.Platform;
 
 namespace MonsterHeist.Tests.Monsters;
 

@@ -1,5 +1,7 @@
 using MonsterHeist.Monsters;
-using MonsterHeist.Platform;
+using MonsterHeist.Engine.Rendering;
+using MonsterHeist.Engine.Scenes;
+using MonsterHeist.Engine.Ui;
 
 namespace MonsterHeist.Tests.Monsters;
 

@@ -1,6 +1,8 @@
 using MonsterHeist.Monsters;
-using MonsterHeist.Platform;
 using MonsterHeist.Tests.Base;
+using MonsterHeist.Engine.Physics;
+using MonsterHeist.Engine.Scenes;
+using MonsterHeist.Engine.Services;
 
 namespace MonsterHeist.Tests.Monsters;
 

@@ -1,7 +1,8 @@
 using MonsterHeist.Base;
 using MonsterHeist.Monsters;
-using MonsterHeist.Platform;
 using MonsterHeist.Tests.Base;
+using MonsterHeist.Engine.Input;
+using MonsterHeist.Engine.Ui;
 
 namespace MonsterHeist.Tests.Monsters;
 

@@ -1,6 +1,10 @@
 using MonsterHeist.Core;
 using MonsterHeist.Monsters;
-using MonsterHeist.Platform;
+using MonsterHeist.Engine;
+using MonsterHeist.Engine.Input;
+using MonsterHeist.Engine.Scenes;
+using MonsterHeist.Engine.Services;
+using MonsterHeist.Engine.Storage;
 
 namespace MonsterHeist.Tests.Monsters;
 
@@ -15,13 +19,13 @@ internal sealed class SpawnerLane : IDisposable
     public const string NameGame = "_t";
     public const float Far = 1e6f;
 
-    private SpawnerLane(Engine engine, ScriptedInput input)
+    private SpawnerLane(GameLoop engine, ScriptedInput input)
     {
         Engine = engine;
         Input = input;
     }
 
-    public Engine Engine { get; }
+    public GameLoop Engine { get; }
 
     public ScriptedInput Input { get; }
 
@@ -52,7 +56,7 @@ internal sealed class SpawnerLane : IDisposable
         if (!firstRun) settings.SetInt(MonsterSpawner.FirstSessionKey + NameGame, 1);
         stored?.Invoke(settings);
         var input = new ScriptedInput();
-        var engine = new Engine(new EngineOptions { Seed = seed, Log = log, Settings = settings, InputSource = input });
+        var engine = new GameLoop(new EngineOptions { Seed = seed, Log = log, Settings = settings, InputSource = input });
         var lane = new SpawnerLane(engine, input);
         engine.Scenes.Register("Lane", s =>
         {

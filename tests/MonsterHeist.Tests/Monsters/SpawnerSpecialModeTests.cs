@@ -1,7 +1,9 @@
 using MonsterHeist.Monsters;
-using MonsterHeist.Platform;
 using static MonsterHeist.Tests.Monsters.SpawnerLane;
 using Variant = MonsterHeist.Monsters.MonsterCategoryDefaultGoldDiamondBlood;
+using MonsterHeist.Engine.Input;
+using MonsterHeist.Engine.Scenes;
+using MonsterHeist.Engine.Ui;
 
 namespace MonsterHeist.Tests.Monsters;
 

@@ -1,13 +1,14 @@
-using MonsterHeist.Platform;
+using MonsterHeist.Engine;
+using MonsterHeist.Engine.Scenes;
 
 namespace MonsterHeist.Tests.Monsters;
 
 /// <summary>An engine with one empty loaded scene.</summary>
 internal static class TestScene
 {
-    public static (Engine engine, Scene scene) Create()
+    public static (GameLoop engine, Scene scene) Create()
     {
-        var engine = new Engine(new EngineOptions { Seed = 1 });
+        var engine = new GameLoop(new EngineOptions { Seed = 1 });
         engine.Scenes.Register("Test", _ => { });
         return (engine, engine.Scenes.LoadNow("Test"));
     }

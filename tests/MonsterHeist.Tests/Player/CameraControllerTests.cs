@@ -1,5 +1,7 @@
-using MonsterHeist.Platform;
 using MonsterHeist.Player;
+using MonsterHeist.Engine.Physics;
+using MonsterHeist.Engine.Scenes;
+using MonsterHeist.Engine.Ui;
 
 namespace MonsterHeist.Tests.Player;
 

@@ -1,4 +1,3 @@
-using MonsterHeist.Player;
 using MonsterHeist.Ui;
 
 namespace MonsterHeist.Tests.Player;
@@ -126,7 +125,7 @@ public sealed class PlayerHitTests
             var lava = s.Create("Lava");
             lava.Tag = "Respawn";
             lava.Node.Position = new Vec3(0, 0.1f, 8);
-            lava.AddComponent<MonsterHeist.Platform.BoxCollider>().Size = new Vec3(4, 0.2f, 4);
+            lava.AddComponent<MonsterHeist.Engine.Physics.BoxCollider>().Size = new Vec3(4, 0.2f, 4);
         });
         rig.Frames(2);
         // Back in mid-air, so no landing gives the jump back either.

@@ -1,8 +1,14 @@
 using MonsterHeist.Bots;
 using MonsterHeist.Core;
 using MonsterHeist.Monsters;
-using MonsterHeist.Platform;
 using MonsterHeist.Player;
+using MonsterHeist.Engine;
+using MonsterHeist.Engine.Audio;
+using MonsterHeist.Engine.Input;
+using MonsterHeist.Engine.Physics;
+using MonsterHeist.Engine.Rendering;
+using MonsterHeist.Engine.Scenes;
+using MonsterHeist.Engine.Services;
 
 namespace MonsterHeist.Tests.Player;
 
@@ -22,7 +28,7 @@ internal sealed class PlayerRig : IDisposable
     public PlayerRig(bool isPC = true, Vec3? start = null, Action<Scene, PlayerRig>? extra = null, Quaternion? cameraRotation = null,
         bool cameraRig = false, Quaternion? playerRotation = null)
     {
-        Engine = new Engine(new EngineOptions
+        Engine = new GameLoop(new EngineOptions
         {
             InputSource = Input,
             Host = new HostInfo(isPC ? RuntimePlatform.LinuxPlayer : RuntimePlatform.Phone, false),
@@ -63,7 +69,7 @@ internal sealed class PlayerRig : IDisposable
 
     public ScriptedInput Input { get; } = new();
 
-    public Engine Engine { get; }
+    public GameLoop Engine { get; }
 
     public Scene Scene { get; }
 

@@ -1,7 +1,8 @@
 using MonsterHeist.Base;
 using MonsterHeist.Monsters;
-using MonsterHeist.Platform;
 using MonsterHeist.Player;
+using MonsterHeist.Engine.Scenes;
+using MonsterHeist.Engine.Ui;
 
 namespace MonsterHeist.Tests.Player;
 

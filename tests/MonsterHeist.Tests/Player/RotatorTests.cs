@@ -1,5 +1,9 @@
-using MonsterHeist.Platform;
 using MonsterHeist.Player;
+using MonsterHeist.Engine;
+using MonsterHeist.Engine.Input;
+using MonsterHeist.Engine.Scenes;
+using MonsterHeist.Engine.Services;
+using MonsterHeist.Engine.Ui;
 
 namespace MonsterHeist.Tests.Player;
 
@@ -11,7 +15,7 @@ public sealed class RotatorTests
         public Rig(bool phone, Action<Scene, Rig> build, float dt = 1f / 60f)
         {
             Dt = dt;
-            Engine = new Engine(new EngineOptions
+            Engine = new GameLoop(new EngineOptions
             {
                 InputSource = Input,
                 Host = new HostInfo(phone ? RuntimePlatform.Phone : RuntimePlatform.LinuxPlayer, false),
@@ -29,7 +33,7 @@ public sealed class RotatorTests
 
         public ScriptedInput Input { get; } = new();
 
-        public Engine Engine { get; }
+        public GameLoop Engine { get; }
 
         public Canvas Canvas { get; private set; } = null!;
 

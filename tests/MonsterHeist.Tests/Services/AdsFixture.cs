@@ -1,6 +1,8 @@
-using MonsterHeist.Platform;
 using MonsterHeist.Services;
 using MonsterHeist.Tests.Core;
+using MonsterHeist.Engine;
+using MonsterHeist.Engine.Scenes;
+using MonsterHeist.Engine.Services;
 
 namespace MonsterHeist.Tests.Services;
 
@@ -28,7 +30,7 @@ internal sealed class AdsFixture : IDisposable
     /// <summary>How often each button's list ran.</summary>
     public int[] Paid { get; private init; } = Array.Empty<int>();
 
-    public static AdsFixture Build(int buttons = 1, IAdService? service = null, string[]? names = null, Action<Engine>? before = null)
+    public static AdsFixture Build(int buttons = 1, IAdService? service = null, string[]? names = null, Action<GameLoop>? before = null)
     {
         service ??= new ScriptedAdService();
         var sink = new AnalyticsMemorySink();

@@ -1,5 +1,6 @@
 using System.Text.Json;
-using MonsterHeist.Platform;
+using MonsterHeist.Engine.Services;
+using MonsterHeist.Engine.Storage;
 
 namespace MonsterHeist.Tests.Services;
 

@@ -1,6 +1,8 @@
-using MonsterHeist.Platform;
 using MonsterHeist.Services;
 using MonsterHeist.Tests.Core;
+using MonsterHeist.Engine.Scenes;
+using MonsterHeist.Engine.Services;
+using MonsterHeist.Engine.Ui;
 
 namespace MonsterHeist.Tests.Services;
 
@@ -16,7 +18,8 @@ public sealed class AnalyticsTests
             var sink = new AnalyticsMemorySink();
             sinks.Add(sink);
             s.Create("Analytics").AddComponent<AnalyticsManager>().analyticsService = sink;
-        }));
+        }
+        ));
         t.Engine.Scenes.LoadNow("Game");
         t.Frames(1);
         var first = AnalyticsManager.Instance;

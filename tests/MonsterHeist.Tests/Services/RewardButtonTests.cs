@@ -1,6 +1,6 @@
-using MonsterHeist.Platform;
 using MonsterHeist.Services;
 using MonsterHeist.Tests.Core;
+using MonsterHeist.Engine.Services;
 
 namespace MonsterHeist.Tests.Services;
 

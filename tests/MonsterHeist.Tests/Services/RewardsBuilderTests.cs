@@ -1,8 +1,11 @@
 using MonsterHeist.Monsters;
-using MonsterHeist.Platform;
 using MonsterHeist.Scenes;
 using MonsterHeist.Services;
 using MonsterHeist.Tests.Core;
+using MonsterHeist.Engine;
+using MonsterHeist.Engine.Services;
+using MonsterHeist.Engine.Storage;
+using MonsterHeist.Engine.Ui;
 
 namespace MonsterHeist.Tests.Services;
 
@@ -14,7 +17,7 @@ public sealed class RewardsBuilderTests
         public void Dispose() => Test.Dispose();
     }
 
-    private static Built Build(Action<Engine>? before = null)
+    private static Built Build(Action<GameLoop>? before = null)
     {
         RewardsBuilder.Built rewards = null!;
         UiButton luck = null!;
@@ -108,7 +111,7 @@ public sealed class RewardsBuilderTests
         {
             var log = new DebugLog(null, echoToConsole: false);
             RewardsBuilder.Built rewards = null!;
-            using (var engine = new Engine(new EngineOptions { Log = log, DataFolder = new DataFolder(root) }))
+            using (var engine = new GameLoop(new EngineOptions { Log = log, DataFolder = new DataFolder(root) }))
             {
                 engine.Scenes.Register("G", s =>
                 {

@@ -1,4 +1,4 @@
-using MonsterHeist.Platform;
+using MonsterHeist.Engine.Services;
 
 namespace MonsterHeist.Tests.Services;
 

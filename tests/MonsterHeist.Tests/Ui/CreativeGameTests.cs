@@ -1,8 +1,11 @@
 using MonsterHeist.Core;
 using MonsterHeist.Hosting;
-using MonsterHeist.Platform;
 using MonsterHeist.Scenes;
 using MonsterHeist.Ui;
+using MonsterHeist.Engine.Input;
+using MonsterHeist.Engine.Scenes;
+using MonsterHeist.Engine.Services;
+using MonsterHeist.Engine.Ui;
 
 namespace MonsterHeist.Tests.Ui;
 

@@ -1,6 +1,6 @@
 using MonsterHeist.Core;
-using MonsterHeist.Platform;
 using MonsterHeist.Ui;
+using MonsterHeist.Engine.Input;
 
 namespace MonsterHeist.Tests.Ui;
 

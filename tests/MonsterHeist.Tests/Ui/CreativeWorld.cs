@@ -1,7 +1,12 @@
 using MonsterHeist.Core;
-using MonsterHeist.Platform;
 using MonsterHeist.Scenes;
 using MonsterHeist.Ui;
+using MonsterHeist.Engine;
+using MonsterHeist.Engine.Input;
+using MonsterHeist.Engine.Scenes;
+using MonsterHeist.Engine.Services;
+using MonsterHeist.Engine.Storage;
+using MonsterHeist.Engine.Ui;
 
 namespace MonsterHeist.Tests.Ui;
 
@@ -21,13 +26,13 @@ internal sealed class CreativeWorld : IDisposable
         protected override void OnFrame() => Settings.SetInt("written", 1);
     }
 
-    private CreativeWorld(Engine engine, ScriptedInput input)
+    private CreativeWorld(GameLoop engine, ScriptedInput input)
     {
         Engine = engine;
         Input = input;
     }
 
-    public Engine Engine { get; }
+    public GameLoop Engine { get; }
 
     public ScriptedInput Input { get; }
 
@@ -47,7 +52,7 @@ internal sealed class CreativeWorld : IDisposable
     {
         var input = new ScriptedInput();
         var log = new DebugLog(null, echoToConsole: false);
-        var engine = new Engine(new EngineOptions
+        var engine = new GameLoop(new EngineOptions
         {
             Log = log,
             Settings = new SettingsStore(new MemorySettingsBackend(), log),

@@ -1,6 +1,7 @@
-using MonsterHeist.Platform;
 using MonsterHeist.Tests.Core;
 using MonsterHeist.Ui;
+using MonsterHeist.Engine.Rendering;
+using MonsterHeist.Engine.Ui;
 
 namespace MonsterHeist.Tests.Ui;
 

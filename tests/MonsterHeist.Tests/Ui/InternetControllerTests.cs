@@ -1,14 +1,16 @@
 using MonsterHeist.Core;
-using MonsterHeist.Platform;
 using MonsterHeist.Tests.Core;
 using MonsterHeist.Ui;
+using MonsterHeist.Engine;
+using MonsterHeist.Engine.Scenes;
+using MonsterHeist.Engine.Services;
 
 namespace MonsterHeist.Tests.Ui;
 
 [Collection("Scenes")]
 public sealed class InternetControllerTests
 {
-    private static TestScene Load(FixedNetworkStatus network, out InternetController controller, out GameObject panel, Action<Engine>? before = null)
+    private static TestScene Load(FixedNetworkStatus network, out InternetController controller, out GameObject panel, Action<GameLoop>? before = null)
     {
         InternetController c = null!;
         GameObject p = null!;

@@ -1,8 +1,9 @@
 using MonsterHeist.Core;
 using MonsterHeist.Monsters;
-using MonsterHeist.Platform;
 using MonsterHeist.Tests.Core;
 using MonsterHeist.Ui;
+using MonsterHeist.Engine.Rendering;
+using MonsterHeist.Engine.Scenes;
 
 namespace MonsterHeist.Tests.Ui;
 

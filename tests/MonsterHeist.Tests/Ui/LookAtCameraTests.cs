@@ -1,7 +1,8 @@
 using MonsterHeist.Core;
-using MonsterHeist.Platform;
 using MonsterHeist.Tests.Core;
 using MonsterHeist.Ui;
+using MonsterHeist.Engine.Rendering;
+using MonsterHeist.Engine.Scenes;
 
 namespace MonsterHeist.Tests.Ui;
 

@@ -1,6 +1,9 @@
-using MonsterHeist.Platform;
 using MonsterHeist.Tests.Core;
 using MonsterHeist.Ui;
+using MonsterHeist.Engine.Navigation;
+using MonsterHeist.Engine.Scenes;
+using MonsterHeist.Engine.Services;
+using MonsterHeist.Engine.Time;
 
 namespace MonsterHeist.Tests.Ui;
 

@@ -1,6 +1,6 @@
-using MonsterHeist.Platform;
 using MonsterHeist.Tests.Core;
 using MonsterHeist.Ui;
+using MonsterHeist.Engine.Ui;
 
 namespace MonsterHeist.Tests.Ui;
 

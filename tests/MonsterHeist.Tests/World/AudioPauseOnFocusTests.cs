@@ -1,4 +1,3 @@
-using MonsterHeist.Platform;
 using MonsterHeist.World;
 
 namespace MonsterHeist.Tests.World;

@@ -1,5 +1,5 @@
-using MonsterHeist.Platform;
 using MonsterHeist.World;
+using MonsterHeist.Engine.Audio;
 
 namespace MonsterHeist.Tests.World;
 

@@ -1,5 +1,3 @@
-using MonsterHeist.World;
-
 namespace MonsterHeist.Tests.World;
 
 [Collection("Scenes")]

@@ -1,5 +1,7 @@
-using MonsterHeist.Platform;
 using MonsterHeist.World;
+using MonsterHeist.Engine.Audio;
+using MonsterHeist.Engine.Scenes;
+using MonsterHeist.Engine.Storage;
 
 namespace MonsterHeist.Tests.World;
 

@@ -1,13 +1,14 @@
-using MonsterHeist.Platform;
+using MonsterHeist.Engine;
+using MonsterHeist.Engine.Rendering;
 
 namespace MonsterHeist.Tests.World;
 
 public sealed class RainStreakTests
 {
-    private static (Engine engine, ParticleEmitter rain) Rain(Action<ParticleEmitter> setUp)
+    private static (GameLoop engine, ParticleEmitter rain) Rain(Action<ParticleEmitter> setUp)
     {
         ParticleEmitter rain = null!;
-        var engine = new Engine(new EngineOptions { Seed = 5 });
+        var engine = new GameLoop(new EngineOptions { Seed = 5 });
         engine.Scenes.Register("Rain", scene =>
         {
             var go = scene.Create("Rain");

@@ -1,5 +1,11 @@
-using MonsterHeist.Platform;
 using MonsterHeist.World;
+using MonsterHeist.Engine;
+using MonsterHeist.Engine.Audio;
+using MonsterHeist.Engine.Input;
+using MonsterHeist.Engine.Scenes;
+using MonsterHeist.Engine.Services;
+using MonsterHeist.Engine.Storage;
+using MonsterHeist.Engine.Ui;
 
 namespace MonsterHeist.Tests.World;
 
@@ -17,7 +23,7 @@ internal sealed class SettingsRig : IDisposable
         Backend = new MemorySettingsBackend();
         var settings = new SettingsStore(Backend, log);
         stored?.Invoke(settings);
-        Engine = new Engine(new EngineOptions
+        Engine = new GameLoop(new EngineOptions
         {
             Seed = seed,
             Log = log,
@@ -33,7 +39,7 @@ internal sealed class SettingsRig : IDisposable
 
     public MemorySettingsBackend Backend { get; }
 
-    public Engine Engine { get; }
+    public GameLoop Engine { get; }
 
     public Scene Scene { get; }
 

@@ -1,11 +1,14 @@
 using MonsterHeist.Content;
-using MonsterHeist.Core;
 using MonsterHeist.Monsters;
-using MonsterHeist.Platform;
 using MonsterHeist.Player;
 using MonsterHeist.Scenes;
 using MonsterHeist.Tests.Core;
 using MonsterHeist.World;
+using MonsterHeist.Engine.Audio;
+using MonsterHeist.Engine.Input;
+using MonsterHeist.Engine.Rendering;
+using MonsterHeist.Engine.Storage;
+using MonsterHeist.Engine.Ui;
 
 namespace MonsterHeist.Tests.World;
 

@@ -1,6 +1,8 @@
-using MonsterHeist.Platform;
 using MonsterHeist.Player;
 using MonsterHeist.World;
+using MonsterHeist.Engine.Audio;
+using MonsterHeist.Engine.Storage;
+using MonsterHeist.Engine.Ui;
 
 namespace MonsterHeist.Tests.World;
 

@@ -1,6 +1,6 @@
 using MonsterHeist.Content;
-using MonsterHeist.Platform;
 using MonsterHeist.World;
+using MonsterHeist.Engine.Rendering;
 
 namespace MonsterHeist.Tests.World;
 

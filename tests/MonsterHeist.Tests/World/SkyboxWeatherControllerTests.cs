@@ -1,5 +1,7 @@
-using MonsterHeist.Platform;
 using MonsterHeist.World;
+using MonsterHeist.Engine.Rendering;
+using MonsterHeist.Engine.Services;
+using MonsterHeist.Engine.Storage;
 
 namespace MonsterHeist.Tests.World;
 

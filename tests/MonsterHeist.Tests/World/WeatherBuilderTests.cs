@@ -1,7 +1,10 @@
 using MonsterHeist.Monsters;
-using MonsterHeist.Platform;
 using MonsterHeist.Scenes;
 using MonsterHeist.World;
+using MonsterHeist.Engine;
+using MonsterHeist.Engine.Rendering;
+using MonsterHeist.Engine.Scenes;
+using MonsterHeist.Engine.Ui;
 
 namespace MonsterHeist.Tests.World;
 
@@ -10,7 +13,7 @@ public sealed class WeatherBuilderTests : IDisposable
 {
     private const float Step = 1f / 64f;
 
-    private readonly Engine engine;
+    private readonly GameLoop engine;
     private readonly Scene scene;
     private WeatherBuilder.Weather weather = null!;
     private Camera camera = null!;
@@ -20,7 +23,7 @@ public sealed class WeatherBuilderTests : IDisposable
 
     public WeatherBuilderTests()
     {
-        engine = new Engine(new EngineOptions { UtcNow = () => new DateTime(2025, 5, 1, 6, 2, 0, DateTimeKind.Utc) });
+        engine = new GameLoop(new EngineOptions { UtcNow = () => new DateTime(2025, 5, 1, 6, 2, 0, DateTimeKind.Utc) });
         engine.Scenes.Register("Game", s =>
         {
             var cam = s.Create("Main Camera");

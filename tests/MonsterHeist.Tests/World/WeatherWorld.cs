@@ -1,6 +1,11 @@
 using MonsterHeist.Monsters;
-using MonsterHeist.Platform;
 using MonsterHeist.World;
+using MonsterHeist.Engine;
+using MonsterHeist.Engine.Rendering;
+using MonsterHeist.Engine.Scenes;
+using MonsterHeist.Engine.Services;
+using MonsterHeist.Engine.Storage;
+using MonsterHeist.Engine.Ui;
 
 namespace MonsterHeist.Tests.World;
 
@@ -16,13 +21,13 @@ internal sealed class WeatherWorld : IDisposable
     public static readonly string[] SkyNames =
         { "morning", "day", "evening", "night", "specialNight", "specialWeather", "fog", "rain", "wind", "storm" };
 
-    private WeatherWorld(Engine engine, MemorySettingsBackend backend)
+    private WeatherWorld(GameLoop engine, MemorySettingsBackend backend)
     {
         Engine = engine;
         Backend = backend;
     }
 
-    public Engine Engine { get; }
+    public GameLoop Engine { get; }
 
     public MemorySettingsBackend Backend { get; }
 
@@ -57,7 +62,7 @@ internal sealed class WeatherWorld : IDisposable
         if (launchedBefore) backend.Saved[SkyboxWeatherController.LaunchedKey] = SettingValue.Of(1);
         WeatherWorld? world = null;
         var log = new DebugLog(null, echoToConsole: false);
-        var engine = new Engine(new EngineOptions
+        var engine = new GameLoop(new EngineOptions
         {
             Seed = seed,
             Log = log,
@@ -73,7 +78,7 @@ internal sealed class WeatherWorld : IDisposable
     /// <summary>Uniform floats the scene of a fresh engine with this seed hands out first.</summary>
     public static double[] FirstDraws(int seed, int count)
     {
-        using var engine = new Engine(new EngineOptions { Seed = seed });
+        using var engine = new GameLoop(new EngineOptions { Seed = seed });
         var draws = new double[count];
         engine.Scenes.Register("Weather", scene =>
         {

@@ -1,0 +1,30 @@
+namespace MonsterHeist.Engine.Animation;
+
+/// <summary>
+/// A pose laid over whatever state plays while a boolean is true, on the bones its clip touches
+/// only (carrying lifts the arms while the legs keep running). It fades in and out.
+/// </summary>
+public sealed class AnimatorOverlay
+{
+    internal AnimatorOverlay(string parameter, string clip, float fadeDuration, float duration)
+    {
+        Parameter = parameter;
+        Hash = Animator.StringToHash(parameter);
+        Clip = clip;
+        FadeDuration = fadeDuration;
+        Duration = duration;
+    }
+
+    /// <summary>The boolean that turns the overlay on.</summary>
+    public string Parameter { get; }
+
+    public int Hash { get; }
+
+    /// <summary>Name of the <see cref="PoseClips"/> clip.</summary>
+    public string Clip { get; }
+
+    public float FadeDuration { get; set; }
+
+    /// <summary>Seconds of one cycle of the overlay clip.</summary>
+    public float Duration { get; set; }
+}

@@ -1,0 +1,13 @@
+namespace MonsterHeist.Engine.Audio;
+
+/// <summary>The instruments a tune is written for; each has one sound, shaped per note.</summary>
+internal enum TuneLayer
+{
+    Bass,
+    Pad,
+    Stab,
+    Lead,
+    Bell,
+    Kick,
+    Hat,
+}

@@ -1,0 +1,9 @@
+namespace MonsterHeist.Engine.Audio;
+
+public enum Waveform
+{
+    Sine,
+    Square,
+    Triangle,
+    Saw,
+}

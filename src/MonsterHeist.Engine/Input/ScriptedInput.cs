@@ -1,0 +1,107 @@
+namespace MonsterHeist.Engine.Input;
+
+/// <summary>
+/// An input source driven by code: tests and the headless host press keys, move the mouse and touch
+/// the screen. Changes show at the next frame; a press and release between two frames still counts.
+/// </summary>
+public sealed class ScriptedInput : IInputSource
+{
+    private readonly PressLatch<Key> keys = new();
+    private readonly PressLatch<int> buttons = new();
+    private readonly PressLatch<int> fingers = new();
+    private readonly Dictionary<int, Vector2> fingerPositions = new();
+    private readonly HashSet<int> canceled = new();
+    private readonly Dictionary<string, float> axes = new(StringComparer.Ordinal);
+    private Vector2 mousePosition;
+    private Vector2 mouseDelta;
+    private float scroll;
+
+    public Vector2 MousePosition => mousePosition;
+
+    public void KeyDown(Key key) => keys.Press(key);
+
+    public void KeyUp(Key key) => keys.Release(key);
+
+    /// <summary>Forces the axis to <paramref name="value"/> (−1..1) until <see cref="ClearAxis"/>.</summary>
+    public void SetAxis(string name, float value) => axes[name] = float.IsFinite(value) ? Math.Clamp(value, -1f, 1f) : 0f;
+
+    public void ClearAxis(string name) => axes.Remove(name);
+
+    /// <summary>Moves the pointer to a screen position (pixels, y down); the movement counts towards the mouse axes.</summary>
+    public void MoveMouse(Vector2 position)
+    {
+        mouseDelta += position - mousePosition;
+        mousePosition = position;
+    }
+
+    /// <summary>Moves the pointer by an offset, as a mouse under a locked cursor reports it.</summary>
+    public void MoveMouseBy(Vector2 delta)
+    {
+        mouseDelta += delta;
+        mousePosition += delta;
+    }
+
+    public void MouseDown(int button)
+    {
+        if (button is >= 0 and < 3) buttons.Press(button);
+    }
+
+    public void MouseUp(int button)
+    {
+        if (button is >= 0 and < 3) buttons.Release(button);
+    }
+
+    /// <summary>Turns the wheel for the next frame only.</summary>
+    public void Scroll(float amount)
+    {
+        if (float.IsFinite(amount)) scroll += amount;
+    }
+
+    public void TouchBegin(int id, Vector2 position)
+    {
+        fingers.Press(id);
+        fingerPositions[id] = position;
+        canceled.Remove(id);
+    }
+
+    /// <summary>Moves a finger that is down; a finger that is not is ignored.</summary>
+    public void TouchMove(int id, Vector2 position)
+    {
+        if (fingers.IsHeld(id)) fingerPositions[id] = position;
+    }
+
+    public void TouchEnd(int id) => fingers.Release(id);
+
+    /// <summary>Takes a finger away as the system does (a call arriving): it reports <see cref="TouchPhase.Canceled"/>.</summary>
+    public void TouchCancel(int id)
+    {
+        if (fingers.Release(id)) canceled.Add(id);
+    }
+
+    public void Poll(RawInput into)
+    {
+        into.HeldKeys.UnionWith(keys.Held);
+        foreach (var b in buttons.Held) into.MouseButtons[b] = true;
+        into.MousePosition = mousePosition;
+        into.MouseDelta = mouseDelta;
+        into.Scroll = scroll;
+        var reported = new HashSet<int>(fingers.Held);
+        foreach (var id in reported) into.Touches.Add(new RawTouch(id, fingerPositions[id]));
+        foreach (var (name, value) in axes) into.AxisOverrides[name] = value;
+
+        keys.AfterPoll();
+        buttons.AfterPoll();
+        fingers.AfterPoll();
+        foreach (var id in fingerPositions.Keys.ToList())
+            if (!fingers.IsHeld(id)) fingerPositions.Remove(id);
+        // A finger canceled before it was ever reported shows down for one frame first, then canceled.
+        foreach (var id in canceled.ToList())
+        {
+            if (reported.Contains(id)) continue;
+            into.CanceledTouches.Add(id);
+            canceled.Remove(id);
+        }
+        mouseDelta = Vector2.Zero;
+        scroll = 0f;
+    }
+}

@@ -1,0 +1,7 @@
+namespace MonsterHeist.Engine.Services;
+
+/// <summary>Opens a web address in the system browser.</summary>
+public interface IBrowser
+{
+    void Open(string url);
+}

@@ -1,0 +1,8 @@
+namespace MonsterHeist.Engine.Ui;
+
+public enum TextAlign
+{
+    TopLeft, Top, TopRight,
+    Left, Center, Right,
+    BottomLeft, Bottom, BottomRight,
+}

@@ -1,9 +1,0 @@
-namespace MonsterHeist.Platform;
-
-public enum Waveform
-{
-    Sine,
-    Square,
-    Triangle,
-    Saw,
-}

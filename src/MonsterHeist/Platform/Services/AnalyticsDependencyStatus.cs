@@ -1,8 +1,0 @@
-namespace MonsterHeist.Platform;
-
-/// <summary>The outcome of the analytics service's start-up check.</summary>
-public enum AnalyticsDependencyStatus
-{
-    Available,
-    Unavailable,
-}

@@ -1,7 +1,0 @@
-namespace MonsterHeist.Platform;
-
-/// <summary>Opens a web address in the system browser.</summary>
-public interface IBrowser
-{
-    void Open(string url);
-}

@@ -1,7 +1,0 @@
-namespace MonsterHeist.Platform;
-
-/// <summary>Whether the device can reach the internet by any network.</summary>
-public interface INetworkStatus
-{
-    bool IsReachable { get; }
-}

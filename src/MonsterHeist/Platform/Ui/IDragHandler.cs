@@ -1,7 +1,0 @@
-namespace MonsterHeist.Platform;
-
-/// <summary>Told every frame in which a dragging pointer moves; <see cref="PointerEvent.Delta"/> holds the movement.</summary>
-public interface IDragHandler
-{
-    void OnDrag(PointerEvent e);
-}

@@ -1,7 +1,0 @@
-namespace MonsterHeist.Platform;
-
-/// <summary>Told when a dragging pointer is released, after any drop.</summary>
-public interface IEndDragHandler
-{
-    void OnEndDrag(PointerEvent e);
-}

@@ -1,7 +1,0 @@
-namespace MonsterHeist.Platform;
-
-/// <summary>Told when a pointer is pressed and released over the control without dragging in between.</summary>
-public interface IPointerClickHandler
-{
-    void OnPointerClick(PointerEvent e);
-}

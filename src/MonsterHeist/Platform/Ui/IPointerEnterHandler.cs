@@ -1,7 +1,0 @@
-namespace MonsterHeist.Platform;
-
-/// <summary>Told when a pointer comes over the control or one of its children.</summary>
-public interface IPointerEnterHandler
-{
-    void OnPointerEnter(PointerEvent e);
-}

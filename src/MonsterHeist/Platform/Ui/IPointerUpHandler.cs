@@ -1,7 +1,0 @@
-namespace MonsterHeist.Platform;
-
-/// <summary>Told when a pointer that pressed on the control is released, wherever it is by then.</summary>
-public interface IPointerUpHandler
-{
-    void OnPointerUp(PointerEvent e);
-}

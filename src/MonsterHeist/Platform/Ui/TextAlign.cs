@@ -1,8 +1,0 @@
-namespace MonsterHeist.Platform;
-
-public enum TextAlign
-{
-    TopLeft, Top, TopRight,
-    Left, Center, Right,
-    BottomLeft, Bottom, BottomRight,
-}

@@ -1,0 +1,48 @@
+using MonsterHeist.Engine.Audio;
+
+namespace MonsterHeist.Tests.Engine.Audio;
+
+public class SoundBankTests
+{
+    private static readonly SoundBank Bank = SoundBank.Build();
+
+    [Fact]
+    public void EverySoundIsThereAndNamed()
+    {
+        Assert.Equal(
+            ["buy", "cash", "hit", "jump", "click", "warning", "footstep", "error", "reward", "whoosh", "menu", "calm", "night"],
+            Bank.All.Select(c => c.Name));
+        Assert.Same(Bank.Buy, Bank.Get("buy"));
+        Assert.Same(Bank.NightTune, Bank.Tunes[2]);
+        AudioClip[] named = [Bank.Buy, Bank.Cash, Bank.Hit, Bank.Jump, Bank.Click, Bank.Warning, Bank.Footstep, Bank.Error, Bank.Reward, Bank.Whoosh, Bank.MenuTune, Bank.CalmTune, Bank.NightTune];
+        Assert.Equal(Bank.All, named);
+    }
+
+    [Fact]
+    public void ClipsAreCleanMonoAt44100()
+    {
+        foreach (var clip in Bank.All)
+        {
+            Assert.Equal(44100, clip.SampleRate);
+            Assert.All(clip.Samples, s => Assert.True(float.IsFinite(s) && MathF.Abs(s) <= 1f, clip.Name));
+            var peak = clip.Samples.Max(MathF.Abs);
+            Assert.True(peak > 0.3f, $"{clip.Name} is nearly silent");
+            Assert.InRange(clip.Samples.Average(), -0.05f, 0.05f);
+        }
+    }
+
+    [Fact]
+    public void EffectsAreShortAndTunesLast()
+    {
+        Assert.All(Bank.Effects, c => Assert.InRange(c.Length, 0.02f, 1.5f));
+        Assert.All(Bank.Tunes, c => Assert.InRange(c.Length, 6f, 20f));
+        Assert.True(Bank.Tunes.Max(c => c.Samples.Max(MathF.Abs)) < Bank.Effects.Min(c => c.Samples.Max(MathF.Abs)));
+    }
+
+    [Fact]
+    public void BuildingIsRepeatable()
+    {
+        var again = SoundBank.Build();
+        Assert.All(Bank.All.Zip(again.All), pair => Assert.Equal(pair.First.Samples, pair.Second.Samples));
+    }
+}

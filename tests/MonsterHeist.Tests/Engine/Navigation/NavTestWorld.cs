@@ -1,0 +1,73 @@
+using MonsterHeist.Engine;
+using MonsterHeist.Engine.Navigation;
+using MonsterHeist.Engine.Physics;
+using MonsterHeist.Engine.Scenes;
+
+namespace MonsterHeist.Tests.Engine.Navigation;
+
+/// <summary>An engine with one empty scene holding a navigation surface over a flat floor at height 0.</summary>
+internal sealed class NavTestWorld : IDisposable
+{
+    public NavTestWorld(float size = 40f)
+    {
+        Engine = new GameLoop(new EngineOptions { Seed = 1 });
+        Engine.Scenes.Register("Nav", _ => { });
+        Scene = Engine.Scenes.LoadNow("Nav");
+        Surface = Scene.Create("NavSurface").AddComponent<NavSurface>();
+        Surface.Size = new Vector3(size, 0, size);
+    }
+
+    public GameLoop Engine { get; }
+
+    public Scene Scene { get; }
+
+    public NavSurface Surface { get; }
+
+    /// <summary>A solid box from <paramref name="min"/> to <paramref name="max"/> on the default layer.</summary>
+    public BoxCollider AddBox(Vector3 min, Vector3 max, int layer = Layers.Default, bool trigger = false)
+    {
+        var go = Scene.Create("Box");
+        go.Layer = layer;
+        go.Node.Position = (min + max) / 2;
+        var box = go.AddComponent<BoxCollider>();
+        box.Size = max - min;
+        box.IsTrigger = trigger;
+        return box;
+    }
+
+    /// <summary>A wall 2 high and 0.4 thick along X at <paramref name="z"/>, from <paramref name="x0"/> to <paramref name="x1"/>.</summary>
+    public BoxCollider AddWallAlongX(float z, float x0, float x1) =>
+        AddBox(new Vector3(x0, 0, z - 0.2f), new Vector3(x1, 2, z + 0.2f));
+
+    public BoxCollider AddWallAlongZ(float x, float z0, float z1) =>
+        AddBox(new Vector3(x - 0.2f, 0, z0), new Vector3(x + 0.2f, 2, z1));
+
+    /// <summary>Four walls closing a square of half-width <paramref name="half"/> around a point.</summary>
+    public void AddClosedBox(Vector3 center, float half)
+    {
+        AddWallAlongX(center.Z - half, center.X - half - 0.2f, center.X + half + 0.2f);
+        AddWallAlongX(center.Z + half, center.X - half - 0.2f, center.X + half + 0.2f);
+        AddWallAlongZ(center.X - half, center.Z - half, center.Z + half);
+        AddWallAlongZ(center.X + half, center.Z - half, center.Z + half);
+    }
+
+    public NavAgent AddAgent(Vector3 position)
+    {
+        var go = Scene.Create("Walker");
+        go.Layer = Layers.Bot;
+        go.Node.Position = position;
+        return go.AddComponent<NavAgent>();
+    }
+
+    public void RunSeconds(float seconds, float dt = 1f / 60f)
+    {
+        for (var t = 0f; t < seconds; t += dt) Engine.Frame(dt);
+    }
+
+    public void RunFrames(int frames, float dt = 1f / 60f)
+    {
+        for (var i = 0; i < frames; i++) Engine.Frame(dt);
+    }
+
+    public void Dispose() => Engine.Dispose();
+}

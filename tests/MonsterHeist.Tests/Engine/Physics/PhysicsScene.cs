@@ -1,0 +1,63 @@
+using MonsterHeist.Engine;
+using MonsterHeist.Engine.Physics;
+using MonsterHeist.Engine.Scenes;
+
+namespace MonsterHeist.Tests.Engine.Physics;
+
+/// <summary>A headless engine with one scene built by the test, stepped one fixed physics step per frame.</summary>
+internal sealed class PhysicsScene : IDisposable
+{
+    public const float Step = 0.02f;
+
+    public PhysicsScene(Action<Scene> build)
+    {
+        Engine = new GameLoop(new EngineOptions());
+        Engine.Clock.FixedDeltaTime = Step;
+        Engine.Scenes.Register("T", build);
+        Scene = Engine.Scenes.LoadNow("T");
+    }
+
+    public GameLoop Engine { get; }
+
+    public Scene Scene { get; }
+
+    public PhysicsWorld World => Scene.Physics;
+
+    public void Frames(int count)
+    {
+        for (var i = 0; i < count; i++) Engine.Frame(Step);
+    }
+
+    public void Seconds(float seconds) => Frames((int)MathF.Round(seconds / Step));
+
+    public void Dispose() => Engine.Dispose();
+
+    /// <summary>A static box whose top face is at y = 0, 20 units square.</summary>
+    public static GameObject Ground(Scene s, int layer = Layers.Ground)
+    {
+        var go = s.Create("Ground");
+        go.Layer = layer;
+        go.Node.Position = new Vec3(0, -0.5f, 0);
+        go.AddComponent<BoxCollider>().Size = new Vec3(20, 1, 20);
+        return go;
+    }
+
+    public static Rigidbody Ball(Scene s, Vec3 position, float radius = 0.5f, string name = "Ball")
+    {
+        var go = s.Create(name);
+        go.Node.Position = position;
+        go.AddComponent<SphereCollider>().Radius = radius;
+        return go.AddComponent<Rigidbody>();
+    }
+
+    public static GameObject TriggerBox(Scene s, Vec3 position, Vec3 size, string name = "Volume")
+    {
+        var go = s.Create(name);
+        go.Node.Position = position;
+        var box = go.AddComponent<BoxCollider>();
+        box.Size = size;
+        box.IsTrigger = true;
+        go.AddComponent<ContactLog>();
+        return go;
+    }
+}

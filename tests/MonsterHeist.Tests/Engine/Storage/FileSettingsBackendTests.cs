@@ -1,0 +1,183 @@
+using System.Text.Json;
+using MonsterHeist.Engine.Services;
+using MonsterHeist.Engine.Storage;
+
+namespace MonsterHeist.Tests.Engine.Storage;
+
+public class FileSettingsBackendTests : IDisposable
+{
+    private static readonly DateTime Noon = new(2026, 12, 23, 12, 0, 0, DateTimeKind.Utc);
+    private readonly TempFolder folder = new();
+    private readonly DebugLog log = new(null, echoToConsole: false);
+
+    public void Dispose() => folder.Dispose();
+
+    private string SettingsPath => folder.File("settings.json");
+
+    private SettingsStore Open() => new(new FileSettingsBackend(SettingsPath, () => Noon), log);
+
+    [Fact]
+    public void NoFileIsAnEmptyStoreAndNoComplaint()
+    {
+        var store = Open();
+        Assert.Empty(store.Keys);
+        Assert.Empty(log.Recent);
+        Assert.Empty(folder.Names());
+    }
+
+    [Fact]
+    public void EveryKindRoundTripsThroughTheFile()
+    {
+        var store = Open();
+        store.SetInt("max", int.MaxValue);
+        store.SetInt("min", int.MinValue);
+        store.SetFloat("tenth", 0.1f);
+        store.SetFloat("big", float.MaxValue);
+        store.SetFloat("tiny", float.Epsilon);
+        store.SetFloat("nan", float.NaN);
+        store.SetFloat("inf", float.PositiveInfinity);
+        store.SetFloat("-inf", float.NegativeInfinity);
+        store.SetString("empty", "");
+        store.SetString("text", "有人偷了你的东西 \"quoted\"\n\ttab \\ Привет 👾");
+        store.SetString("looks like a number", "1.5");
+        store.SetString("", "empty key");
+        store.Save();
+
+        var again = Open();
+        Assert.Equal(store.Keys.Order(), again.Keys.Order());
+        Assert.Equal(int.MaxValue, again.GetInt("max"));
+        Assert.Equal(int.MinValue, again.GetInt("min"));
+        Assert.Equal(0.1f, again.GetFloat("tenth"));
+        Assert.Equal(float.MaxValue, again.GetFloat("big"));
+        Assert.Equal(float.Epsilon, again.GetFloat("tiny"));
+        Assert.True(float.IsNaN(again.GetFloat("nan")));
+        Assert.Equal(float.PositiveInfinity, again.GetFloat("inf"));
+        Assert.Equal(float.NegativeInfinity, again.GetFloat("-inf"));
+        Assert.Equal("", again.GetString("empty", "x"));
+        Assert.Equal("有人偷了你的东西 \"quoted\"\n\ttab \\ Привет 👾", again.GetString("text"));
+        Assert.Equal(-1f, again.GetFloat("looks like a number", -1f));
+        Assert.Equal("empty key", again.GetString(""));
+        Assert.Empty(log.Recent);
+        Assert.Equal(["settings.json"], folder.Names());
+    }
+
+    [Fact]
+    public void TheFileIsPlainJsonAndASaveReplacesIt()
+    {
+        var store = Open();
+        store.SetInt("Coins", 5);
+        store.SetFloat("music", 0.5f);
+        store.Save();
+        store.DeleteKey("music");
+        store.SetString("name", "Bob");
+        store.Save();
+
+        using var doc = JsonDocument.Parse(File.ReadAllText(SettingsPath));
+        Assert.Equal(5, doc.RootElement.GetProperty("Coins").GetProperty("int").GetInt32());
+        Assert.Equal("Bob", doc.RootElement.GetProperty("name").GetProperty("string").GetString());
+        Assert.False(doc.RootElement.TryGetProperty("music", out _));
+    }
+
+    [Fact]
+    public void ALeftoverTemporaryFileIsIgnoredAndReplaced()
+    {
+        var first = Open();
+        first.SetInt("Coins", 1);
+        first.Save();
+        File.WriteAllText(SettingsPath + ".tmp", "{ half a save");
+
+        var store = Open();
+        Assert.Equal(1, store.GetInt("Coins"));
+        store.SetInt("Coins", 2);
+        store.Save();
+        Assert.Equal(2, Open().GetInt("Coins"));
+        Assert.Equal(["settings.json"], folder.Names());
+        Assert.Empty(log.Recent);
+    }
+
+    public static TheoryData<string> Damaged => new()
+    {
+        "",
+        "{ \"Coins\": { \"int\": 5 }",
+        "not json at all",
+        "[1, 2, 3]",
+        "\"text\"",
+        "null",
+        "{ \"Coins\": 5 }",
+        "{ \"Coins\": { \"int\": \"5\" } }",
+        "{ \"Coins\": { \"int\": 1.5 } }",
+        "{ \"Coins\": { \"int\": 99999999999 } }",
+        "{ \"Coins\": { \"bool\": true } }",
+        "{ \"Coins\": { \"int\": 1, \"float\": 2 } }",
+        "{ \"Coins\": { } }",
+        "{ \"music\": { \"float\": \"loud\" } }",
+        "{ \"name\": { \"string\": null } }",
+    };
+
+    [Theory]
+    [MemberData(nameof(Damaged))]
+    public void ADamagedFileIsKeptAsideLoggedAndTheStoreStartsEmpty(string content)
+    {
+        File.WriteAllText(SettingsPath, content);
+
+        var store = Open();
+
+        Assert.Empty(store.Keys);
+        var aside = SettingsPath + ".corrupt-20261223T120000Z";
+        Assert.Equal(["settings.json.corrupt-20261223T120000Z"], folder.Names());
+        Assert.Equal(content, File.ReadAllText(aside));
+        var error = Assert.Single(log.Recent);
+        Assert.Equal(LogLevel.Error, error.Level);
+        Assert.Contains(SettingsPath, error.Text);
+        Assert.Contains(aside, error.Text);
+
+        store.SetInt("Coins", 3);
+        store.Save();
+        Assert.Equal(3, Open().GetInt("Coins"));
+        Assert.Equal(content, File.ReadAllText(aside));
+    }
+
+    [Fact]
+    public void TwoDamagedFilesInTheSameSecondKeepBoth()
+    {
+        File.WriteAllText(SettingsPath, "first");
+        Open();
+        File.WriteAllText(SettingsPath, "second");
+        Open();
+        Assert.Equal(["settings.json.corrupt-20261223T120000Z", "settings.json.corrupt-20261223T120000Z-2"], folder.Names());
+        Assert.Equal("second", File.ReadAllText(SettingsPath + ".corrupt-20261223T120000Z-2"));
+    }
+
+    [Fact]
+    public void AFailedSaveIsLoggedNotThrownAndKeepsTheValues()
+    {
+        File.WriteAllText(folder.File("blocker"), "a file where the folder should be");
+        var store = new SettingsStore(new FileSettingsBackend(Path.Combine(folder.File("blocker"), "settings.json")), log);
+        store.SetInt("Coins", 9);
+
+        store.Save();
+
+        Assert.Equal(0, store.SaveCount);
+        Assert.Equal(1, log.ErrorCount);
+        Assert.True(log.Contains("Settings could not be saved"));
+        Assert.Equal(9, store.GetInt("Coins"));
+    }
+
+    [Fact]
+    public void ASaveThatCannotReplaceTheFileLeavesTheOldOneAndNoTemporaryFile()
+    {
+        var store = Open();
+        store.SetInt("Coins", 1);
+        store.Save();
+        // A folder in the temporary file's place makes the write fail before anything is replaced.
+        Directory.CreateDirectory(SettingsPath + ".tmp");
+        store.SetInt("Coins", 2);
+
+        store.Save();
+
+        Assert.Equal(1, store.SaveCount);
+        Assert.Equal(1, log.ErrorCount);
+        Directory.Delete(SettingsPath + ".tmp");
+        Assert.Equal(1, Open().GetInt("Coins"));
+    }
+}
