@@ -69,8 +69,6 @@ public sealed class GameLoop : IDisposable
     /// <summary>The wall clock; only the parts of the game that are about real time read it.</summary>
     public Func<DateTime> UtcNow { get; }
 
-    public DateTime LocalNow => UtcNow().ToLocalTime();
-
     public bool IsQuitting { get; private set; }
 
     /// <summary>

@@ -12,9 +12,6 @@ public sealed class Pose
 
     public BonePose this[PoseBone bone] => bones[(int)bone];
 
-    /// <summary>True when a clip wrote this bone since the last <see cref="Clear"/>.</summary>
-    public bool Uses(PoseBone bone) => used[(int)bone];
-
     public void Clear()
     {
         Array.Fill(bones, BonePose.Rest);

@@ -29,9 +29,6 @@ public sealed class PoseRig : Component
     /// <summary>True when the figure has arms or legs; false when it is posed as one piece.</summary>
     public bool HasLimbs { get; private set; }
 
-    /// <summary>The pose written in the last frame.</summary>
-    public Pose LastPose => result;
-
     public SceneNode? BoneNode(PoseBone bone) => bones[(int)bone];
 
     /// <summary>Finds the bones again and takes their current local transforms as the rest pose.</summary>

@@ -61,8 +61,6 @@ public sealed class AudioSystem : IDisposable
 
     public int PlayCount(string clipName) => recent.Count(p => p.Clip == clipName);
 
-    public void ClearRecentPlays() => recent.Clear();
-
     public void Dispose()
     {
         foreach (var voice in voices) voice.Ended = true;

@@ -11,7 +11,6 @@ namespace MonsterHeist.Engine.Physics;
 internal sealed class PhysicsBody
 {
     private Vec3? movePosition;
-    private Quaternion? moveRotation;
 
     public PhysicsBody(RigidBody body, SceneNode node, Rigidbody? owner)
     {
@@ -118,11 +117,7 @@ internal sealed class PhysicsBody
         if (Owner != null) Body.Friction = Owner.Friction;
     }
 
-    public void SetMoveTarget(Vec3? position, Quaternion? rotation)
-    {
-        if (position != null) movePosition = position;
-        if (rotation != null) moveRotation = rotation;
-    }
+    public void SetMoveTarget(Vec3 position) => movePosition = position;
 
     /// <summary>Puts the body where its node is now, without sweeping (nothing is pushed).</summary>
     public void Teleport()
@@ -164,9 +159,7 @@ internal sealed class PhysicsBody
     private void BeforeDynamicStep(float dt)
     {
         if (movePosition is { } mp) Node.Position = mp;
-        if (moveRotation is { } mr) Node.Rotation = mr;
         movePosition = null;
-        moveRotation = null;
         if (Node.Position != SyncedPosition || Node.Rotation != SyncedRotation) Teleport();
 
         var drag = Owner!.Drag;
@@ -184,9 +177,7 @@ internal sealed class PhysicsBody
     private void BeforeFollowStep(float dt)
     {
         if (movePosition is { } mp) Node.Position = mp;
-        if (moveRotation is { } mr) Node.Rotation = mr;
         movePosition = null;
-        moveRotation = null;
         // Read back from the node, so a node under a parent compares equal to itself next step.
         var targetPosition = Node.Position;
         var targetRotation = Node.Rotation;

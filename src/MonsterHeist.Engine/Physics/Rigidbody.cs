@@ -184,14 +184,7 @@ public sealed class Rigidbody : Component
     {
         if (!IsFinite(position)) return;
         if (Body == null) Node.Position = position;
-        else Body.SetMoveTarget(position, null);
-    }
-
-    /// <summary>Turns the body to a rotation during the next physics step, like <see cref="MovePosition"/>.</summary>
-    public void MoveRotation(Quaternion rotation)
-    {
-        if (Body == null) Node.Rotation = rotation;
-        else Body.SetMoveTarget(null, Quaternion.Normalize(rotation));
+        else Body.SetMoveTarget(position);
     }
 
     /// <summary>The velocities kept while the body was not in the world, handed over when it enters.</summary>

@@ -69,14 +69,6 @@ public sealed class Material
 
     public Picture? GetTexture(string name) => textures.TryGetValue(name, out var v) ? v : null;
 
-    public IEnumerable<string> ColorNames => colors.Keys;
-
-    public IEnumerable<string> FloatNames => floats.Keys;
-
-    public IEnumerable<string> VectorNames => vectors.Keys;
-
-    public IEnumerable<string> TextureNames => textures.Keys;
-
     public void EnableKeyword(string keyword) => keywords.Add(keyword);
 
     public void DisableKeyword(string keyword) => keywords.Remove(keyword);

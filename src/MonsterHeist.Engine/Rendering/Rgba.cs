@@ -10,7 +10,6 @@ public readonly record struct Rgba(float R, float G, float B, float A = 1f)
     public static readonly Rgba Red = new(1, 0, 0);
     public static readonly Rgba Green = new(0, 1, 0);
     public static readonly Rgba Blue = new(0, 0, 1);
-    public static readonly Rgba Yellow = new(1, 0.92f, 0.016f);
     public static readonly Rgba Grey = new(0.5f, 0.5f, 0.5f);
     public static readonly Rgba Clear = new(0, 0, 0, 0);
 
@@ -57,8 +56,6 @@ public readonly record struct Rgba(float R, float G, float B, float A = 1f)
 
     public static Rgba FromHtml(string text) =>
         TryParseHtml(text, out var c) ? c : throw new FormatException($"'{text}' is not an HTML colour.");
-
-    public string ToHtml() => $"#{B8(R):X2}{B8(G):X2}{B8(B):X2}";
 
     /// <summary>Packed as 0xAABBGGRR, the byte order the GPU side reads.</summary>
     public uint ToAbgr() => (uint)B8(A) << 24 | (uint)B8(B) << 16 | (uint)B8(G) << 8 | B8(R);

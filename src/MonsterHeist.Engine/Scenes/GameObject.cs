@@ -112,8 +112,6 @@ public sealed class GameObject
 
     internal void ParentChanged() => RefreshActive();
 
-    internal void RemoveComponent(Component c) => components.Remove(c);
-
     private void Collect<T>(List<T> list, bool includeInactive) where T : class
     {
         if (!includeInactive && !ActiveInHierarchy) return;

@@ -107,16 +107,6 @@ public sealed class Scene
         return null;
     }
 
-    public GameObject? FindWithTag(string tag)
-    {
-        foreach (var o in objects)
-            if (!o.IsDestroyed && o.Tag == tag && o.ActiveInHierarchy) return o;
-        return null;
-    }
-
-    public List<GameObject> FindAllWithTag(string tag) =>
-        objects.Where(o => !o.IsDestroyed && o.Tag == tag && o.ActiveInHierarchy).ToList();
-
     /// <summary>First live component of the type, active objects only unless asked.</summary>
     public T? FindComponent<T>(bool includeInactive = false) where T : class
     {

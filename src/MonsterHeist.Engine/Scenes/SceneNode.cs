@@ -101,12 +101,6 @@ public sealed class SceneNode
 
     public Vec3 TransformPoint(Vec3 local) => Vec3.Transform(local, LocalToWorld);
 
-    public Vec3 InverseTransformPoint(Vec3 worldPoint)
-    {
-        Matrix4x4.Invert(LocalToWorld, out var inv);
-        return Vec3.Transform(worldPoint, inv);
-    }
-
     public Vec3 TransformDirection(Vec3 local) => Vec3.Transform(local, Rotation);
 
     /// <summary>Rotates by Euler angles in degrees about the node's own axes.</summary>

@@ -17,8 +17,6 @@ public sealed class Scheduler
 
     public int RoutineCount => routines.Count;
 
-    public int PendingCallCount => calls.Count;
-
     internal Routine Start(Component owner, IEnumerator<Wait> steps)
     {
         var routine = new Routine(owner, steps);

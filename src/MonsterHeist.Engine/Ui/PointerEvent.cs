@@ -13,8 +13,6 @@ public sealed class PointerEvent
     /// <summary>The finger's id, or <see cref="UiEventSystem.MouseId"/> for the mouse.</summary>
     public int FingerId { get; }
 
-    public bool IsMouse => FingerId == UiEventSystem.MouseId;
-
     public Vector2 Position { get; internal set; }
 
     /// <summary>Movement since the previous frame.</summary>

@@ -46,8 +46,6 @@ public sealed class UiButton : UiControl, IPointerDownHandler, IPointerUpHandler
 
     public void AddListener(Action callback) => listeners.Add(callback);
 
-    public void RemoveAllListeners() => listeners.Clear();
-
     /// <summary>What a click does; also for tests and keyboard shortcuts.</summary>
     public void Click()
     {

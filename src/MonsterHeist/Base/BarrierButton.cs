@@ -1,4 +1,5 @@
 using System.Globalization;
+using MonsterHeist.Core;
 using MonsterHeist.Engine.Physics;
 using MonsterHeist.Engine.Rendering;
 using MonsterHeist.Engine.Scenes;
@@ -12,7 +13,6 @@ namespace MonsterHeist.Base;
 /// </summary>
 public sealed class BarrierButton : Component
 {
-    public const string PlayerTag = "Player";
     public const string LockedCaption = "BASE LOCKED";
 
     public ActionList onInvoke = new();
@@ -44,7 +44,7 @@ public sealed class BarrierButton : Component
 
     protected override void OnTriggerEnter(Collider other)
     {
-        if (!other.CompareTag(PlayerTag)) return;
+        if (!other.CompareTag(Tags.Player)) return;
         touching++;
         PlaceCap();
         onInvoke.Invoke();
@@ -53,7 +53,7 @@ public sealed class BarrierButton : Component
 
     protected override void OnTriggerExit(Collider other)
     {
-        if (!other.CompareTag(PlayerTag)) return;
+        if (!other.CompareTag(Tags.Player)) return;
         touching = Math.Max(0, touching - 1);
         PlaceCap();
     }

@@ -8,20 +8,16 @@ namespace MonsterHeist.Base;
 /// <summary>The base's save: which monster stands in which slot with its unpaid coins, and the income earned while away.</summary>
 public sealed partial class BaseManager
 {
-    public const string SaveKeyName = "BaseMonstersJson";
-    public const string LastExitTimeKeyName = "LastExitTime";
-
-    /// <summary>Where a save text that could not be read is kept, so a fix can still recover it.</summary>
-    public const string UnreadableSaveKeyName = "BaseMonstersJsonUnreadable";
-
     /// <summary>Offline income is paid for at most two hours of absence.</summary>
     public const float OfflineCapSeconds = 7200f;
 
     public const float OfflineEarningsDelay = 0.1f;
 
-    public string SAVE_KEY => SaveKeyName + Suffix;
+    public string SAVE_KEY => StoreKeys.ForGame(StoreKeys.BaseMonstersJson, Suffix);
 
-    private string LastExitTimeKey => LastExitTimeKeyName + Suffix;
+    private string LastExitTimeKey => StoreKeys.ForGame(StoreKeys.LastExitTime, Suffix);
+
+    private string UnreadableSaveKey => StoreKeys.ForGame(StoreKeys.BaseMonstersJsonUnreadable, Suffix);
 
     public void SaveBase()
     {
@@ -59,8 +55,8 @@ public sealed partial class BaseManager
         }
         if (!BaseSaveJson.TryRead(text, out var record, out var error))
         {
-            Log.Error($"❌ Сохранение базы не читается ({error}); начинаем с пустой базы, текст отложен под ключом {UnreadableSaveKeyName + Suffix}");
-            Settings.SetString(UnreadableSaveKeyName + Suffix, text);
+            Log.Error($"❌ Сохранение базы не читается ({error}); начинаем с пустой базы, текст отложен под ключом {UnreadableSaveKey}");
+            Settings.SetString(UnreadableSaveKey, text);
             Settings.Save();
             BindAllPads();
             return;

@@ -1,7 +1,6 @@
 using System.Globalization;
 using MonsterHeist.Core;
 using MonsterHeist.Monsters;
-using MonsterHeist.Ui;
 using MonsterHeist.Engine.Audio;
 using MonsterHeist.Engine.Scenes;
 using MonsterHeist.Engine.Time;
@@ -14,12 +13,11 @@ namespace MonsterHeist.Base;
 /// second, and a collect pad per slot that pays the slot out. Bought monsters reserve room while
 /// they walk in and take the first free slot on arrival.
 /// </summary>
-public sealed partial class BaseManager : Component
+public sealed partial class BaseManager : Component, INotifyMonsterReachedBase, INotifyMonsterSold, INotifyMonsterGone
 {
     public const string NoSeatsMessage = "There are no empty seats!";
     public const string AlreadyGoingMessage = "你在前进的道上!";
     public const string NoMoneyMessage = "钱不够！";
-    public const string TutorFinishKey = "tutorFinish";
     public const float MessageSeconds = 3f;
     public const float IncomeTickSeconds = 1f;
 
@@ -38,7 +36,6 @@ public sealed partial class BaseManager : Component
     public AudioSource? collectAudio;
     public AudioClip? cashAudioClip;
     public int activeSlots;
-    public LineDrawer? lineDrawer;
     public TimedBarrier? timedBarrier;
     public GameManager? gm;
     public List<Monster?> monstersGoingToBase = new();
@@ -86,10 +83,10 @@ public sealed partial class BaseManager : Component
     public void OnMonsterReachedBaseTrigger(Monster monster)
     {
         monstersGoingToBase.Remove(monster);
-        var tutorKey = TutorFinishKey + Suffix;
+        var tutorKey = StoreKeys.ForGame(StoreKeys.TutorFinish, Suffix);
         if (Settings.GetInt(tutorKey) != 1)
         {
-            lineDrawer?.GameObject.SetActive(false);
+            foreach (var listener in Listeners.In<INotifyTutorialFinished>(Scene)) listener.OnTutorialFinished();
             Settings.SetInt(tutorKey, 1);
             Settings.Save();
         }
@@ -101,7 +98,7 @@ public sealed partial class BaseManager : Component
         }
         monster.MoveToBaseSpot(baseSpotsActive[i]);
         RegisterMonster(monster, i);
-        if (monster.monsterData is { } data) IndexManager.Instance?.SetNewMonster(data);
+        foreach (var listener in Listeners.In<INotifyMonsterArrived>(Scene)) listener.OnMonsterArrived(monster);
     }
 
     public void RegisterMonster(Monster monster, int index)
@@ -202,8 +199,10 @@ public sealed partial class BaseManager : Component
         return list;
     }
 
+    void INotifyMonsterSold.OnMonsterSold(Monster monster) => RemoveMonster(monster);
+
     /// <summary>A bought monster that will never arrive gives its reserved room back.</summary>
-    public void ForgetGoingToBase(Monster monster) => monstersGoingToBase.Remove(monster);
+    void INotifyMonsterGone.OnMonsterGone(Monster monster) => monstersGoingToBase.Remove(monster);
 
     protected override void OnCreated() => Instance = this;
 

@@ -8,8 +8,6 @@ namespace MonsterHeist.Base;
 /// <summary>The collect pad in front of a slot: stepping on it pays the slot's coins to the player.</summary>
 public sealed class CollectTrigger : Component
 {
-    public const string PlayerTag = "Player";
-
     public int slotIndex;
     public bool isPlayer = true;
     public UiText? amountText;
@@ -24,6 +22,6 @@ public sealed class CollectTrigger : Component
 
     protected override void OnTriggerEnter(Collider other)
     {
-        if (isPlayer && other.CompareTag(PlayerTag)) baseManager?.CollectAtSlot(slotIndex);
+        if (isPlayer && other.CompareTag(Tags.Player)) baseManager?.CollectAtSlot(slotIndex);
     }
 }

@@ -12,9 +12,6 @@ namespace MonsterHeist.Core;
 /// </summary>
 public sealed class GameManager : Component
 {
-    /// <summary>Unsuffixed key that keeps the suffix chosen for a scene that sets none.</summary>
-    public const string NameGameKey = "nameGame";
-
     public const string DefaultNameGame = "_mh1";
 
     public const float StealWarningSeconds = 3f;
@@ -141,14 +138,14 @@ public sealed class GameManager : Component
     private void ResolveNameGame()
     {
         if (!string.IsNullOrEmpty(nameGame)) return;
-        var stored = Settings.GetString(NameGameKey);
+        var stored = Settings.GetString(StoreKeys.NameGame);
         if (stored.Length > 0)
         {
             nameGame = stored;
             return;
         }
         nameGame = DefaultNameGame;
-        Settings.SetString(NameGameKey, nameGame);
+        Settings.SetString(StoreKeys.NameGame, nameGame);
         Settings.Save();
     }
 }

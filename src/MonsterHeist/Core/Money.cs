@@ -9,9 +9,6 @@ namespace MonsterHeist.Core;
 /// </summary>
 public sealed class Money : Component
 {
-    public const string CoinsKey = "Coins";
-    public const string MultiKey = "Multi";
-    public const string TimeKey = "Time";
     public const long FallbackStartMoney = 250;
 
     private string? lastBadCoinsText;
@@ -27,7 +24,7 @@ public sealed class Money : Component
     {
         get
         {
-            var text = Settings.GetString(Key(CoinsKey), startMoney);
+            var text = Settings.GetString(Key(StoreKeys.Coins), startMoney);
             if (TryParseCoins(text, out var coins)) return coins;
             if (text != lastBadCoinsText)
             {
@@ -38,17 +35,17 @@ public sealed class Money : Component
         }
         set
         {
-            Settings.SetString(Key(CoinsKey), value.ToString(CultureInfo.InvariantCulture));
+            Settings.SetString(Key(StoreKeys.Coins), value.ToString(CultureInfo.InvariantCulture));
             Settings.Save();
         }
     }
 
     public float Multi
     {
-        get => Settings.GetFloat(Key(MultiKey), 1f);
+        get => Settings.GetFloat(Key(StoreKeys.Multi), 1f);
         set
         {
-            Settings.SetFloat(Key(MultiKey), value);
+            Settings.SetFloat(Key(StoreKeys.Multi), value);
             Settings.Save();
         }
     }
@@ -56,10 +53,10 @@ public sealed class Money : Component
     /// <summary>Seconds of every timed barrier after the first.</summary>
     public new int Time
     {
-        get => Settings.GetInt(Key(TimeKey), 35);
+        get => Settings.GetInt(Key(StoreKeys.Time), 35);
         set
         {
-            Settings.SetInt(Key(TimeKey), value);
+            Settings.SetInt(Key(StoreKeys.Time), value);
             Settings.Save();
         }
     }
@@ -117,7 +114,7 @@ public sealed class Money : Component
     public static bool TryParseCoins(string? text, out long coins) =>
         long.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out coins);
 
-    private string Key(string name) => name + Suffix;
+    private string Key(string name) => StoreKeys.ForGame(name, Suffix);
 
     private string Suffix
     {

@@ -1,3 +1,4 @@
+using MonsterHeist.Core;
 using MonsterHeist.Engine.Rendering;
 using MonsterHeist.Engine.Scenes;
 using MonsterHeist.Engine.Ui;
@@ -11,7 +12,7 @@ namespace MonsterHeist.Monsters;
 /// monster's name. The component sits on the index window, so closing the window ends the rarity
 /// effects of its page; opening it again builds the page anew.
 /// </summary>
-public sealed class IndexManager : Component
+public sealed class IndexManager : Component, INotifyMonsterArrived
 {
     public static IndexManager? Instance { get; private set; }
 
@@ -60,7 +61,7 @@ public sealed class IndexManager : Component
     }
 
     /// <summary>The persisted key of a kind in one variant; it carries no per-game suffix.</summary>
-    public static string KeyOf(MonsterData data) => data.monsterCategoryDGDB.ToString() + data.monsterName;
+    public static string KeyOf(MonsterData data) => StoreKeys.Discovery(data.monsterCategoryDGDB.ToString(), data.monsterName);
 
     /// <summary>Records a kind in its variant as discovered. The page on screen stays as it is until it is built again.</summary>
     public void SetNewMonster(MonsterData data)
@@ -68,6 +69,12 @@ public sealed class IndexManager : Component
         if (!IsBlock(data)) return;
         Settings.SetInt(KeyOf(data), 1);
         Settings.Save();
+    }
+
+    /// <summary>A kind counts as discovered once one of its monsters has taken a slot on the player's base.</summary>
+    void INotifyMonsterArrived.OnMonsterArrived(Monster monster)
+    {
+        if (monster.monsterData is { } data) SetNewMonster(data);
     }
 
     /// <summary>Shows the page of a variant: 0 Default, 1 Golden, 2 Diamond, 3 Blood; anything else is ignored.</summary>

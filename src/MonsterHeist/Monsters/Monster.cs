@@ -1,7 +1,5 @@
-using MonsterHeist.Base;
 using MonsterHeist.Bots;
 using MonsterHeist.Core;
-using MonsterHeist.World;
 using MonsterHeist.Engine.Animation;
 using MonsterHeist.Engine.Audio;
 using MonsterHeist.Engine.Physics;
@@ -12,9 +10,6 @@ namespace MonsterHeist.Monsters;
 /// <summary>A monster in the world: on the lane, walking home, on a base slot or carried by a thief.</summary>
 public sealed class Monster : Component
 {
-    public const string BaseTriggerTag = "BaseTrigger";
-    public const string RespawnTag = "Respawn";
-
     /// <summary>The buy panel opens this close to the player...</summary>
     public const float ShowPanelDistance = 2f;
 
@@ -80,7 +75,7 @@ public sealed class Monster : Component
 
     public void TriggerPlayerBase()
     {
-        BaseManager.Instance?.OnMonsterReachedBaseTrigger(this);
+        foreach (var listener in Listeners.In<INotifyMonsterReachedBase>(Scene)) listener.OnMonsterReachedBaseTrigger(this);
         CallLater(SetIdle, SetIdleDelay);
         isPlayer = true;
         isBot = false;
@@ -143,14 +138,14 @@ public sealed class Monster : Component
 
     protected override void OnTriggerEnter(Collider other)
     {
-        if (other.CompareTag(BaseTriggerTag) && isGoingToBase) TriggerPlayerBase();
+        if (other.CompareTag(Tags.BaseTrigger) && isGoingToBase) TriggerPlayerBase();
         // A carried monster rides with its thief, who may fall through the lane's end; it is not lost with them.
-        else if (other.CompareTag(RespawnTag) && !isSealingNow) Destroy(GameObject);
+        else if (other.CompareTag(Tags.Respawn) && !isSealingNow) Destroy(GameObject);
     }
 
     protected override void OnDestroyed()
     {
-        BaseManager.Instance?.ForgetGoingToBase(this);
+        foreach (var listener in Listeners.In<INotifyMonsterGone>(Scene)) listener.OnMonsterGone(this);
         // A panel left open for a monster that is gone would sell or buy nothing for real coins.
         if (MonsterSellUI.Instance is { } ui && ui.currentMonster == this) ui.HidePanel();
     }

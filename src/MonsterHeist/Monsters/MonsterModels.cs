@@ -4,18 +4,13 @@ namespace MonsterHeist.Monsters;
 
 /// <summary>
 /// Generates a monster kind's model from its look: a body of the kind's shape, then eyes, mouth and
-/// trim, merged into one mesh with vertex colours, standing on y = 0 and as tall as the look's size.
+/// trim, merged into one mesh with vertex colours, standing on y = 0, facing along local +X and as
+/// tall as the look's size.
 /// </summary>
 public static class MonsterModels
 {
     /// <summary>Most triangles one model may have; software rendering pays for every one of them.</summary>
     public const int TriangleBudget = 1500;
-
-    /// <summary>
-    /// The model's face looks along local +X: a walking monster turns by its look rotation composed
-    /// with a quarter turn of −90° about the vertical, which carries +X onto its way.
-    /// </summary>
-    public static readonly Vec3 Front = Vec3.UnitX;
 
     public static Mesh Build(MonsterLook look, string name)
     {

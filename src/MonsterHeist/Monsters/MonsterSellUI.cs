@@ -117,7 +117,7 @@ public sealed class MonsterSellUI : Component
         else if (sellMonster)
         {
             Money.I?.Add(SellPayment(monster.monsterData?.price ?? 0));
-            BaseManager.Instance?.RemoveMonster(monster);
+            foreach (var listener in Listeners.In<INotifyMonsterSold>(Scene)) listener.OnMonsterSold(monster);
             Destroy(monster.GameObject);
         }
         else if (stealingMonster && PlayerController.Instance is { } thief && thief.IsCanSteal())

@@ -1,5 +1,3 @@
-using MonsterHeist.Base;
-using MonsterHeist.Bots;
 using MonsterHeist.Core;
 using MonsterHeist.Engine.Input;
 using MonsterHeist.Engine.Scenes;
@@ -15,19 +13,26 @@ namespace MonsterHeist.Monsters;
 /// </summary>
 public sealed class MonsterSpawner : Component
 {
-    public const float MythicInterval = 300f;
-    public const float LegendaryInterval = 120f;
+    /// <summary>
+    /// The value the Mythic countdown starts and restarts from. The countdown runs at twice the
+    /// clock (see <see cref="OnFrame"/>), so a timed Mythic comes about every 150 seconds.
+    /// </summary>
+    public const float MythicTimerStart = 300f;
+
+    /// <summary>The same for the Legendary countdown: a timed Legendary about every 60 seconds.</summary>
+    public const float LegendaryTimerStart = 120f;
+
+    /// <summary>Seconds between two steps of the countdown routine, each taking a whole second off both timers.</summary>
+    public const float CountdownTickSeconds = 1f;
 
     /// <summary>Length of the luck mode the G key starts.</summary>
     public const int SpecialModeKeySeconds = 1200;
 
-    /// <summary>During the luck mode the rare pick happens when the spawn counter is a multiple of this.</summary>
+    /// <summary>
+    /// During the luck mode the rare pick happens when the spawn counter is a multiple of this; as
+    /// the counter rises by two a loop turn, that is every 11th turn.
+    /// </summary>
     public const int SpecialModeRhythm = 11;
-
-    public const string FirstSessionKey = "FirstSessionPlayed";
-
-    /// <summary>Unsuffixed: remaining seconds of a running luck mode.</summary>
-    public const string SpecialModeKey = "specialModeActive";
 
     public const string MythicTimerFormat = "神话生成倒计时 {0:D2}:{1:D2}";
     public const string LegendaryTimerFormat = "传奇生成倒计时 {0:D2}:{1:D2}";
@@ -42,8 +47,8 @@ public sealed class MonsterSpawner : Component
     public SceneNode?[] initialSpawnPoints = [];
     public bool isBloodWeather;
     public float timeToSpawn = 3f;
-    public float mythicTimer = MythicInterval;
-    public float legendaryTimer = LegendaryInterval;
+    public float mythicTimer = MythicTimerStart;
+    public float legendaryTimer = LegendaryTimerStart;
     public int spawnCounter;
     public UiText? mythicTimerText;
     public UiText? legendaryTimerText;
@@ -83,7 +88,7 @@ public sealed class MonsterSpawner : Component
         specialSpawnCounter = 0;
         nextBloodSpawn = Random.Next(3, 7);
 
-        var firstSessionKey = FirstSessionKey + NameGame;
+        var firstSessionKey = StoreKeys.ForGame(StoreKeys.FirstSessionPlayed, NameGame);
         if (Settings.GetInt(firstSessionKey) == 0)
         {
             firstSessionOnlyCommon = true;
@@ -93,7 +98,7 @@ public sealed class MonsterSpawner : Component
             Settings.Save();
         }
 
-        var remainder = Settings.GetInt(SpecialModeKey);
+        var remainder = Settings.GetInt(StoreKeys.SpecialModeActive);
         if (remainder > 0) ActivateSpecialMode(remainder);
 
         SpawnInitialMonsters();
@@ -103,6 +108,9 @@ public sealed class MonsterSpawner : Component
 
     protected override void OnFrame()
     {
+        // The countdown routine takes a whole second off each second as well, so both timers run
+        // at twice the clock: that doubled pace is the game's rhythm of timed spawns, and the
+        // labels tick down two a second.
         mythicTimer -= Time.DeltaTime;
         legendaryTimer -= Time.DeltaTime;
         if (Input.GetKeyDown(Key.G)) ActivateSpecialMode(SpecialModeKeySeconds);
@@ -129,8 +137,9 @@ public sealed class MonsterSpawner : Component
         var monster = Create(data, spawnPoint, monsterParent);
         if (monster == null) return;
         monster.monsterData = data;
-        if (BaseManager.Instance is { } baseManager) baseManager.OnMonsterReachedBaseTrigger(monster);
-        else Log.Warning("MonsterSpawner: BaseManager не найден");
+        var bases = Listeners.In<INotifyMonsterReachedBase>(Scene);
+        if (bases.Count == 0) Log.Warning("MonsterSpawner: BaseManager не найден");
+        foreach (var home in bases) home.OnMonsterReachedBaseTrigger(monster);
     }
 
     /// <summary>Starts the luck mode unless it already runs; a running mode is neither extended nor restarted.</summary>
@@ -155,14 +164,14 @@ public sealed class MonsterSpawner : Component
         if (mythicTimer <= 0f && PickCategory(Category.Mythic) is { } mythic)
         {
             CreateLaneMonster(mythic, monsterParent);
-            mythicTimer = MythicInterval;
+            mythicTimer = MythicTimerStart;
             return;
         }
 
         if (legendaryTimer <= 0f && PickCategory(Category.Legendary) is { } legendary)
         {
             CreateLaneMonster(legendary, monsterParent);
-            legendaryTimer = LegendaryInterval;
+            legendaryTimer = LegendaryTimerStart;
             return;
         }
 
@@ -261,6 +270,8 @@ public sealed class MonsterSpawner : Component
         yield return Wait.Seconds(timeToSpawn);
         while (true)
         {
+            // Counted here and again by the step itself: the counter rises by two a turn, so the
+            // ladder's and the luck mode's divisibility tests only ever see counts of one parity.
             spawnCounter++;
             SpawnStep();
             yield return Wait.Seconds(timeToSpawn);
@@ -271,9 +282,9 @@ public sealed class MonsterSpawner : Component
     {
         while (true)
         {
-            yield return Wait.Seconds(1f);
-            mythicTimer = MathF.Max(0f, mythicTimer - 1f);
-            legendaryTimer = MathF.Max(0f, legendaryTimer - 1f);
+            yield return Wait.Seconds(CountdownTickSeconds);
+            mythicTimer = MathF.Max(0f, mythicTimer - CountdownTickSeconds);
+            legendaryTimer = MathF.Max(0f, legendaryTimer - CountdownTickSeconds);
             if (mythicTimerText != null) mythicTimerText.Text = FormatTime(MythicTimerFormat, mythicTimer);
             if (legendaryTimerText != null) legendaryTimerText.Text = FormatTime(LegendaryTimerFormat, legendaryTimer);
         }
@@ -295,7 +306,7 @@ public sealed class MonsterSpawner : Component
             remaining--;
             if (specialModeText != null) specialModeText.Text = FormatTime(SpecialModeFormat, remaining);
             // Stored even without a label, so the rest of the mode survives a quit.
-            Settings.SetInt(SpecialModeKey, remaining);
+            Settings.SetInt(StoreKeys.SpecialModeActive, remaining);
             yield return Wait.Seconds(1f);
         }
         specialModeActive = false;

@@ -1,4 +1,4 @@
-using MonsterHeist.Ui;
+using MonsterHeist.Effects;
 using MonsterHeist.Engine.Animation;
 using MonsterHeist.Engine.Physics;
 using MonsterHeist.Engine.Rendering;

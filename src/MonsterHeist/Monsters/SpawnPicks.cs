@@ -1,4 +1,3 @@
-using MonsterHeist.Bots;
 
 namespace MonsterHeist.Monsters;
 

@@ -15,8 +15,6 @@ namespace MonsterHeist.Player;
 /// </summary>
 public sealed class CameraController : Component
 {
-    public const string SentivityKey = "sentivity";
-
     /// <summary>The mouse factor from the first frame on.</summary>
     public const int MouseSentivity = 50;
 
@@ -98,7 +96,7 @@ public sealed class CameraController : Component
         Init();
         RefreshTouchArea();
         miltiplyerSentivity = MouseSentivity;
-        sensitivity = MathF.Abs(Settings.GetFloat(SentivityKey, sensitivity));
+        sensitivity = MathF.Abs(Settings.GetFloat(StoreKeys.Sentivity, sensitivity));
         // The run starts with the camera behind the player, at the pitch the rig was set up with.
         rotationX = player != null ? MathUtil.WrapSigned(player.EulerAngles.Y) : 0f;
         rotationY = ClampPitch(MathUtil.WrapSigned(MathUtil.ToEulerDegrees(startRotationOffset).X));

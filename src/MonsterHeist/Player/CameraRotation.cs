@@ -1,3 +1,4 @@
+using MonsterHeist.Core;
 using MonsterHeist.Engine.Input;
 using MonsterHeist.Engine.Scenes;
 using MonsterHeist.Engine.Ui;
@@ -12,7 +13,6 @@ namespace MonsterHeist.Player;
 /// </summary>
 public sealed class CameraRotation : Component
 {
-    public const string SensitivityKey = "sensitivityCamera";
     public const float DefaultSensitivity = 0.1f;
 
     public float sensitivity = DefaultSensitivity;
@@ -28,13 +28,13 @@ public sealed class CameraRotation : Component
 
     public void OnChangeValueSentivity(float value)
     {
-        Settings.SetFloat(SensitivityKey, value);
+        Settings.SetFloat(StoreKeys.SensitivityCamera, value);
         sensitivity = value;
     }
 
     protected override void OnStart()
     {
-        sensitivity = Settings.GetFloat(SensitivityKey, DefaultSensitivity);
+        sensitivity = Settings.GetFloat(StoreKeys.SensitivityCamera, DefaultSensitivity);
         if (sentivitySlider != null)
         {
             sentivitySlider.SetValueWithoutNotify(sensitivity);

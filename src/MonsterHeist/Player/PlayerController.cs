@@ -1,7 +1,7 @@
 using MonsterHeist.Bots;
 using MonsterHeist.Core;
+using MonsterHeist.Effects;
 using MonsterHeist.Monsters;
-using MonsterHeist.Ui;
 using MonsterHeist.Engine.Animation;
 using MonsterHeist.Engine.Audio;
 using MonsterHeist.Engine.Input;
@@ -18,8 +18,6 @@ namespace MonsterHeist.Player;
 /// </summary>
 public sealed partial class PlayerController : Component
 {
-    public const string RespawnTag = "Respawn";
-    public const string BaseTriggerTag = "BaseTrigger";
     public const float CarrySpeedScale = 0.5f;
     public const float BeeLauncherSeconds = 1.9f;
     public const float BeeLauncherKnockdown = 2f;
@@ -230,13 +228,13 @@ public sealed partial class PlayerController : Component
 
     protected override void OnTriggerEnter(Collider other)
     {
-        if (other.CompareTag(RespawnTag)) Respawn(other.GameObject);
-        else if (other.CompareTag(BaseTriggerTag) && isStealing) StealFinish();
+        if (other.CompareTag(Tags.Respawn)) Respawn(other.GameObject);
+        else if (other.CompareTag(Tags.BaseTrigger) && isStealing) StealFinish();
     }
 
     protected override void OnCollisionEnter(Collision collision)
     {
-        if (collision.Collider.CompareTag(RespawnTag)) Respawn(collision.GameObject);
+        if (collision.Collider.CompareTag(Tags.Respawn)) Respawn(collision.GameObject);
         else isCanJump = true;
     }
 

@@ -1,3 +1,4 @@
+using MonsterHeist.Core;
 using MonsterHeist.Engine.Animation;
 using MonsterHeist.Engine.Audio;
 using MonsterHeist.Engine.Physics;
@@ -10,7 +11,6 @@ namespace MonsterHeist.Player;
 /// <summary>Builds the player character and the camera rig that follows it, one call each, for scene builders.</summary>
 public static class PlayerFactory
 {
-    public const string PlayerTag = "Player";
     public const float CapsuleRadius = 0.45f;
 
     /// <summary>
@@ -24,7 +24,7 @@ public static class PlayerFactory
         scene.Build(() =>
         {
             var root = scene.Create("Player");
-            root.Tag = PlayerTag;
+            root.Tag = Tags.Player;
             root.Layer = Layers.CustomPlayer;
             root.Node.Position = position;
 

@@ -1,5 +1,6 @@
 using MonsterHeist.Base;
 using MonsterHeist.Content;
+using MonsterHeist.Player;
 using MonsterHeist.Engine.Physics;
 using MonsterHeist.Engine.Rendering;
 using MonsterHeist.Engine.Scenes;

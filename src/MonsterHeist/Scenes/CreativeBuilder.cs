@@ -1,5 +1,4 @@
 using MonsterHeist.Core;
-using MonsterHeist.Ui;
 using MonsterHeist.Engine.Rendering;
 using MonsterHeist.Engine.Scenes;
 using MonsterHeist.Engine.Ui;
@@ -35,7 +34,7 @@ public static class CreativeBuilder
 
     /// <summary>
     /// Turns creative mode on for <paramref name="gm"/> when the player opted in (setting
-    /// <see cref="CreativeModeManager.CreativeModeKey"/> = 1) and builds the manager and its panel on
+    /// <see cref="StoreKeys.CreativeMode"/> = 1) and builds the manager and its panel on
     /// <paramref name="hud"/>. The V key hides <paramref name="canvases"/>, by default every screen
     /// canvas at the top of the scene; call this after the other screens are built.
     /// </summary>

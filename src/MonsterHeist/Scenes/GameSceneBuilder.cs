@@ -3,6 +3,7 @@ using MonsterHeist.Content;
 using MonsterHeist.Core;
 using MonsterHeist.Monsters;
 using MonsterHeist.Player;
+using MonsterHeist.Services;
 using MonsterHeist.Ui;
 using MonsterHeist.Engine.Audio;
 using MonsterHeist.Engine.Rendering;
@@ -38,7 +39,7 @@ public static class GameSceneBuilder
         WorldBuilder.Ground(scene, map.Ground);
         var lane = WorldBuilder.Lane(scene, map.Lane);
         var laneZ = lane.Root.Position.Z;
-        var home = BaseSiteBuilder.Build(scene, "PlayerBase", map.PlayerBase, map.Base, laneZ, "YOUR BASE", Monster.BaseTriggerTag);
+        var home = BaseSiteBuilder.Build(scene, "PlayerBase", map.PlayerBase, map.Base, laneZ, "YOUR BASE", Tags.BaseTrigger);
         var rivals = new List<BaseSite>();
         for (var i = 0; i < map.RivalBases.Count; i++)
             rivals.Add(BaseSiteBuilder.Build(scene, $"RivalBase{i}", map.RivalBases[i], map.Base, laneZ, $"RIVAL {i + 1}", "Untagged"));
@@ -71,7 +72,7 @@ public static class GameSceneBuilder
         guide.monsterSpawner = spawner;
         gm.lineDrawer = guide;
 
-        HomeBase(home, spawner, panels, audio, sounds, guide);
+        HomeBase(home, spawner, panels, audio, sounds);
 
         HoldToBuy(gm.GameObject, player, panels, phone);
 
@@ -129,7 +130,7 @@ public static class GameSceneBuilder
     }
 
     /// <summary>The player's base: slots, entrance, pads with their amounts, messages and the collection sound.</summary>
-    private static void HomeBase(BaseSite home, MonsterSpawner spawner, PlayPanels panels, AudioSource audio, SoundBank sounds, LineDrawer guide)
+    private static void HomeBase(BaseSite home, MonsterSpawner spawner, PlayPanels panels, AudioSource audio, SoundBank sounds)
     {
         var baseManager = home.Root.AddComponent<BaseManager>();
         baseManager.baseSpots = home.Slots.ToArray();
@@ -140,7 +141,6 @@ public static class GameSceneBuilder
         baseManager.messageText = panels.MessageText;
         baseManager.collectAudio = audio;
         baseManager.cashAudioClip = sounds.Cash;
-        baseManager.lineDrawer = guide;
         baseManager.collectTriggers = home.Pads.Select((pad, i) =>
         {
             var trigger = pad.AddComponent<CollectTrigger>();

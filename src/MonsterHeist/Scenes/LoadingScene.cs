@@ -1,4 +1,5 @@
 using MonsterHeist.Content;
+using MonsterHeist.Effects;
 using MonsterHeist.Monsters;
 using MonsterHeist.Ui;
 using MonsterHeist.Engine.Rendering;
@@ -29,7 +30,7 @@ public static class LoadingScene
         "Step on the pad in front of a monster to collect the coins it has earned.",
         "Your base keeps earning while you are away, for up to two hours.",
         "Press G for luck mode: rare monsters spawn more often for twenty minutes.",
-        "Watch the countdowns: a Legendary monster comes every two minutes, a Mythic one every five.",
+        "Watch the countdowns: a Legendary monster comes about every minute, a Mythic one every two and a half.",
         "Step on the barrier plate to lock your base and keep thieves out for a while.",
         "Rivals steal from you, and you can steal from them: carry their monsters home.",
         "Open the INDEX to see every monster you have discovered.",

@@ -1,4 +1,4 @@
-using MonsterHeist.Ui;
+using MonsterHeist.Effects;
 using MonsterHeist.Engine.Rendering;
 using MonsterHeist.Engine.Scenes;
 using MonsterHeist.Engine.Ui;

@@ -1,3 +1,4 @@
+using MonsterHeist.Effects;
 using MonsterHeist.Monsters;
 using MonsterHeist.Services;
 using MonsterHeist.Ui;

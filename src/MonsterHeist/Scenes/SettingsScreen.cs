@@ -118,8 +118,8 @@ public sealed record SettingsScreen(
         UiBuilder.Image(box, "Gear", SettingsIcon.Gear, UiAnchor.Top, new Vector2(-140, 44), new Vector2(64, 64), Accent);
         UiBuilder.Text(box, "Title", "SETTINGS", UiAnchor.Top, new Vector2(50, 40), new Vector2(300, 76), 60f, Rgba.White);
 
-        settings.musicSlider = MakeRow(box, "Music", "MUSIC", 0, 0f, 1f, GameSettings.DefaultMusic, 1f);
-        settings.soundSlider = MakeRow(box, "Sound", "SOUND", 1, 0f, 1f, GameSettings.DefaultSound, 1f);
+        settings.musicSlider = MakeRow(box, "Music", "MUSIC", 0, 0f, 1f, AudioSourceInfo.DefaultMusic, 1f);
+        settings.soundSlider = MakeRow(box, "Sound", "SOUND", 1, 0f, 1f, AudioSourceInfo.DefaultSound, 1f);
         settings.sentivitySlider = MakeRow(box, "Sensitivity", "SENSITIVITY", 2, MinSensitivity, MaxSensitivity, StandardSensitivity, StandardSensitivity);
 
         var close = UiBuilder.Button(box, "Close", "CLOSE", UiAnchor.Bottom, new Vector2(0, -40), new Vector2(320, 96),

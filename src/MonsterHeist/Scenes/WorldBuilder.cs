@@ -1,4 +1,5 @@
 using MonsterHeist.Content;
+using MonsterHeist.Core;
 using MonsterHeist.Engine.Physics;
 using MonsterHeist.Engine.Rendering;
 using MonsterHeist.Engine.Scenes;
@@ -57,7 +58,7 @@ internal static class WorldBuilder
 
         // Whoever walks off the edge of the world falls into this and is put back at the start.
         var fall = scene.Create("FallCatcher");
-        fall.Tag = "Respawn";
+        fall.Tag = Tags.Respawn;
         fall.Node.Position = new Vec3(0, -25f, 0);
         var catcher = fall.AddComponent<BoxCollider>();
         catcher.IsTrigger = true;
@@ -102,7 +103,7 @@ internal static class WorldBuilder
         }
 
         var disposal = scene.Create("Disposal", root);
-        disposal.Tag = "Respawn";
+        disposal.Tag = Tags.Respawn;
         // Walkers stop exactly on the end point, so the volume must reach back over it.
         disposal.Node.LocalPosition = new Vec3(0, 1.5f, length / 2 + lane.DisposalDepth / 2 - 1.5f);
         var volume = disposal.AddComponent<BoxCollider>();

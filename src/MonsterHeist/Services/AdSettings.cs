@@ -1,3 +1,4 @@
+using MonsterHeist.Core;
 using MonsterHeist.Engine.Services;
 using MonsterHeist.Engine.Storage;
 
@@ -9,20 +10,6 @@ namespace MonsterHeist.Services;
 /// </summary>
 public static class AdSettings
 {
-    /// <summary>The ad service's SDK key; never shown or logged.</summary>
-    public const string SdkKeyKey = "adSdkKey";
-
-    public const string RewardedAdUnitIdKey = "adRewardedUnitId";
-
-    /// <summary>The identifier reported as "ad_platform" with every impression.</summary>
-    public const string AdPlatformKey = "adPlatform";
-
-    /// <summary>1 makes every load fail as if no network had a video.</summary>
-    public const string NoFillKey = "adNoFill";
-
-    /// <summary>Length in seconds of the local stand-in's break.</summary>
-    public const string VideoSecondsKey = "adVideoSeconds";
-
     public const string DefaultSdkKey = "";
 
     public const string DefaultRewardedAdUnitId = "0000000000000000";
@@ -31,13 +18,13 @@ public static class AdSettings
 
     public const float DefaultVideoSeconds = 5f;
 
-    public static string SdkKey(SettingsStore settings) => settings.GetString(SdkKeyKey, DefaultSdkKey);
+    public static string SdkKey(SettingsStore settings) => settings.GetString(StoreKeys.AdSdkKey, DefaultSdkKey);
 
-    public static string RewardedAdUnitId(SettingsStore settings) => settings.GetString(RewardedAdUnitIdKey, DefaultRewardedAdUnitId);
+    public static string RewardedAdUnitId(SettingsStore settings) => settings.GetString(StoreKeys.AdRewardedUnitId, DefaultRewardedAdUnitId);
 
-    public static string AdPlatform(SettingsStore settings) => settings.GetString(AdPlatformKey, DefaultAdPlatform);
+    public static string AdPlatform(SettingsStore settings) => settings.GetString(StoreKeys.AdPlatform, DefaultAdPlatform);
 
-    public static bool NoFill(SettingsStore settings) => settings.GetInt(NoFillKey, 0) == 1;
+    public static bool NoFill(SettingsStore settings) => settings.GetInt(StoreKeys.AdNoFill, 0) == 1;
 
-    public static float VideoSeconds(SettingsStore settings) => settings.GetFloat(VideoSecondsKey, DefaultVideoSeconds);
+    public static float VideoSeconds(SettingsStore settings) => settings.GetFloat(StoreKeys.AdVideoSeconds, DefaultVideoSeconds);
 }

@@ -1,4 +1,3 @@
-using MonsterHeist.Ui;
 using MonsterHeist.Engine.Scenes;
 
 namespace MonsterHeist.Services;

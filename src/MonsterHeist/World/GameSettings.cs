@@ -1,3 +1,4 @@
+using MonsterHeist.Core;
 using MonsterHeist.Player;
 using MonsterHeist.Engine.Input;
 using MonsterHeist.Engine.Scenes;
@@ -12,12 +13,6 @@ namespace MonsterHeist.World;
 /// </summary>
 public sealed class GameSettings : Component
 {
-    public const string MusicKey = "music";
-    public const string SoundKey = "sound";
-    public const string SensitivityKey = "sensitivity";
-    public const float DefaultMusic = 0.5f;
-    public const float DefaultSound = 1f;
-
     /// <summary>Late enough that sources coming alive in the first moments of the scene get the slider values too.</summary>
     public const float ApplyAllDelay = 0.1f;
 
@@ -35,21 +30,21 @@ public sealed class GameSettings : Component
 
     public void OnValueChanged_MusicSlider(float value)
     {
-        Settings.SetFloat(MusicKey, value);
+        Settings.SetFloat(StoreKeys.Music, value);
         Settings.Save();
         SetVolumes(music: true, value);
     }
 
     public void OnValueChanged_SoundSlider(float value)
     {
-        Settings.SetFloat(SoundKey, value);
+        Settings.SetFloat(StoreKeys.Sound, value);
         Settings.Save();
         SetVolumes(music: false, value);
     }
 
     public void OnValueChanged_SensitivitySlider(float value)
     {
-        Settings.SetFloat(SensitivityKey, value);
+        Settings.SetFloat(StoreKeys.Sensitivity, value);
         if (cc != null) cc.sensitivity = MathF.Abs(value);
     }
 
@@ -92,9 +87,9 @@ public sealed class GameSettings : Component
         if (soundSlider != null) soundSlider.ValueChanged += OnValueChanged_SoundSlider;
         if (sentivitySlider != null) sentivitySlider.ValueChanged += OnValueChanged_SensitivitySlider;
 
-        var music = Settings.GetFloat(MusicKey, DefaultMusic);
-        var sound = Settings.GetFloat(SoundKey, DefaultSound);
-        var sensitivity = Settings.GetFloat(SensitivityKey, cc?.sensitivity ?? sentivitySlider?.Value ?? 0f);
+        var music = Settings.GetFloat(StoreKeys.Music, AudioSourceInfo.DefaultMusic);
+        var sound = Settings.GetFloat(StoreKeys.Sound, AudioSourceInfo.DefaultSound);
+        var sensitivity = Settings.GetFloat(StoreKeys.Sensitivity, cc?.sensitivity ?? sentivitySlider?.Value ?? 0f);
 
         if (musicSlider != null) musicSlider.Value = music;
         if (soundSlider != null) soundSlider.Value = sound;

@@ -1,3 +1,4 @@
+using MonsterHeist.Core;
 using MonsterHeist.Engine.Audio;
 using MonsterHeist.Engine.Scenes;
 using MonsterHeist.Engine.Time;

@@ -1,3 +1,4 @@
+using MonsterHeist.Core;
 using MonsterHeist.Engine.Rendering;
 using MonsterHeist.Engine.Scenes;
 using MonsterHeist.Engine.Time;
@@ -12,8 +13,6 @@ namespace MonsterHeist.World;
 /// </summary>
 public sealed class SkyboxWeatherController : Component
 {
-    public const string LaunchedKey = "HasLaunchedBefore";
-
     /// <summary>A brand-new player sees a clear day this long before the cycle starts.</summary>
     public const float FirstLaunchClearSeconds = 70f;
 
@@ -111,7 +110,7 @@ public sealed class SkyboxWeatherController : Component
             Log.Error("SkyboxWeatherController: no main sky material, the weather cycle does not run");
             return;
         }
-        if (Settings.HasKey(LaunchedKey))
+        if (Settings.HasKey(StoreKeys.HasLaunchedBefore))
         {
             StartRoutine(CycleSkyStates());
             return;
@@ -125,7 +124,7 @@ public sealed class SkyboxWeatherController : Component
         }
         Scene.Render.Fog = false;
         rainEffectObject?.SetActive(false);
-        Settings.SetInt(LaunchedKey, 1);
+        Settings.SetInt(StoreKeys.HasLaunchedBefore, 1);
         Settings.Save();
         StartRoutine(InitialClearSkyThenCycle());
     }

@@ -34,7 +34,7 @@ internal sealed class BarrierWorld : IDisposable
             Money.gm = gm;
 
             Player = s.Create("Player");
-            Player.Tag = PlayerFactory.PlayerTag;
+            Player.Tag = Tags.Player;
             Player.Node.Position = Away;
             var body = Player.AddComponent<BoxCollider>();
             body.Center = new Vec3(0, 1, 0);
@@ -56,7 +56,7 @@ internal sealed class BarrierWorld : IDisposable
             Parts = BarrierBuilder.Build(s, baseRoot, Shape, hud, zones);
         }, before: engine =>
         {
-            if (upgrades > 0) engine.Settings.SetInt(Money.TimeKey + NameGame, TimedBarrier.FreshGameTime + 10 * upgrades);
+            if (upgrades > 0) engine.Settings.SetInt(StoreKeys.Time + NameGame, TimedBarrier.FreshGameTime + 10 * upgrades);
         });
     }
 

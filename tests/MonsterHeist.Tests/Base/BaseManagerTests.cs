@@ -1,5 +1,5 @@
 using MonsterHeist.Base;
-using MonsterHeist.Monsters;
+using MonsterHeist.Core;
 using MonsterHeist.Engine.Physics;
 using MonsterHeist.Engine.Services;
 
@@ -287,7 +287,7 @@ public sealed class BaseManagerTests
     {
         using var w = BaseWorld.Load(o => o.Slots = 1);
         var disposal = w.Scene.Create("Disposal");
-        disposal.Tag = Monster.RespawnTag;
+        disposal.Tag = Tags.Respawn;
         disposal.Node.Position = new Vec3(0, 1, -10);
         var volume = disposal.AddComponent<BoxCollider>();
         volume.IsTrigger = true;

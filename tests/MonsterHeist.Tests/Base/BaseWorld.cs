@@ -1,7 +1,6 @@
 using MonsterHeist.Base;
 using MonsterHeist.Core;
 using MonsterHeist.Monsters;
-using MonsterHeist.Ui;
 using MonsterHeist.Engine;
 using MonsterHeist.Engine.Audio;
 using MonsterHeist.Engine.Input;
@@ -222,7 +221,7 @@ public sealed class BaseWorld : IDisposable
         Money.startMoney = Options.Coins.ToString(System.Globalization.CultureInfo.InvariantCulture);
 
         Player = s.Create("Player");
-        Player.Tag = CollectTrigger.PlayerTag;
+        Player.Tag = Tags.Player;
         Player.Node.Position = new Vec3(0, 0, -20);
         var body = Player.AddComponent<BoxCollider>();
         body.Center = new Vec3(0, 1, 0);
@@ -271,7 +270,7 @@ public sealed class BaseWorld : IDisposable
         }
 
         var entrance = s.Create("Entrance");
-        entrance.Tag = Monster.BaseTriggerTag;
+        entrance.Tag = Tags.BaseTrigger;
         entrance.Node.Position = EntrancePosition;
         var entranceVolume = entrance.AddComponent<BoxCollider>();
         entranceVolume.IsTrigger = true;
@@ -293,7 +292,6 @@ public sealed class BaseWorld : IDisposable
         Base.coinText = CoinText;
         Base.collectAudio = s.Create("CashAudio").AddComponent<AudioSource>();
         Base.cashAudioClip = new AudioClip("cash", new float[441]);
-        Base.lineDrawer = Guide;
     }
 
     private void BuildPanel(Scene s)

@@ -179,16 +179,16 @@ public sealed class GameManagerTests
         using (var first = TestScene.Load(s => AddManager(s, ""), backend: backend))
         {
             Assert.Equal("_mh1", GameManager.Instance!.nameGame);
-            Assert.Equal("_mh1", backend.Saved[GameManager.NameGameKey].String);
+            Assert.Equal("_mh1", backend.Saved[StoreKeys.NameGame].String);
         }
 
-        backend.Saved[GameManager.NameGameKey] = SettingValue.Of("_old");
+        backend.Saved[StoreKeys.NameGame] = SettingValue.Of("_old");
         using (var second = TestScene.Load(s => AddManager(s, ""), backend: backend))
             Assert.Equal("_old", GameManager.Instance!.nameGame);
 
         using var third = TestScene.Load(s => AddManager(s, "_scene"), backend: backend);
         Assert.Equal("_scene", GameManager.Instance!.nameGame);
-        Assert.Equal("_old", third.Settings.GetString(GameManager.NameGameKey));
+        Assert.Equal("_old", third.Settings.GetString(StoreKeys.NameGame));
     }
 
     [Fact]

@@ -1,6 +1,6 @@
 using MonsterHeist.Core;
 using MonsterHeist.Hosting;
-using MonsterHeist.Ui;
+using MonsterHeist.Services;
 using MonsterHeist.Engine.Services;
 using MonsterHeist.Engine.Storage;
 
@@ -87,7 +87,7 @@ public sealed class HeadlessGameTests : IDisposable
     public void TheNoConnectionPanelFreezesTheGameWhenTheSettingSaysOffline()
     {
         var store = new SettingsStore(new FileSettingsBackend(DataFolder.SettingsPathUnder(dataDir)), new DebugLog(null, false));
-        store.SetInt(Internet.OverrideKey, 0);
+        store.SetInt(StoreKeys.InternetOverride, 0);
         store.Save();
 
         using var game = HeadlessGame.Start(dataDir, seed: 4);

@@ -1,5 +1,5 @@
+using MonsterHeist.Effects;
 using MonsterHeist.Monsters;
-using MonsterHeist.Ui;
 using MonsterHeist.Engine.Animation;
 using MonsterHeist.Engine.Rendering;
 using MonsterHeist.Engine.Scenes;

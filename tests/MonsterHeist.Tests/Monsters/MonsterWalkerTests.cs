@@ -1,3 +1,4 @@
+using MonsterHeist.Core;
 using MonsterHeist.Monsters;
 using MonsterHeist.Tests.Base;
 using MonsterHeist.Engine.Physics;
@@ -12,7 +13,7 @@ public sealed class MonsterWalkerTests
     private static GameObject Disposal(BaseWorld w, Vec3 position)
     {
         var disposal = w.Scene.Create("Disposal");
-        disposal.Tag = Monster.RespawnTag;
+        disposal.Tag = Tags.Respawn;
         disposal.Node.Position = position;
         var volume = disposal.AddComponent<BoxCollider>();
         volume.IsTrigger = true;

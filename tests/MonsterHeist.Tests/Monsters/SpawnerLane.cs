@@ -53,7 +53,7 @@ internal sealed class SpawnerLane : IDisposable
     {
         var log = new DebugLog(null, echoToConsole: false);
         var settings = new SettingsStore(new MemorySettingsBackend(), log);
-        if (!firstRun) settings.SetInt(MonsterSpawner.FirstSessionKey + NameGame, 1);
+        if (!firstRun) settings.SetInt(StoreKeys.FirstSessionPlayed + NameGame, 1);
         stored?.Invoke(settings);
         var input = new ScriptedInput();
         var engine = new GameLoop(new EngineOptions { Seed = seed, Log = log, Settings = settings, InputSource = input });

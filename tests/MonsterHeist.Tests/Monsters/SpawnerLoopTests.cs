@@ -1,5 +1,6 @@
-using MonsterHeist.Monsters;
 using static MonsterHeist.Tests.Monsters.SpawnerLane;
+using MonsterHeist.Core;
+using MonsterHeist.Monsters;
 using Variant = MonsterHeist.Monsters.MonsterCategoryDefaultGoldDiamondBlood;
 using MonsterHeist.Engine.Input;
 using MonsterHeist.Engine.Scenes;
@@ -203,7 +204,7 @@ public sealed class SpawnerLoopTests
         using var lane = Create([rare, golden, first, second, third], firstRun: true);
         lane.Start();
         Assert.True(lane.Spawner.firstSessionOnlyCommon);
-        Assert.Equal(1, lane.Settings.GetInt(MonsterSpawner.FirstSessionKey + NameGame));
+        Assert.Equal(1, lane.Settings.GetInt(StoreKeys.FirstSessionPlayed + NameGame));
 
         lane.Seconds(59f);
         var firstMinute = lane.Spawned;

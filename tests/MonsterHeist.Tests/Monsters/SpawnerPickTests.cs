@@ -1,6 +1,5 @@
-using MonsterHeist.Bots;
-using MonsterHeist.Monsters;
 using static MonsterHeist.Tests.Monsters.SpawnerLane;
+using MonsterHeist.Monsters;
 using Variant = MonsterHeist.Monsters.MonsterCategoryDefaultGoldDiamondBlood;
 
 namespace MonsterHeist.Tests.Monsters;

@@ -1,5 +1,6 @@
-using MonsterHeist.Monsters;
 using static MonsterHeist.Tests.Monsters.SpawnerLane;
+using MonsterHeist.Core;
+using MonsterHeist.Monsters;
 using Variant = MonsterHeist.Monsters.MonsterCategoryDefaultGoldDiamondBlood;
 using MonsterHeist.Engine.Input;
 using MonsterHeist.Engine.Scenes;
@@ -26,12 +27,12 @@ public sealed class SpawnerSpecialModeTests
             if (withLabel) l.Spawner.specialModeText = made.Label;
             l.Spawner.specialModePanel = made.Panel;
             l.Spawner.specialModeButtonAd = made.Button;
-        }, stored: s => s.SetInt(MonsterSpawner.SpecialModeKey, stored));
+        }, stored: s => s.SetInt(StoreKeys.SpecialModeActive, stored));
         controls = made;
         return lane;
     }
 
-    private static int Stored(SpawnerLane lane) => lane.Settings.GetInt(MonsterSpawner.SpecialModeKey);
+    private static int Stored(SpawnerLane lane) => lane.Settings.GetInt(StoreKeys.SpecialModeActive);
 
     [Fact]
     public void A_stored_remainder_of_37_runs_the_mode_for_37_seconds_from_the_start()

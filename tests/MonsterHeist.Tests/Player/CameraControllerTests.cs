@@ -1,4 +1,4 @@
-using MonsterHeist.Player;
+using MonsterHeist.Core;
 using MonsterHeist.Engine.Physics;
 using MonsterHeist.Engine.Scenes;
 using MonsterHeist.Engine.Ui;
@@ -211,7 +211,7 @@ public sealed class CameraControllerTests
     public void The_stored_sensitivity_counts_by_its_size_from_the_first_frame()
     {
         using var rig = Rig();
-        rig.Engine.Settings.SetFloat(CameraController.SentivityKey, -0.3f);
+        rig.Engine.Settings.SetFloat(StoreKeys.Sentivity, -0.3f);
         rig.Frames(1);
         Assert.Equal(0.3f, rig.Cam.sensitivity);
         Assert.Equal(50, rig.Cam.miltiplyerSentivity);

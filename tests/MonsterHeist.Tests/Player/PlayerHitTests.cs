@@ -1,4 +1,4 @@
-using MonsterHeist.Ui;
+using MonsterHeist.Effects;
 
 namespace MonsterHeist.Tests.Player;
 

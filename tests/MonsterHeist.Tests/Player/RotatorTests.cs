@@ -1,3 +1,4 @@
+using MonsterHeist.Core;
 using MonsterHeist.Player;
 using MonsterHeist.Engine;
 using MonsterHeist.Engine.Input;
@@ -62,14 +63,14 @@ public sealed class RotatorTests
             rotator.touchAreaImage = r.Area;
             rotator.sentivitySlider = slider;
         });
-        rig.Engine.Settings.SetFloat(CameraRotation.SensitivityKey, 0.5f);
+        rig.Engine.Settings.SetFloat(StoreKeys.SensitivityCamera, 0.5f);
         rig.Frames(1);
         Assert.Equal(0.5f, rotator.sensitivity);
         Assert.Equal(0.5f, slider.Value);
 
         slider.Value = 1f;
         Assert.Equal(1f, rotator.sensitivity);
-        Assert.Equal(1f, rig.Engine.Settings.GetFloat(CameraRotation.SensitivityKey));
+        Assert.Equal(1f, rig.Engine.Settings.GetFloat(StoreKeys.SensitivityCamera));
 
         rig.Input.TouchBegin(2, new Vector2(900, 100));
         rig.Frames(1);

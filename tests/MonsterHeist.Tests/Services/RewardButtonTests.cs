@@ -1,3 +1,4 @@
+using MonsterHeist.Core;
 using MonsterHeist.Services;
 using MonsterHeist.Tests.Core;
 using MonsterHeist.Engine.Services;
@@ -10,7 +11,7 @@ public sealed class RewardButtonTests
     [Fact]
     public void Enabling_attaches_and_loads_once_and_the_manager_starts_the_service_with_the_key_setting()
     {
-        using var f = AdsFixture.Build(before: e => e.Settings.SetString(AdSettings.SdkKeyKey, "secret-key-value"));
+        using var f = AdsFixture.Build(before: e => e.Settings.SetString(StoreKeys.AdSdkKey, "secret-key-value"));
         var button = f.Buttons[0];
         Assert.True(button.isInit);
         Assert.Equal(new[] { AdSettings.DefaultRewardedAdUnitId }, f.Scripted.Loads);

@@ -1,6 +1,6 @@
+using MonsterHeist.Core;
 using MonsterHeist.Monsters;
 using MonsterHeist.Scenes;
-using MonsterHeist.Services;
 using MonsterHeist.Tests.Core;
 using MonsterHeist.Engine;
 using MonsterHeist.Engine.Services;
@@ -87,7 +87,7 @@ public sealed class RewardsBuilderTests
     [Fact]
     public void With_no_fill_the_button_shows_the_no_ad_panel_which_hides_itself()
     {
-        using var built = Build(e => e.Settings.SetInt(AdSettings.NoFillKey, 1));
+        using var built = Build(e => e.Settings.SetInt(StoreKeys.AdNoFill, 1));
         var (t, rewards, luck, spawner) = built;
         t.Frames(2);
         Assert.Equal(1, rewards.LuckReward.retryAttempt);

@@ -1,4 +1,5 @@
 using MonsterHeist.Core;
+using MonsterHeist.Effects;
 using MonsterHeist.Hosting;
 using MonsterHeist.Scenes;
 using MonsterHeist.Ui;

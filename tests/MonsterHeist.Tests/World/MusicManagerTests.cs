@@ -1,3 +1,4 @@
+using MonsterHeist.Core;
 using MonsterHeist.World;
 using MonsterHeist.Engine.Audio;
 using MonsterHeist.Engine.Scenes;
@@ -173,7 +174,7 @@ public sealed class MusicManagerTests
     public void On_a_source_marked_as_music_the_fades_run_up_to_the_music_volume_and_follow_the_slider()
     {
         var (rig, _, probe) = Build([SettingsRig.Clip("a", 20f), SettingsRig.Clip("b", 20f)], markAsMusic: true,
-            stored: s => s.SetFloat(GameSettings.MusicKey, 0.4f));
+            stored: s => s.SetFloat(StoreKeys.Music, 0.4f));
         using var _ = rig;
         rig.Seconds(1f);
         Assert.InRange(probe.source!.Volume, 0.15f, 0.25f);

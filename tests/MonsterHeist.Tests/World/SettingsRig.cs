@@ -1,4 +1,4 @@
-using MonsterHeist.World;
+using MonsterHeist.Core;
 using MonsterHeist.Engine;
 using MonsterHeist.Engine.Audio;
 using MonsterHeist.Engine.Input;

@@ -1,4 +1,5 @@
 using MonsterHeist.Content;
+using MonsterHeist.Core;
 using MonsterHeist.Monsters;
 using MonsterHeist.Player;
 using MonsterHeist.Scenes;
@@ -56,8 +57,8 @@ public sealed class SettingsScreenTests
     {
         using var f = new Fixture(stored: st =>
         {
-            st.SetFloat(GameSettings.SoundKey, 0.4f);
-            st.SetFloat(GameSettings.MusicKey, 0.8f);
+            st.SetFloat(StoreKeys.Sound, 0.4f);
+            st.SetFloat(StoreKeys.Music, 0.8f);
         });
 
         Assert.Equal(new[] { f.Speaker, f.Steps, f.Jump }, f.Screen.MarkedSources.Select(i => i.source));
@@ -71,7 +72,7 @@ public sealed class SettingsScreenTests
     [Fact]
     public void The_music_starts_from_the_tunes_and_fades_up_to_the_music_volume()
     {
-        using var f = new Fixture(stored: st => st.SetFloat(GameSettings.MusicKey, 0.6f));
+        using var f = new Fixture(stored: st => st.SetFloat(StoreKeys.Music, 0.6f));
         Assert.Contains(f.Screen.Music.currentClip!.Name, new[] { "menu", "calm", "night" });
         Assert.True(f.Screen.Music.musicClips.All(c => c.Length >= SettingsScreen.MinTrackSeconds));
 
@@ -99,7 +100,7 @@ public sealed class SettingsScreenTests
         f.Rig.Frames(1);
 
         Assert.Equal(0.25f, music.Value, 2);
-        Assert.Equal(0.25f, f.Rig.Settings.GetFloat(GameSettings.MusicKey), 2);
+        Assert.Equal(0.25f, f.Rig.Settings.GetFloat(StoreKeys.Music), 2);
         Assert.Equal(0.25f, f.MusicSource.Volume, 2);
         Assert.Equal(0.25f, f.Marked.Volume, 2);
         Assert.Equal(1f, f.Speaker.Volume);
@@ -147,7 +148,7 @@ public sealed class SettingsScreenTests
 
         Assert.Equal(SettingsScreen.MaxSensitivity, slider.Value, 4);
         Assert.Equal(SettingsScreen.MaxSensitivity, f.Camera.sensitivity, 4);
-        Assert.Equal(SettingsScreen.MaxSensitivity, f.Rig.Settings.GetFloat(GameSettings.SensitivityKey), 4);
+        Assert.Equal(SettingsScreen.MaxSensitivity, f.Rig.Settings.GetFloat(StoreKeys.Sensitivity), 4);
         Assert.Equal("300%", f.Percent("Sensitivity").Text);
 
         f.Rig.Input.TouchBegin(5, new Vector2(40, 700));
@@ -179,8 +180,8 @@ public sealed class SettingsScreenTests
     {
         using var game = TestScene.Load(GameSceneBuilder.Build, before: e =>
         {
-            e.Settings.SetFloat(GameSettings.SoundKey, 0.35f);
-            e.Settings.SetFloat(GameSettings.MusicKey, 0.7f);
+            e.Settings.SetFloat(StoreKeys.Sound, 0.35f);
+            e.Settings.SetFloat(StoreKeys.Music, 0.7f);
         });
         game.Seconds(3f);
 

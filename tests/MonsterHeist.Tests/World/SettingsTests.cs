@@ -1,3 +1,4 @@
+using MonsterHeist.Core;
 using MonsterHeist.Player;
 using MonsterHeist.World;
 using MonsterHeist.Engine.Audio;
@@ -43,9 +44,9 @@ public sealed class SettingsTests
     {
         using var f = new Fixture(st =>
         {
-            st.SetFloat(GameSettings.MusicKey, 0.25f);
-            st.SetFloat(GameSettings.SoundKey, 0.75f);
-            st.SetFloat(GameSettings.SensitivityKey, -0.4f);
+            st.SetFloat(StoreKeys.Music, 0.25f);
+            st.SetFloat(StoreKeys.Sound, 0.75f);
+            st.SetFloat(StoreKeys.Sensitivity, -0.4f);
         });
         f.Rig.Frames(1);
 
@@ -53,7 +54,7 @@ public sealed class SettingsTests
         Assert.Equal(0.4f, f.Camera!.sensitivity, 5);
         Assert.Same(f.Camera, f.Settings.cc);
         Assert.Equal((0.25f, 0.75f, 0.75f), (f.Music.Volume, f.Sfx.Volume, f.Hit.Volume));
-        Assert.Equal(-0.4f, f.Rig.Settings.GetFloat(GameSettings.SensitivityKey));
+        Assert.Equal(-0.4f, f.Rig.Settings.GetFloat(StoreKeys.Sensitivity));
     }
 
     [Fact]
@@ -65,8 +66,8 @@ public sealed class SettingsTests
         Assert.Equal((0.5f, 1f), (f.Settings.musicSlider!.Value, f.Settings.soundSlider!.Value));
         Assert.Equal(0.1f, f.Settings.sentivitySlider!.Value, 5);
         Assert.Equal(0.1f, f.Camera!.sensitivity, 5);
-        Assert.Equal(0.5f, f.Rig.Settings.GetFloat(GameSettings.MusicKey));
-        Assert.Equal(0.1f, f.Rig.Settings.GetFloat(GameSettings.SensitivityKey), 5);
+        Assert.Equal(0.5f, f.Rig.Settings.GetFloat(StoreKeys.Music));
+        Assert.Equal(0.1f, f.Rig.Settings.GetFloat(StoreKeys.Sensitivity), 5);
     }
 
     [Fact]
@@ -78,14 +79,14 @@ public sealed class SettingsTests
 
         f.Settings.musicSlider!.Value = 0.2f;
         Assert.Equal((0.2f, 1f, 1f), (f.Music.Volume, f.Sfx.Volume, f.Hit.Volume));
-        Assert.Equal(0.2f, f.Rig.Settings.GetFloat(GameSettings.MusicKey));
+        Assert.Equal(0.2f, f.Rig.Settings.GetFloat(StoreKeys.Music));
         Assert.Equal(saves + 1, f.Rig.Settings.SaveCount);
 
         f.Settings.soundSlider!.Value = 0.6f;
         Assert.Equal((0.2f, 0.6f, 0.6f), (f.Music.Volume, f.Sfx.Volume, f.Hit.Volume));
-        Assert.Equal(0.6f, f.Rig.Settings.GetFloat(GameSettings.SoundKey));
+        Assert.Equal(0.6f, f.Rig.Settings.GetFloat(StoreKeys.Sound));
         Assert.Equal(saves + 2, f.Rig.Settings.SaveCount);
-        Assert.Contains(GameSettings.SoundKey, f.Rig.Backend.Saved.Keys);
+        Assert.Contains(StoreKeys.Sound, f.Rig.Backend.Saved.Keys);
     }
 
     [Fact]
@@ -97,7 +98,7 @@ public sealed class SettingsTests
 
         f.Settings.OnValueChanged_SensitivitySlider(-0.35f);
 
-        Assert.Equal(-0.35f, f.Rig.Settings.GetFloat(GameSettings.SensitivityKey));
+        Assert.Equal(-0.35f, f.Rig.Settings.GetFloat(StoreKeys.Sensitivity));
         Assert.Equal(0.35f, f.Camera!.sensitivity);
         Assert.Equal(saves, f.Rig.Settings.SaveCount);
     }
@@ -105,7 +106,7 @@ public sealed class SettingsTests
     [Fact]
     public void Sources_that_turn_up_before_the_delayed_apply_get_the_slider_values_and_later_ones_the_stored_ones()
     {
-        using var f = new Fixture(st => st.SetFloat(GameSettings.SoundKey, 0.3f));
+        using var f = new Fixture(st => st.SetFloat(StoreKeys.Sound, 0.3f));
         f.Rig.Frames(1);
         // A source that set its own volume after it was marked is put right by the apply 0.1 s in.
         f.Sfx.Volume = 0.9f;
@@ -141,7 +142,7 @@ public sealed class SettingsTests
 
         Assert.Equal(1, f.Rig.Warnings("CameraController"));
         Assert.Equal(0.3f, f.Music.Volume);
-        Assert.Equal(0.7f, f.Rig.Settings.GetFloat(GameSettings.SensitivityKey));
+        Assert.Equal(0.7f, f.Rig.Settings.GetFloat(StoreKeys.Sensitivity));
         Assert.Equal(0, f.Rig.Engine.Log.ErrorCount);
     }
 }

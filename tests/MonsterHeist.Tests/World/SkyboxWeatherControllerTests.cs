@@ -1,3 +1,4 @@
+using MonsterHeist.Core;
 using MonsterHeist.World;
 using MonsterHeist.Engine.Rendering;
 using MonsterHeist.Engine.Services;
@@ -97,8 +98,8 @@ public sealed class SkyboxWeatherControllerTests
         Assert.Equal(w.Controller.dayIntensity, w.Sun.Intensity);
         Assert.False(w.Scene.Render.Fog);
         Assert.False(w.Rain.ActiveSelf);
-        Assert.Equal(1, w.Engine.Settings.GetInt(SkyboxWeatherController.LaunchedKey));
-        Assert.Equal(SettingValue.Of(1), w.Backend.Saved[SkyboxWeatherController.LaunchedKey]);
+        Assert.Equal(1, w.Engine.Settings.GetInt(StoreKeys.HasLaunchedBefore));
+        Assert.Equal(SettingValue.Of(1), w.Backend.Saved[StoreKeys.HasLaunchedBefore]);
 
         w.Seconds(69.9f);
         Assert.Equal("", w.Controller.CurrentTag);

@@ -1,3 +1,4 @@
+using MonsterHeist.Core;
 using MonsterHeist.Monsters;
 using MonsterHeist.Scenes;
 using MonsterHeist.World;
@@ -81,7 +82,7 @@ public sealed class WeatherBuilderTests : IDisposable
         Assert.Same(weather.Skies[SkyPalette.Blood], scene.Render.Sky);
         Assert.Equal("Blood Weather ends in 08:00", weather.TimerText.Text);
         Assert.True(weather.TimerIcon.GameObject.ActiveSelf);
-        Assert.Equal(1, engine.Settings.GetInt(SkyboxWeatherController.LaunchedKey));
+        Assert.Equal(1, engine.Settings.GetInt(StoreKeys.HasLaunchedBefore));
     }
 
     [Fact]

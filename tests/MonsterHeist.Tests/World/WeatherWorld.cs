@@ -1,3 +1,4 @@
+using MonsterHeist.Core;
 using MonsterHeist.Monsters;
 using MonsterHeist.World;
 using MonsterHeist.Engine;
@@ -59,7 +60,7 @@ internal sealed class WeatherWorld : IDisposable
     public static WeatherWorld Load(int seed = 1, bool launchedBefore = true, DateTime? utcStart = null, Action<WeatherWorld>? configure = null)
     {
         var backend = new MemorySettingsBackend();
-        if (launchedBefore) backend.Saved[SkyboxWeatherController.LaunchedKey] = SettingValue.Of(1);
+        if (launchedBefore) backend.Saved[StoreKeys.HasLaunchedBefore] = SettingValue.Of(1);
         WeatherWorld? world = null;
         var log = new DebugLog(null, echoToConsole: false);
         var engine = new GameLoop(new EngineOptions

@@ -1,0 +1,36 @@
+using MonsterHeist.Effects;
+using MonsterHeist.Tests.Core;
+using MonsterHeist.Engine.Ui;
+
+namespace MonsterHeist.Tests.Effects;
+
+[Collection("Scenes")]
+public sealed class TypewriterEffectTests
+{
+    [Fact]
+    public void Types_one_character_per_delay_and_starts_over_when_shown_again()
+    {
+        UiText text = null!;
+        using var t = TestScene.Load(s =>
+        {
+            var o = s.Create("Hint");
+            text = o.AddComponent<UiText>();
+            text.Text = "old";
+            var typewriter = o.AddComponent<TypewriterEffect>();
+            typewriter.fullText = "你好ok";
+            typewriter.delay = 0.25f;
+        });
+        Assert.Equal("你", text.Text);
+        t.Frames(1, 0f);
+        t.Seconds(0.25f);
+        Assert.Equal("你好", text.Text);
+
+        text.GameObject.SetActive(false);
+        text.GameObject.SetActive(true);
+        Assert.Equal("你", text.Text);
+        t.Seconds(0.5f);
+        Assert.Equal("你好o", text.Text);
+        t.Seconds(2f);
+        Assert.Equal("你好ok", text.Text);
+    }
+}

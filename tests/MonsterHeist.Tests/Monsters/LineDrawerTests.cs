@@ -1,0 +1,132 @@
+using MonsterHeist.Core;
+using MonsterHeist.Monsters;
+using MonsterHeist.Tests.Core;
+using MonsterHeist.Engine.Rendering;
+using MonsterHeist.Engine.Scenes;
+
+namespace MonsterHeist.Tests.Monsters;
+
+[Collection("Scenes")]
+public sealed class LineDrawerTests
+{
+    private const string NameGame = "_t";
+
+    private static readonly MonsterData First = new() { monsterName = "Noobini", index = 1 };
+    private static readonly MonsterData Other = new() { monsterName = "Tralala", index = 2 };
+
+    private sealed class Guide(Core.TestScene t, LineDrawer drawer, MonsterSpawner spawner, SceneNode player) : IDisposable
+    {
+        public Core.TestScene T { get; } = t;
+        public LineDrawer Drawer { get; } = drawer;
+        public SceneNode Player { get; } = player;
+
+        public List<LineRenderer> Lines => T.Scene.FindAll<LineRenderer>();
+
+        public GameObject AddMonster(MonsterData data, Vec3 position)
+        {
+            var o = T.Scene.Create(data.monsterName, spawner.Node);
+            o.Node.Position = position;
+            o.AddComponent<Monster>().monsterData = data;
+            return o;
+        }
+
+        public void Dispose() => T.Dispose();
+    }
+
+    private static Guide Build(int tutorFinish = 0)
+    {
+        LineDrawer drawer = null!;
+        MonsterSpawner spawner = null!;
+        SceneNode player = null!;
+        var t = Core.TestScene.Load(s =>
+        {
+            var gm = s.Create("GameManager").AddComponent<GameManager>();
+            gm.nameGame = NameGame;
+            gm.player = s.Create("Player");
+            player = gm.player.Node;
+            spawner = s.Create("Spawner").AddComponent<MonsterSpawner>();
+            spawner.monsterDataList = [First, Other];
+            spawner.timeToSpawn = 1e6f;
+            drawer = s.Create("Guide").AddComponent<LineDrawer>();
+            drawer.lineTemplate = new Template("Line", scene =>
+            {
+                var line = scene.Create("Line");
+                line.AddComponent<LineRenderer>().Color = Rgba.Red;
+                return line;
+            });
+        }, before: e => e.Settings.SetInt(StoreKeys.TutorFinish + NameGame, tutorFinish));
+        t.Frames(1);
+        return new Guide(t, drawer, spawner, player);
+    }
+
+    [Fact]
+    public void The_line_follows_the_nearest_monster_of_the_first_kind_and_goes_when_none_is_left()
+    {
+        using var g = Build();
+        Assert.Equal("Noobini", g.Drawer.firstName);
+        g.AddMonster(Other, new Vec3(1, 0, 0));
+        g.T.Frames(1);
+        Assert.Empty(g.Lines);
+        Assert.Null(g.Drawer.currentLine);
+
+        var far = g.AddMonster(First, new Vec3(0, 0, 10));
+        g.T.Frames(1);
+        var firstLine = Assert.Single(g.Lines);
+        Assert.Same(far.Node, g.Drawer.currentTarget);
+        Assert.Same(g.Drawer.Node, firstLine.Node.Parent);
+        Assert.Equal(Rgba.Red, firstLine.Color);
+        Assert.Equal(0.5f, firstLine.Width);
+        Assert.Equal([new Vec3(0, 1, 0), new Vec3(0, 0, 10)], firstLine.Positions);
+
+        var near = g.AddMonster(First, new Vec3(4, 0, 0));
+        g.T.Frames(1);
+        var secondLine = Assert.Single(g.Lines);
+        Assert.NotSame(firstLine, secondLine);
+        Assert.True(firstLine.IsDestroyed);
+        Assert.Same(near.Node, g.Drawer.currentTarget);
+
+        g.Player.Position = new Vec3(0, 0, 9);
+        g.T.Frames(1);
+        Assert.Same(far.Node, g.Drawer.currentTarget);
+        Assert.Equal([new Vec3(0, 1, 9), new Vec3(0, 0, 10)], g.Drawer.currentLine!.Positions);
+
+        g.T.Scene.Destroy(far);
+        g.T.Frames(2);
+        Assert.Same(near.Node, g.Drawer.currentTarget);
+        g.T.Scene.Destroy(near);
+        g.T.Frames(2);
+        Assert.Empty(g.Lines);
+        Assert.Null(g.Drawer.currentTarget);
+    }
+
+    [Theory]
+    [InlineData(0.2f, 1f)]
+    [InlineData(10f, 20f)]
+    [InlineData(80f, 100f)]
+    public void The_texture_repeats_once_per_half_unit_between_one_and_a_hundred_times(float distance, float scale)
+    {
+        using var g = Build();
+        g.AddMonster(First, new Vec3(distance, 0, 0));
+        g.T.Frames(1);
+        Assert.Equal(scale, g.Drawer.textureScale, 3);
+    }
+
+    [Fact]
+    public void The_texture_scrolls_half_a_repeat_per_second()
+    {
+        using var g = Build();
+        var start = g.Drawer.textureOffset;
+        g.T.Seconds(4f);
+        Assert.Equal(2f, g.Drawer.textureOffset - start, 3);
+    }
+
+    [Fact]
+    public void After_the_tutorial_the_guide_hides_for_good()
+    {
+        using var g = Build(tutorFinish: 1);
+        g.AddMonster(First, new Vec3(3, 0, 0));
+        g.T.Frames(2);
+        Assert.False(g.Drawer.GameObject.ActiveSelf);
+        Assert.Empty(g.Lines);
+    }
+}
