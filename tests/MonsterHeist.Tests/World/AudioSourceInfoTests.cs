@@ -42,7 +42,7 @@ public sealed class AudioSourceInfoTests
             info = go.AddComponent<AudioSourceInfo>();
             info.source = second;
         }, stored: st => st.SetFloat(GameSettings.SoundKey, 0.3f));
-        rig.Frames(1);
+        rig.Run(1);
         Assert.Equal((1f, 0.3f), (first!.Volume, second!.Volume));
 
         info!.Enabled = false;
@@ -62,7 +62,7 @@ public sealed class AudioSourceInfoTests
     {
         AudioSourceInfo? info = null;
         using var rig = new SettingsRig(scene => info = scene.Create("Silent").AddComponent<AudioSourceInfo>());
-        rig.Frames(1);
+        rig.Run(1);
 
         info!.SetValue(0.5f);
         Assert.True(rig.Warnings("Silent: AudioSourceInfo") >= 1);
