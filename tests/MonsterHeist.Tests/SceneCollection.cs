@@ -1,7 +1,8 @@
 namespace MonsterHeist.Tests;
 
 /// <summary>Tests that build scenes touch static singletons, so they never run in parallel with each other.</summary>
-[CollectionDefinition("Scenes", DisableParallelization = true)]
+[CollectionDefinition(Name, DisableParallelization = true)]
 public sealed class SceneCollection
 {
+    public const string Name = "Scenes";
 }

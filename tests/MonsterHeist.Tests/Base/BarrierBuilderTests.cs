@@ -36,7 +36,7 @@ public sealed class BarrierBuilderTests
     public void A_countdown_stands_over_the_entrance_and_one_on_the_hud()
     {
         using var w = BarrierWorld.Load();
-        w.Frames(1);
+        w.Run(1);
 
         Assert.Equal(2, w.Parts.Labels.Count);
         Assert.Contains(w.Parts.Labels, l => l.GameObject.GetComponentInParent<Canvas>() is { Mode: CanvasMode.World });
@@ -53,7 +53,7 @@ public sealed class BarrierBuilderTests
     public void Stepping_on_the_plate_locks_the_base_only_once_the_running_lock_is_over()
     {
         using var w = BarrierWorld.Load();
-        w.Frames(1);
+        w.Run(1);
         var cap = w.Button.cap!;
         var rest = cap.Node.LocalPosition.Y;
         Assert.Equal(BarrierButton.LockedCaption, w.Button.caption!.Text);
@@ -72,7 +72,7 @@ public sealed class BarrierBuilderTests
         w.MovePlayer(w.Plate);
         Assert.True(w.Barrier.IsLocked);
         Assert.True(w.Shown);
-        Assert.Equal(2, w.Logged("🛡️ Барьер активирован на 25 секунд"));
+        Assert.Equal(2, w.TimesLogged("🛡️ Барьер активирован на 25 секунд"));
         Assert.Equal(BarrierButton.LockedCaption, w.Button.caption.Text);
 
         // Standing on the plate while the lock runs out asks for nothing: a request needs a new step.
@@ -81,22 +81,22 @@ public sealed class BarrierBuilderTests
         Assert.Equal("STEP HERE\nLOCK BASE 35s", w.Button.caption.Text);
         w.MovePlayer(BarrierWorld.Away);
         w.MovePlayer(w.Plate);
-        Assert.Equal(1, w.Logged("🛡️ Барьер активирован на 35 секунд"));
+        Assert.Equal(1, w.TimesLogged("🛡️ Барьер активирован на 35 секунд"));
     }
 
     [Fact]
     public void Something_else_on_the_plate_asks_for_nothing()
     {
         using var w = BarrierWorld.Load();
-        w.Frames(1);
+        w.Run(1);
         w.RunOutLock();
-        var monster = w.Test.Scene.Create("Monster");
+        var monster = w.Game.Scene.Create("Monster");
         monster.Node.Position = BarrierWorld.Away;
         monster.AddComponent<BoxCollider>().Size = Vec3.One;
-        w.Frames(1);
+        w.Run(1);
 
         monster.Node.Position = w.Plate;
-        w.Frames(BarrierWorld.StepFrames);
+        w.Run(BarrierWorld.StepFrames);
 
         Assert.False(w.Barrier.IsLocked);
     }

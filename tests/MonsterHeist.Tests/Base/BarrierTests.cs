@@ -1,5 +1,4 @@
 using MonsterHeist.Base;
-using MonsterHeist.Tests.Core;
 using MonsterHeist.Engine.Scenes;
 using MonsterHeist.Engine.Services;
 using MonsterHeist.Engine.Ui;
@@ -16,28 +15,28 @@ public sealed class BarrierTests
     public void A_fresh_game_starts_locked_for_25_seconds_and_unlocks_the_frame_after_the_timer_crosses_zero()
     {
         using var w = BarrierWorld.Load();
-        w.Frames(1);
+        w.Run(1);
 
         Assert.True(w.Shown);
         Assert.All(w.LabelTexts, t => Assert.Equal("25s", t));
-        Assert.Equal(1, w.Logged(Activated25));
+        Assert.Equal(1, w.TimesLogged(Activated25));
         Assert.False(w.Barrier.usedInitial);
 
-        w.Seconds(25f - TestScene.Step);
+        w.RunSeconds(25f - TestGame.Step);
         Assert.Equal(0f, w.Barrier.barrierTimer);
         Assert.True(w.Shown);
         Assert.All(w.LabelTexts, t => Assert.Equal("0s", t));
-        Assert.Equal(0, w.Logged(Deactivated));
+        Assert.Equal(0, w.TimesLogged(Deactivated));
 
-        w.Frames(1);
+        w.Run(1);
         Assert.True(w.Hidden);
         Assert.All(w.LabelTexts, t => Assert.Equal("", t));
-        Assert.Equal(1, w.Logged(Deactivated));
+        Assert.Equal(1, w.TimesLogged(Deactivated));
         Assert.False(w.Barrier.IsLocked);
         Assert.Equal(0f, w.Barrier.barrierTimer);
 
-        w.Seconds(3);
-        Assert.Equal(1, w.Logged(Deactivated));
+        w.RunSeconds(3);
+        Assert.Equal(1, w.TimesLogged(Deactivated));
     }
 
     [Theory]
@@ -55,11 +54,11 @@ public sealed class BarrierTests
     public void The_labels_count_down_with_the_timer()
     {
         using var w = BarrierWorld.Load();
-        w.Frames(1);
+        w.Run(1);
 
-        w.Seconds(1);
+        w.RunSeconds(1);
         Assert.All(w.LabelTexts, t => Assert.Equal("24s", t));
-        w.Seconds(20);
+        w.RunSeconds(20);
         Assert.All(w.LabelTexts, t => Assert.Equal("4s", t));
     }
 
@@ -69,21 +68,21 @@ public sealed class BarrierTests
     public void The_first_request_locks_for_the_starting_length_and_later_ones_for_the_wallets_time(int upgrades, int later)
     {
         using var w = BarrierWorld.Load(upgrades);
-        w.Frames(1);
+        w.Run(1);
         w.RunOutLock();
 
         w.Barrier.ActivateNextBarrier();
         w.Barrier.ActivateNextBarrier();
-        Assert.Equal(2, w.Logged(Activated25));
+        Assert.Equal(2, w.TimesLogged(Activated25));
         Assert.True(w.Barrier.usedInitial);
         Assert.True(w.Shown);
-        w.Frames(1);
-        Assert.Equal(25f - 2 * TestScene.Step, w.Barrier.barrierTimer);
+        w.Run(1);
+        Assert.Equal(25f - 2 * TestGame.Step, w.Barrier.barrierTimer);
 
         w.RunOutLock();
         w.Barrier.ActivateNextBarrier();
-        Assert.Equal(1, w.Logged($"🛡️ Барьер активирован на {later} секунд"));
-        Assert.Equal(later - TestScene.Step, w.Barrier.barrierTimer);
+        Assert.Equal(1, w.TimesLogged($"🛡️ Барьер активирован на {later} секунд"));
+        Assert.Equal(later - TestGame.Step, w.Barrier.barrierTimer);
         Assert.All(w.LabelTexts, t => Assert.Equal($"{later}s", t));
     }
 
@@ -91,42 +90,42 @@ public sealed class BarrierTests
     public void A_request_during_the_starting_lock_is_ignored_and_keeps_the_starting_length_for_later()
     {
         using var w = BarrierWorld.Load();
-        w.Frames(1);
-        w.Seconds(5);
+        w.Run(1);
+        w.RunSeconds(5);
 
         w.Barrier.ActivateNextBarrier();
 
         Assert.False(w.Barrier.usedInitial);
-        Assert.Equal(1, w.Logged(Activated25));
-        Assert.Equal(20f - TestScene.Step, w.Barrier.barrierTimer);
+        Assert.Equal(1, w.TimesLogged(Activated25));
+        Assert.Equal(20f - TestGame.Step, w.Barrier.barrierTimer);
     }
 
     [Fact]
     public void Starting_a_lock_while_one_runs_restarts_the_countdown_with_the_new_length()
     {
         using var w = BarrierWorld.Load();
-        w.Frames(1);
-        w.Seconds(5);
+        w.Run(1);
+        w.RunSeconds(5);
 
         w.Barrier.StartBarrier(10);
         Assert.All(w.LabelTexts, t => Assert.Equal("10s", t));
 
         // One countdown only: the old one neither runs the timer down faster nor ends the new lock.
-        w.Seconds(5);
-        Assert.Equal(5f - TestScene.Step, w.Barrier.barrierTimer);
-        w.Seconds(5);
-        w.Frames(1);
+        w.RunSeconds(5);
+        Assert.Equal(5f - TestGame.Step, w.Barrier.barrierTimer);
+        w.RunSeconds(5);
+        w.Run(1);
         Assert.True(w.Hidden);
-        Assert.Equal(1, w.Logged(Deactivated));
-        Assert.Equal(1, w.Logged("🛡️ Барьер активирован на 10 секунд"));
+        Assert.Equal(1, w.TimesLogged(Deactivated));
+        Assert.Equal(1, w.TimesLogged("🛡️ Барьер активирован на 10 секунд"));
     }
 
     [Fact]
     public void Stopping_ends_the_lock_at_once_and_the_countdown_never_comes_back()
     {
         using var w = BarrierWorld.Load();
-        w.Frames(1);
-        w.Seconds(3);
+        w.Run(1);
+        w.RunSeconds(3);
 
         w.Barrier.StopBarrier();
 
@@ -134,9 +133,9 @@ public sealed class BarrierTests
         Assert.All(w.LabelTexts, t => Assert.Equal("", t));
         Assert.False(w.Barrier.IsLocked);
         var left = w.Barrier.barrierTimer;
-        w.Seconds(30);
+        w.RunSeconds(30);
         Assert.Equal(left, w.Barrier.barrierTimer);
-        Assert.Equal(1, w.Logged(Deactivated));
+        Assert.Equal(1, w.TimesLogged(Deactivated));
         Assert.True(w.Hidden);
     }
 
@@ -144,14 +143,14 @@ public sealed class BarrierTests
     public void A_lock_of_no_length_ends_as_it_starts_and_says_so_in_that_order()
     {
         using var w = BarrierWorld.Load();
-        w.Frames(1);
+        w.Run(1);
         w.Barrier.StopBarrier();
 
         w.Barrier.StartBarrier(0);
 
         Assert.True(w.Hidden);
         Assert.False(w.Barrier.IsLocked);
-        var lines = w.Test.Log.Recent.Select(l => l.Text).ToList();
+        var lines = w.Game.Log.Recent.Select(l => l.Text).ToList();
         Assert.Equal(["🛡️ Барьер активирован на 0 секунд", Deactivated], lines.TakeLast(2));
     }
 
@@ -161,14 +160,14 @@ public sealed class BarrierTests
     public void A_length_that_is_no_number_raises_no_lock(float duration)
     {
         using var w = BarrierWorld.Load();
-        w.Frames(1);
+        w.Run(1);
         w.RunOutLock();
 
         w.Barrier.StartBarrier(duration);
 
         Assert.False(w.Barrier.IsLocked);
         Assert.True(w.Hidden);
-        Assert.Equal(1, w.Test.LogCount(LogLevel.Warning, "Барьер не поднят"));
+        Assert.Equal(1, w.Game.LogCount(LogLevel.Warning, "Барьер не поднят"));
     }
 
     [Fact]
@@ -177,7 +176,7 @@ public sealed class BarrierTests
         GameObject wall = null!, gone = null!;
         UiText label = null!;
         TimedBarrier barrier = null!;
-        using var t = TestScene.Load(s =>
+        using var t = TestGame.WithScene(s =>
         {
             wall = s.Create("Wall");
             gone = s.Create("Gone");
@@ -188,12 +187,12 @@ public sealed class BarrierTests
             barrier.countdownText = [null, label];
         });
         t.Scene.Destroy(gone);
-        t.Frames(1);
+        t.Run(1);
 
         Assert.True(wall.ActiveSelf);
         Assert.Equal("2s", label.Text);
-        t.Seconds(2);
-        t.Frames(1);
+        t.RunSeconds(2);
+        t.Run(1);
         Assert.False(wall.ActiveSelf);
         Assert.False(label.GameObject.ActiveSelf);
         Assert.Equal(0, t.Log.ErrorCount);
@@ -204,12 +203,12 @@ public sealed class BarrierTests
     {
         TimedBarrier barrier = null!;
         BaseManager home = null!;
-        using var t = TestScene.Load(s =>
+        using var t = TestGame.WithScene(s =>
         {
             home = s.Create("Base").AddComponent<BaseManager>();
             barrier = s.Create("Barrier").AddComponent<TimedBarrier>();
         });
-        t.Frames(1);
+        t.Run(1);
 
         Assert.Same(barrier, TimedBarrier.Instance);
         Assert.Same(barrier, home.timedBarrier);

@@ -26,7 +26,7 @@ internal sealed class BarrierWorld : IDisposable
 
     private BarrierWorld(int upgrades, Vec3[] rivalZones)
     {
-        Test = TestScene.Load(s =>
+        Game = TestGame.WithScene(s =>
         {
             var gm = s.Create("GameManager").AddComponent<GameManager>();
             gm.nameGame = NameGame;
@@ -54,13 +54,16 @@ internal sealed class BarrierWorld : IDisposable
             }).ToList();
             Zones = zones;
             Parts = BarrierBuilder.Build(s, baseRoot, Shape, hud, zones);
-        }, before: engine =>
+        }, new()
         {
-            if (upgrades > 0) engine.Settings.SetInt(StoreKeys.Time + NameGame, TimedBarrier.FreshGameTime + 10 * upgrades);
+            Stored = store =>
+            {
+                if (upgrades > 0) store.SetInt(StoreKeys.Time + NameGame, TimedBarrier.FreshGameTime + 10 * upgrades);
+            },
         });
     }
 
-    public TestScene Test { get; }
+    public TestGame Game { get; }
 
     public Money Money { get; private set; } = null!;
 
@@ -82,9 +85,9 @@ internal sealed class BarrierWorld : IDisposable
     /// <param name="upgrades">Base upgrades done before this run: each adds 10 s to the later locks.</param>
     public static BarrierWorld Load(int upgrades = 0, params Vec3[] rivalZones) => new(upgrades, rivalZones);
 
-    public void Frames(int count) => Test.Frames(count);
+    public void Run(int frames) => Game.Run(frames);
 
-    public void Seconds(float seconds) => Test.Seconds(seconds);
+    public void RunSeconds(float seconds) => Game.RunSeconds(seconds);
 
     /// <summary>Frames enough for at least one physics step, which reports what entered or left a volume.</summary>
     public const int StepFrames = 3;
@@ -93,17 +96,17 @@ internal sealed class BarrierWorld : IDisposable
     public void MovePlayer(Vec3 position)
     {
         Player.Node.Position = position;
-        Frames(StepFrames);
+        Run(StepFrames);
     }
 
     /// <summary>Runs until the running lock has ended.</summary>
     public void RunOutLock()
     {
-        Seconds(Barrier.barrierTimer);
-        Frames(2);
+        RunSeconds(Barrier.barrierTimer);
+        Run(2);
     }
 
-    public int Logged(string text) => Test.Log.Recent.Count(l => l.Text == text);
+    public int TimesLogged(string line) => Game.TimesLogged(line);
 
     public bool Shown => Parts.Visuals.All(v => v.ActiveSelf) && Parts.Labels.All(l => l.GameObject.ActiveSelf);
 
@@ -111,5 +114,5 @@ internal sealed class BarrierWorld : IDisposable
 
     public IEnumerable<string> LabelTexts => Parts.Labels.Select(l => l.Text);
 
-    public void Dispose() => Test.Dispose();
+    public void Dispose() => Game.Dispose();
 }

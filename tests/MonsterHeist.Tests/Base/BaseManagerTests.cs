@@ -12,7 +12,7 @@ public sealed class BaseManagerTests
     public void Only_slots_shown_at_the_start_are_usable_and_each_gets_a_hidden_pad()
     {
         using var w = BaseWorld.Load(o => o.ActiveSlots = 3);
-        w.Frames(1);
+        w.Run(1);
 
         Assert.Equal(3, w.Base.activeSlots);
         Assert.Equal(w.Spots.Take(3), w.Base.baseSpotsActive);
@@ -25,7 +25,7 @@ public sealed class BaseManagerTests
     public void A_monster_walking_home_reserves_room_so_a_full_base_refuses_the_next_buy_and_keeps_the_coins()
     {
         using var w = BaseWorld.Load(o => o.Slots = 3);
-        w.Frames(1);
+        w.Run(1);
         w.Arrive(w.Common);
         w.Arrive(w.Common);
         var walking = w.LaneMonster(w.Common, Vec3.Zero);
@@ -53,7 +53,7 @@ public sealed class BaseManagerTests
             o.Slots = 2;
             o.Coins = why == "poor" ? 24 : 1000;
         });
-        w.Frames(1);
+        w.Run(1);
         var monster = w.LaneMonster(w.Common, Vec3.Zero);
         if (why == "full")
         {
@@ -75,9 +75,9 @@ public sealed class BaseManagerTests
     public void A_bought_monster_pays_walks_into_the_entrance_and_takes_the_first_free_slot()
     {
         using var w = BaseWorld.Load();
-        w.Frames(1);
+        w.Run(1);
         var monster = w.LaneMonster(w.Golden, new Vec3(0, 0, 0));
-        w.Frames(1);
+        w.Run(1);
 
         w.Base.TrySendToBase(monster);
         Assert.Equal(1000 - 35, w.Money.Coins);
@@ -86,7 +86,7 @@ public sealed class BaseManagerTests
         Assert.Same(w.Base.baseTrigger, monster.target);
         Assert.Contains(monster, w.Base.monstersGoingToBase);
 
-        w.Seconds(6);
+        w.RunSeconds(6);
 
         Assert.Same(monster, w.Base.monstersAtBase[0]);
         Assert.Empty(w.Base.monstersGoingToBase);
@@ -102,7 +102,7 @@ public sealed class BaseManagerTests
     public void A_slot_freed_by_a_sale_is_taken_by_the_next_arrival_before_higher_slots()
     {
         using var w = BaseWorld.Load(o => o.Slots = 3);
-        w.Frames(1);
+        w.Run(1);
         w.Arrive(w.Common);
         var middle = w.Arrive(w.Common);
         w.Arrive(w.Common);
@@ -122,7 +122,7 @@ public sealed class BaseManagerTests
     public void An_arrival_at_a_full_base_is_logged_and_left_unregistered()
     {
         using var w = BaseWorld.Load(o => o.Slots = 1);
-        w.Frames(1);
+        w.Run(1);
         w.Arrive(w.Common);
 
         var extra = w.Arrive(w.Golden);
@@ -139,7 +139,7 @@ public sealed class BaseManagerTests
     public void Registering_at_a_slot_without_an_amount_warns_and_registers_nothing(int index)
     {
         using var w = BaseWorld.Load();
-        w.Frames(1);
+        w.Run(1);
         var monster = w.LaneMonster(w.Common, Vec3.Zero);
 
         w.Base.RegisterMonster(monster, index);
@@ -158,12 +158,12 @@ public sealed class BaseManagerTests
     public void Live_income_per_second_uses_the_whole_part_of_the_multiplier(float multi, int record, float perSecond)
     {
         using var w = BaseWorld.Load();
-        w.Frames(1);
+        w.Run(1);
         w.Money.Multi = multi;
         w.Arrive(w.Catalog[record]);
         var before = w.Base.collectedAmounts[0];
 
-        w.Seconds(3);
+        w.RunSeconds(3);
 
         Assert.Equal(perSecond * 3, w.Base.collectedAmounts[0] - before);
         Assert.Equal(0f, w.Base.collectedAmounts[1]);
@@ -173,7 +173,7 @@ public sealed class BaseManagerTests
     public void Stepping_on_a_pad_pays_the_whole_coins_and_drops_the_fraction()
     {
         using var w = BaseWorld.Load();
-        w.Frames(1);
+        w.Run(1);
         w.Arrive(w.Common);
         w.Base.StopAllRoutines();
         w.Base.collectedAmounts[0] = 10.7f;
@@ -181,7 +181,7 @@ public sealed class BaseManagerTests
         Assert.Equal("$10", w.Pads[0].amountText!.Text);
 
         w.MovePlayer(w.Pads[0].Node.Position);
-        w.Frames(3);
+        w.Run(3);
 
         Assert.Equal(1010, w.Money.Coins);
         Assert.Equal(0f, w.Base.collectedAmounts[0]);
@@ -194,7 +194,7 @@ public sealed class BaseManagerTests
     public void An_empty_pad_pays_nothing_and_plays_no_sound()
     {
         using var w = BaseWorld.Load();
-        w.Frames(1);
+        w.Run(1);
         w.Arrive(w.Common);
         w.Base.StopAllRoutines();
         w.Base.collectedAmounts[0] = 0f;
@@ -210,7 +210,7 @@ public sealed class BaseManagerTests
     public void A_pad_shows_amounts_beyond_the_32_bit_range_as_the_largest_value()
     {
         using var w = BaseWorld.Load();
-        w.Frames(1);
+        w.Run(1);
         w.Arrive(w.Common);
         w.Base.StopAllRoutines();
         w.Base.collectedAmounts[0] = 3e9f;
@@ -224,7 +224,7 @@ public sealed class BaseManagerTests
     public void The_first_arrival_ever_hides_the_guide_line_and_stores_the_tutorial_as_done()
     {
         using var w = BaseWorld.Load();
-        w.Frames(1);
+        w.Run(1);
         w.Arrive(w.Common);
         Assert.False(w.Guide.GameObject.ActiveSelf);
         Assert.Equal(1, w.Backend.Saved["tutorFinish_t"].Int);
@@ -239,15 +239,15 @@ public sealed class BaseManagerTests
     public void A_second_message_replaces_the_first_and_shows_for_three_full_seconds()
     {
         using var w = BaseWorld.Load();
-        w.Frames(1);
+        w.Run(1);
         w.Base.ShowMessage("first");
-        w.Seconds(2);
+        w.RunSeconds(2);
 
         w.Base.ShowMessage("second");
-        w.Seconds(2.5f);
+        w.RunSeconds(2.5f);
         Assert.True(w.MessagePanel.ActiveSelf);
         Assert.Equal("second", w.MessageText.Text);
-        w.Seconds(0.75f);
+        w.RunSeconds(0.75f);
 
         Assert.False(w.MessagePanel.ActiveSelf);
         Assert.False(w.MessageText.Enabled);
@@ -257,7 +257,7 @@ public sealed class BaseManagerTests
     public void Bots_may_steal_every_monster_not_being_carried_rarest_first()
     {
         using var w = BaseWorld.Load();
-        w.Frames(1);
+        w.Run(1);
         var common = w.Arrive(w.Common);
         var mythic = w.Arrive(w.Diamond);
         var rare = w.Arrive(w.Golden);
@@ -270,7 +270,7 @@ public sealed class BaseManagerTests
     public void Removing_by_catalog_number_takes_the_first_monster_of_that_kind()
     {
         using var w = BaseWorld.Load();
-        w.Frames(1);
+        w.Run(1);
         w.Arrive(w.Diamond);
         var golden = w.Arrive(w.Golden);
         var common = w.Arrive(w.Common);
@@ -292,14 +292,14 @@ public sealed class BaseManagerTests
         var volume = disposal.AddComponent<BoxCollider>();
         volume.IsTrigger = true;
         volume.Size = new Vec3(6, 3, 2);
-        w.Frames(1);
+        w.Run(1);
         var monster = w.LaneMonster(w.Common, new Vec3(0, 0, -5));
         w.Base.TrySendToBase(monster);
         Assert.False(w.Base.HasFreeSlot());
         // Walking home it crosses the end of the lane.
         monster.target = disposal.Node;
 
-        w.Seconds(3);
+        w.RunSeconds(3);
 
         Assert.True(monster.IsDestroyed);
         Assert.Empty(w.Base.monstersGoingToBase);

@@ -30,7 +30,7 @@ public sealed class BaseSaveTests
     public void A_first_start_binds_and_hides_every_pad_logs_nothing_and_pays_nothing()
     {
         using var w = BaseWorld.Load();
-        w.Frames(20);
+        w.Run(20);
 
         Assert.All(w.Pads, p => Assert.False(p.GameObject.ActiveSelf));
         Assert.All(w.Pads.Select((p, i) => (p, i)), x => Assert.Equal(x.i, x.p.slotIndex));
@@ -42,7 +42,7 @@ public sealed class BaseSaveTests
     public void The_record_is_compact_json_in_slot_order_with_a_negative_local_kind_time_stamp()
     {
         using var w = BaseWorld.Load();
-        w.Frames(1);
+        w.Run(1);
         w.Arrive(w.Golden);
         w.Arrive(w.Common);
         w.Arrive(w.Diamond);
@@ -62,7 +62,7 @@ public sealed class BaseSaveTests
     public void A_reloaded_base_puts_each_monster_back_in_its_slot_with_its_coins_and_leaves_gaps_free()
     {
         using var first = BaseWorld.Load();
-        first.Frames(1);
+        first.Run(1);
         first.Arrive(first.Golden);
         first.Arrive(first.Common);
         first.Arrive(first.Diamond);
@@ -72,7 +72,7 @@ public sealed class BaseSaveTests
         first.Base.RemoveMonster(first.Base.monstersAtBase[1]!);
 
         using var second = first.Restart(TimeSpan.Zero);
-        second.Frames(1);
+        second.Run(1);
 
         var slots = second.Base.monstersAtBase;
         Assert.Equal(3, slots.Count);
@@ -102,9 +102,9 @@ public sealed class BaseSaveTests
     public void Quitting_saves_the_coins_earned_since_the_last_save()
     {
         using var first = BaseWorld.Load();
-        first.Frames(1);
+        first.Run(1);
         first.Arrive(first.Common);
-        first.Seconds(2);
+        first.RunSeconds(2);
         var earned = first.Base.collectedAmounts[0];
         Assert.True(earned > 20f);
 
@@ -126,12 +126,12 @@ public sealed class BaseSaveTests
                 s.SetFloat("Multi_t", 1.25f);
             };
         });
-        w.Frames(1);
+        w.Run(1);
         Assert.True(w.Logged("🕒 Оффлайн время: 100 секунд"));
         // The live tick at the start counts the whole part of the multiplier only: 10 x 3 x 1 x 2.
         Assert.Equal(60f, w.Base.collectedAmounts[0]);
 
-        w.Seconds(0.125f);
+        w.RunSeconds(0.125f);
 
         // Offline the full multiplier counts: 100 x 10 x 1.25 x 2 x 3.
         Assert.Equal(60f + 7500f, w.Base.collectedAmounts[0]);
@@ -147,7 +147,7 @@ public sealed class BaseSaveTests
     {
         using var w = Stored("{\"list\":[{\"monsterDataIndex\":0,\"collectedAmount\":5,\"slotIndex\":1}]}",
             more: o => o.UtcNow = new DateTime(2025, 3, 1, 12, 0, 0, DateTimeKind.Utc).AddSeconds(away));
-        w.Seconds(0.25f);
+        w.RunSeconds(0.25f);
 
         Assert.True(w.Logged(line), string.Join("\n", w.Log.Recent.Select(l => l.Text)));
         // Saved 5, the first live tick 20, then 20 a second for the credited time.
@@ -162,10 +162,10 @@ public sealed class BaseSaveTests
     public void A_time_stamp_that_is_not_a_64_bit_number_gives_no_offline_income_and_no_line(string stamp)
     {
         using var w = Stored("{\"list\":[{\"monsterDataIndex\":0,\"collectedAmount\":5,\"slotIndex\":0}]}", stamp);
-        w.Frames(1);
+        w.Run(1);
         var afterFirstTick = w.Base.collectedAmounts[0];
 
-        w.Seconds(0.25f);
+        w.RunSeconds(0.25f);
 
         Assert.Equal(afterFirstTick, w.Base.collectedAmounts[0]);
         Assert.DoesNotContain(w.Log.Recent, l => l.Text.Contains("🕒") || l.Text.Contains("⏱️"));
@@ -185,7 +185,7 @@ public sealed class BaseSaveTests
     public void A_broken_entry_is_skipped_but_counted_and_the_rest_of_the_base_loads(string broken)
     {
         using var w = Stored($"{{\"list\":[{broken},{{\"slotIndex\":3,\"collectedAmount\":2.0,\"monsterDataIndex\":1}}]}}", stamp: null);
-        w.Frames(1);
+        w.Run(1);
 
         Assert.True(w.Logged("📥 Загружено монстров: 2"));
         Assert.Equal(1, MonstersInWorld(w));
@@ -199,7 +199,7 @@ public sealed class BaseSaveTests
     {
         using var w = Stored("{\"list\":[{\"monsterDataIndex\":0,\"collectedAmount\":0,\"slotIndex\":2}]}", stamp: null,
             more: o => o.ActiveSlots = 2);
-        w.Frames(1);
+        w.Run(1);
 
         Assert.Equal(0, MonstersInWorld(w));
         Assert.Empty(w.Base.monstersAtBase);
@@ -209,7 +209,7 @@ public sealed class BaseSaveTests
     public void A_later_entry_for_the_same_slot_replaces_the_earlier_monster_in_the_world_too()
     {
         using var w = Stored("{\"list\":[{\"monsterDataIndex\":0,\"collectedAmount\":1,\"slotIndex\":0},{\"monsterDataIndex\":2,\"collectedAmount\":9,\"slotIndex\":0}]}", stamp: null);
-        w.Frames(2);
+        w.Run(2);
 
         Assert.Single(w.Scene.FindAll<Monster>());
         Assert.Same(w.Diamond, w.Base.monstersAtBase[0]!.monsterData);
@@ -237,7 +237,7 @@ public sealed class BaseSaveTests
     public void An_unreadable_save_is_kept_aside_and_the_game_starts_with_an_empty_base(string text)
     {
         using var w = Stored(text);
-        w.Frames(20);
+        w.Run(20);
 
         Assert.Equal(1, w.Log.ErrorCount);
         Assert.Equal(1, w.LogCount(LogLevel.Error, "BaseMonstersJsonUnreadable_t"));
@@ -259,7 +259,7 @@ public sealed class BaseSaveTests
     public void A_record_without_entries_is_an_empty_base(string text)
     {
         using var w = Stored(text, stamp: null);
-        w.Frames(2);
+        w.Run(2);
 
         Assert.Equal(0, w.Log.ErrorCount);
         Assert.Equal(0, MonstersInWorld(w));

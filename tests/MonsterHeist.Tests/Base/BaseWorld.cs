@@ -25,9 +25,7 @@ public sealed class BaseWorldOptions
 
     public bool Phone { get; set; }
 
-    public DateTime UtcNow { get; set; } = new(2025, 3, 1, 12, 0, 0, DateTimeKind.Utc);
-
-    public MemorySettingsBackend? Backend { get; set; }
+    public DateTime UtcNow { get; set; } = TestGame.Noon;
 
     /// <summary>Values written into the store before the scene loads (the state a previous run left).</summary>
     public Action<SettingsStore>? Stored { get; set; }
@@ -42,48 +40,38 @@ public sealed class BaseWorld : IDisposable
 {
     public const string NameGame = "_t";
 
-    /// <summary>An exact binary fraction, so seconds add up without drift.</summary>
-    public const float Step = 1f / 64f;
-
     public static readonly Vec3 EntrancePosition = new(0, 1, 10);
 
-    private BaseWorld(BaseWorldOptions options)
+    private BaseWorld(BaseWorldOptions options, TestGame game)
     {
         Options = options;
-        Now = options.UtcNow;
-        Backend = options.Backend ?? new MemorySettingsBackend();
-        Input = new ScriptedInput();
-        var log = new DebugLog(null, echoToConsole: false);
-        Engine = new GameLoop(new EngineOptions
-        {
-            Seed = 1,
-            Host = new HostInfo(options.Phone ? RuntimePlatform.Phone : RuntimePlatform.LinuxPlayer, false),
-            UtcNow = () => Now,
-            Log = log,
-            Settings = new SettingsStore(Backend, log),
-            InputSource = Input,
-        });
-        options.Stored?.Invoke(Engine.Settings);
+        Game = game;
         Catalog = CreateCatalog();
-        Engine.Scenes.Register("Base", BuildScene);
-        Scene = Engine.Scenes.LoadNow("Base");
+        Game.LoadScene(BuildScene);
     }
 
     public BaseWorldOptions Options { get; }
 
-    public DateTime Now { get; set; }
+    public TestGame Game { get; }
 
-    public GameLoop Engine { get; }
+    /// <summary>The wall clock; a test moves it by hand.</summary>
+    public DateTime Now
+    {
+        get => Game.Now;
+        set => Game.Now = value;
+    }
 
-    public Scene Scene { get; }
+    public GameLoop Engine => Game.Engine;
 
-    public ScriptedInput Input { get; }
+    public Scene Scene => Game.Scene;
 
-    public MemorySettingsBackend Backend { get; }
+    public ScriptedInput Input => Game.Input;
 
-    public SettingsStore Settings => Engine.Settings;
+    public MemorySettingsBackend Backend => Game.Backend;
 
-    public DebugLog Log => Engine.Log;
+    public SettingsStore Settings => Game.Settings;
+
+    public DebugLog Log => Game.Log;
 
     public List<MonsterData> Catalog { get; }
 
@@ -135,31 +123,24 @@ public sealed class BaseWorld : IDisposable
     {
         var options = new BaseWorldOptions();
         configure?.Invoke(options);
-        return new BaseWorld(options);
+        return new BaseWorld(options, new TestGame(new()
+        {
+            Platform = options.Phone ? RuntimePlatform.Phone : RuntimePlatform.LinuxPlayer,
+            UtcNow = options.UtcNow,
+            Stored = options.Stored,
+        }));
     }
 
     /// <summary>The same store opened again by a new run, <paramref name="away"/> later on the wall clock.</summary>
-    public BaseWorld Restart(TimeSpan away, Action<BaseWorldOptions>? configure = null)
+    public BaseWorld Restart(TimeSpan away)
     {
-        Engine.Quit();
-        var options = new BaseWorldOptions
-        {
-            Slots = Options.Slots,
-            ActiveSlots = Options.ActiveSlots,
-            Phone = Options.Phone,
-            Backend = Backend,
-            UtcNow = Now + away,
-        };
-        configure?.Invoke(options);
-        return new BaseWorld(options);
+        var options = new BaseWorldOptions { Slots = Options.Slots, ActiveSlots = Options.ActiveSlots, Phone = Options.Phone };
+        return new BaseWorld(options, Game.Restart(away));
     }
 
-    public void Frames(int count)
-    {
-        for (var i = 0; i < count; i++) Engine.Frame(Step);
-    }
+    public void Run(int frames) => Game.Run(frames);
 
-    public void Seconds(float seconds) => Frames((int)MathF.Round(seconds / Step));
+    public void RunSeconds(float seconds) => Game.RunSeconds(seconds);
 
     /// <summary>A fresh, unpaid lane monster standing at a place (what the spawner makes).</summary>
     public Monster LaneMonster(MonsterData data, Vec3 position)
@@ -179,12 +160,11 @@ public sealed class BaseWorld : IDisposable
 
     public void MovePlayer(Vec3 position) => Player.Node.Position = position;
 
-    public int LogCount(LogLevel level, string fragment) =>
-        Log.Recent.Count(l => l.Level == level && l.Text.Contains(fragment, StringComparison.Ordinal));
+    public int LogCount(LogLevel level, string fragment) => Game.LogCount(level, fragment);
 
-    public bool Logged(string text) => Log.Recent.Any(l => l.Text == text);
+    public bool Logged(string line) => Game.Logged(line);
 
-    public void Dispose() => Engine.Dispose();
+    public void Dispose() => Game.Dispose();
 
     private static List<MonsterData> CreateCatalog()
     {

@@ -12,7 +12,7 @@ public sealed class ContentPathsTests : IDisposable
     }
 
     [Fact]
-    public void TheCopyNextToTheAssembliesComesFirst()
+    public void The_copy_next_to_the_assemblies_comes_first()
     {
         var bin = Directory.CreateDirectory(Path.Combine(root, "src", "bin")).FullName;
         Directory.CreateDirectory(Path.Combine(bin, "content"));
@@ -23,7 +23,7 @@ public sealed class ContentPathsTests : IDisposable
     }
 
     [Fact]
-    public void WithoutACopyTheCheckoutAboveIsUsed()
+    public void Without_a_copy_the_checkout_above_is_used()
     {
         var bin = Directory.CreateDirectory(Path.Combine(root, "src", "Game", "bin", "Debug")).FullName;
         File.WriteAllText(Path.Combine(root, "MonsterHeist.slnx"), "");
@@ -33,7 +33,7 @@ public sealed class ContentPathsTests : IDisposable
     }
 
     [Fact]
-    public void AContentFolderOutsideACheckoutIsNotTaken()
+    public void A_content_folder_outside_a_checkout_is_not_taken()
     {
         var bin = Directory.CreateDirectory(Path.Combine(root, "app", "bin")).FullName;
         Directory.CreateDirectory(Path.Combine(root, "content"));
@@ -42,6 +42,6 @@ public sealed class ContentPathsTests : IDisposable
     }
 
     [Fact]
-    public void TheGamesContentIsCopiedNextToTheTests() =>
+    public void The_games_content_is_copied_next_to_the_tests() =>
         Assert.True(File.Exists(Path.Combine(AppContext.BaseDirectory, "content", "monsters.json")));
 }

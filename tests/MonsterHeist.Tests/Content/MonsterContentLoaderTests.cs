@@ -6,7 +6,7 @@ namespace MonsterHeist.Tests.Content;
 public class MonsterContentLoaderTests
 {
     [Fact]
-    public void TheGamesCatalogLoadsWithEnoughKindsOverEveryRarity()
+    public void The_games_catalog_loads_with_enough_kinds_over_every_rarity()
     {
         var entries = MonsterContentLoader.Load();
 
@@ -24,7 +24,7 @@ public class MonsterContentLoaderTests
     }
 
     [Fact]
-    public void EveryRarityCostsMoreThanTheOneBelowAndPaysMorePerSecond()
+    public void Every_rarity_costs_more_than_the_one_below_and_pays_more_per_second()
     {
         var kinds = MonsterContentLoader.Load().Select(e => e.Kind).Distinct().ToList();
         var byCategory = kinds.GroupBy(k => k.Category).OrderBy(g => g.Key).ToList();
@@ -39,7 +39,7 @@ public class MonsterContentLoaderTests
     }
 
     [Fact]
-    public void RecordsKeepThePositionsSavesReferTo()
+    public void Records_keep_the_positions_saves_refer_to()
     {
         var saved = SavedRecordOrder.List;
 
@@ -50,9 +50,9 @@ public class MonsterContentLoaderTests
     }
 
     [Fact]
-    public void VariantRecordsCostThePriceFactorTimesTheKindsPriceAndKeepItsIncome()
+    public void Variant_records_cost_the_price_factor_times_the_kinds_price_and_keep_its_income()
     {
-        var entries = MonsterContentLoader.Parse(Fixture.Valid, "fixture.json");
+        var entries = MonsterContentLoader.Parse(MonstersFileText.Valid, "fixture.json");
 
         var golden = entries.Single(e => e.RecordName == "blip.golden");
         Assert.Equal(30, golden.Price);
@@ -62,32 +62,32 @@ public class MonsterContentLoaderTests
 
     public static TheoryData<string, string, string, string> BrokenFiles => new()
     {
-        { "no kinds", Fixture.Valid.Replace(Fixture.Kinds, "[]"), "file", "kinds" },
-        { "no records", Fixture.Valid.Replace(Fixture.Records, "[]"), "file", "records" },
-        { "duplicate recordName", Fixture.Valid.Replace("\"blip.golden\"", "\"blip.default\""), "records[1] \"blip.default\"", "recordName" },
-        { "missing look", Fixture.Valid.Replace(Fixture.BlipLook, ""), "kinds[0] \"Blip\"", "look" },
-        { "unknown body", Fixture.Valid.Replace("\"blob\"", "\"blobb\""), "kinds[0] \"Blip\"", "look.body" },
-        { "bad colour", Fixture.Valid.Replace("\"#11AA22\"", "\"green\""), "kinds[0] \"Blip\"", "look.primary" },
-        { "eye count", Fixture.Valid.Replace("\"eyes\": 2", "\"eyes\": 9"), "kinds[0] \"Blip\"", "look.eyes" },
-        { "unknown category", Fixture.Valid.Replace("\"Common\"", "\"Comon\""), "kinds[0] \"Blip\"", "category" },
-        { "category as number", Fixture.Valid.Replace("\"Common\"", "\"0\""), "kinds[0] \"Blip\"", "category" },
-        { "unknown variant", Fixture.Valid.Replace("\"Golden\" }", "\"Gold\" }"), "records[1] \"blip.golden\"", "variant" },
-        { "negative price", Fixture.Valid.Replace("\"price\": 20", "\"price\": -1"), "kinds[0] \"Blip\"", "price" },
-        { "negative income", Fixture.Valid.Replace("\"passiveIncomePerSecond\": 1 ", "\"passiveIncomePerSecond\": -1 "), "kinds[0] \"Blip\"", "passiveIncomePerSecond" },
-        { "price of the wrong type", Fixture.Valid.Replace("\"price\": 20", "\"price\": \"lots\""), "kinds[0] \"Blip\"", "price" },
-        { "misspelt field", Fixture.Valid.Replace("\"price\": 400", "\"prcie\": 400"), "kinds[1] \"Grumbo\"", "prcie" },
-        { "record of an unknown kind", Fixture.Valid.Replace("\"kind\": \"grumbo\", \"variant\"", "\"kind\": \"grumble\", \"variant\""), "records[2] \"grumbo.default\"", "kind" },
-        { "variant before its Default", Fixture.Valid.Replace(Fixture.Records, Fixture.RecordsGoldenFirst), "records[1] \"blip.golden\"", "variant" },
-        { "first record not Common Default", Fixture.Valid.Replace(Fixture.Records, Fixture.RecordsRareFirst), "records[0] \"grumbo.default\"", "kind" },
-        { "kind without Default record", Fixture.Valid.Replace(Fixture.Records, Fixture.RecordsWithoutGrumbo), "kinds[1] \"Grumbo\"", "kind" },
-        { "no Common Default record", Fixture.Valid.Replace("\"Common\"", "\"Rare\""), "file", "records" },
-        { "duplicate monsterName", Fixture.Valid.Replace("\"Grumbo\"", "\"Blip\""), "kinds[1] \"Blip\"", "monsterName" },
-        { "unknown variant in the price factors", Fixture.Valid.Replace("\"Golden\": 1.5", "\"Golde\": 1.5"), "variantPriceFactor", "Golde" },
+        { "no kinds", MonstersFileText.Valid.Replace(MonstersFileText.Kinds, "[]"), "file", "kinds" },
+        { "no records", MonstersFileText.Valid.Replace(MonstersFileText.Records, "[]"), "file", "records" },
+        { "duplicate recordName", MonstersFileText.Valid.Replace("\"blip.golden\"", "\"blip.default\""), "records[1] \"blip.default\"", "recordName" },
+        { "missing look", MonstersFileText.Valid.Replace(MonstersFileText.BlipLook, ""), "kinds[0] \"Blip\"", "look" },
+        { "unknown body", MonstersFileText.Valid.Replace("\"blob\"", "\"blobb\""), "kinds[0] \"Blip\"", "look.body" },
+        { "bad colour", MonstersFileText.Valid.Replace("\"#11AA22\"", "\"green\""), "kinds[0] \"Blip\"", "look.primary" },
+        { "eye count", MonstersFileText.Valid.Replace("\"eyes\": 2", "\"eyes\": 9"), "kinds[0] \"Blip\"", "look.eyes" },
+        { "unknown category", MonstersFileText.Valid.Replace("\"Common\"", "\"Comon\""), "kinds[0] \"Blip\"", "category" },
+        { "category as number", MonstersFileText.Valid.Replace("\"Common\"", "\"0\""), "kinds[0] \"Blip\"", "category" },
+        { "unknown variant", MonstersFileText.Valid.Replace("\"Golden\" }", "\"Gold\" }"), "records[1] \"blip.golden\"", "variant" },
+        { "negative price", MonstersFileText.Valid.Replace("\"price\": 20", "\"price\": -1"), "kinds[0] \"Blip\"", "price" },
+        { "negative income", MonstersFileText.Valid.Replace("\"passiveIncomePerSecond\": 1 ", "\"passiveIncomePerSecond\": -1 "), "kinds[0] \"Blip\"", "passiveIncomePerSecond" },
+        { "price of the wrong type", MonstersFileText.Valid.Replace("\"price\": 20", "\"price\": \"lots\""), "kinds[0] \"Blip\"", "price" },
+        { "misspelt field", MonstersFileText.Valid.Replace("\"price\": 400", "\"prcie\": 400"), "kinds[1] \"Grumbo\"", "prcie" },
+        { "record of an unknown kind", MonstersFileText.Valid.Replace("\"kind\": \"grumbo\", \"variant\"", "\"kind\": \"grumble\", \"variant\""), "records[2] \"grumbo.default\"", "kind" },
+        { "variant before its Default", MonstersFileText.Valid.Replace(MonstersFileText.Records, MonstersFileText.RecordsGoldenFirst), "records[1] \"blip.golden\"", "variant" },
+        { "first record not Common Default", MonstersFileText.Valid.Replace(MonstersFileText.Records, MonstersFileText.RecordsRareFirst), "records[0] \"grumbo.default\"", "kind" },
+        { "kind without Default record", MonstersFileText.Valid.Replace(MonstersFileText.Records, MonstersFileText.RecordsWithoutGrumbo), "kinds[1] \"Grumbo\"", "kind" },
+        { "no Common Default record", MonstersFileText.Valid.Replace("\"Common\"", "\"Rare\""), "file", "records" },
+        { "duplicate monsterName", MonstersFileText.Valid.Replace("\"Grumbo\"", "\"Blip\""), "kinds[1] \"Blip\"", "monsterName" },
+        { "unknown variant in the price factors", MonstersFileText.Valid.Replace("\"Golden\": 1.5", "\"Golde\": 1.5"), "variantPriceFactor", "Golde" },
     };
 
     [Theory]
     [MemberData(nameof(BrokenFiles))]
-    public void EveryFaultNamesTheFileTheEntryAndTheField(string fault, string json, string entry, string field)
+    public void Every_fault_names_the_file_the_entry_and_the_field(string fault, string json, string entry, string field)
     {
         var e = Assert.Throws<ContentException>(() => MonsterContentLoader.Parse(json, "fixture.json"));
 
@@ -99,16 +99,16 @@ public class MonsterContentLoaderTests
     }
 
     [Fact]
-    public void TextThatIsNotJsonNamesTheEntryAndTheLine()
+    public void Text_that_is_not_JSON_names_the_entry_and_the_line()
     {
-        var e = Assert.Throws<ContentException>(() => MonsterContentLoader.Parse(Fixture.Valid.Replace("\"price\": 20,", "\"price\": 20,,"), "fixture.json"));
+        var e = Assert.Throws<ContentException>(() => MonsterContentLoader.Parse(MonstersFileText.Valid.Replace("\"price\": 20,", "\"price\": 20,,"), "fixture.json"));
 
         Assert.Equal("kinds[0]", e.Entry);
         Assert.Contains("line", e.Problem);
     }
 
     [Fact]
-    public void AMissingFileIsReportedWithItsPath()
+    public void A_missing_file_is_reported_with_its_path()
     {
         var path = Path.Combine(Path.GetTempPath(), Guid.NewGuid().ToString("N"), "monsters.json");
 

@@ -1,6 +1,7 @@
 using MonsterHeist.Core;
 using MonsterHeist.Tests.World;
 using MonsterHeist.Engine.Audio;
+using MonsterHeist.World;
 
 namespace MonsterHeist.Tests.Core;
 
@@ -43,7 +44,7 @@ public sealed class AudioSourceInfoTests
             info = go.AddComponent<AudioSourceInfo>();
             info.source = second;
         }, stored: st => st.SetFloat(StoreKeys.Sound, 0.3f));
-        rig.Frames(1);
+        rig.Run(1);
         Assert.Equal((1f, 0.3f), (first!.Volume, second!.Volume));
 
         info!.Enabled = false;
@@ -63,7 +64,7 @@ public sealed class AudioSourceInfoTests
     {
         AudioSourceInfo? info = null;
         using var rig = new SettingsRig(scene => info = scene.Create("Silent").AddComponent<AudioSourceInfo>());
-        rig.Frames(1);
+        rig.Run(1);
 
         info!.SetValue(0.5f);
         Assert.True(rig.Warnings("Silent: AudioSourceInfo") >= 1);

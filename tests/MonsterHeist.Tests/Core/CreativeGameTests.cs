@@ -26,7 +26,7 @@ public sealed class CreativeGameTests : IDisposable
     }
 
     [Fact]
-    public void TheOptInTurnsTheRealGameCreativeAndVLeavesTheScreensTheGameKeepsClosedClosed()
+    public void The_opt_in_turns_the_real_game_creative_and_V_leaves_the_screens_the_game_keeps_closed_closed()
     {
         var input = new ScriptedInput();
         using var engine = GameBootstrap.CreateEngine(new GameStartOptions
@@ -38,7 +38,7 @@ public sealed class CreativeGameTests : IDisposable
         engine.Settings.SetInt(StoreKeys.CreativeMode, 1);
         engine.Scenes.Register(SceneName, Build);
         var scene = engine.Scenes.LoadNow(SceneName);
-        engine.Frame(1f / 60);
+        engine.Frame(TestGame.Step);
 
         var manager = scene.FindComponent<CreativeModeManager>()!;
         Assert.True(manager.IsRunning);
@@ -49,9 +49,9 @@ public sealed class CreativeGameTests : IDisposable
         foreach (var _ in Enumerable.Range(0, 2))
         {
             input.KeyDown(Key.V);
-            engine.Frame(1f / 60);
+            engine.Frame(TestGame.Step);
             input.KeyUp(Key.V);
-            engine.Frame(1f / 60);
+            engine.Frame(TestGame.Step);
         }
 
         Assert.All(closedBefore, c => Assert.False(c!.ActiveSelf));

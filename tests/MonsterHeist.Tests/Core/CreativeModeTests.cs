@@ -9,14 +9,14 @@ public sealed class CreativeModeTests
     [Theory]
     [InlineData(true, false)]
     [InlineData(false, true)]
-    public void CreativeModeStartsWithAHugeWalletAndTheKeyPanelFromTheSceneOrThePlayersSetting(bool creative, bool optedIn)
+    public void Creative_mode_starts_with_a_huge_wallet_and_the_key_panel_from_the_scene_or_the_players_setting(bool creative, bool optedIn)
     {
         using var world = CreativeWorld.Start(creative, optedIn);
         var started = 0;
         world.Manager.creativeModeEvent.Add(() => started++);
         Assert.False(world.Manager.instructionPanel!.ActiveSelf);
 
-        world.Frames(2);
+        world.Run(2);
 
         Assert.True(world.Manager.IsRunning);
         Assert.Equal(6842540009, Money.I!.Coins);
@@ -34,10 +34,10 @@ public sealed class CreativeModeTests
     [InlineData(Key.F8)]
     [InlineData(Key.F9)]
     [InlineData(Key.F10)]
-    public void WithCreativeModeOffNoKeyDoesAnything(Key key)
+    public void With_creative_mode_off_no_key_does_anything(Key key)
     {
         using var world = CreativeWorld.Start(creative: false);
-        world.Frames(1);
+        world.Run(1);
         var scene = world.Scene;
 
         world.Press(key);
@@ -56,10 +56,10 @@ public sealed class CreativeModeTests
     [InlineData(Key.F6, 5500)]
     [InlineData(Key.F7, 28000)]
     [InlineData(Key.F8, -2000)]
-    public void MoneyKeysChangeTheWalletWithoutTheRewardPanel(Key key, long expected)
+    public void Money_keys_change_the_wallet_without_the_reward_panel(Key key, long expected)
     {
         using var world = CreativeWorld.Start(creative: true);
-        world.Frames(1);
+        world.Run(1);
         Money.I!.Coins = 3000;
 
         world.Press(key);
@@ -73,10 +73,10 @@ public sealed class CreativeModeTests
     [InlineData(new[] { Key.F9, Key.F10 }, 1f)]
     [InlineData(new[] { Key.F10, Key.F9 }, 1f)]
     [InlineData(new[] { Key.F9, Key.F9, Key.F10 }, 8f)]
-    public void SpeedKeysSwitchBetweenNormalAndFast(Key[] keys, float expected)
+    public void Speed_keys_switch_between_normal_and_fast(Key[] keys, float expected)
     {
         using var world = CreativeWorld.Start(creative: true);
-        world.Frames(1);
+        world.Run(1);
 
         foreach (var key in keys) world.Press(key);
 
@@ -84,10 +84,10 @@ public sealed class CreativeModeTests
     }
 
     [Fact]
-    public void VHidesTheShownScreensAndLocksTheCursorAndASecondPressBringsThemBack()
+    public void V_hides_the_shown_screens_and_locks_the_cursor_and_a_second_press_brings_them_back()
     {
         using var world = CreativeWorld.Start(creative: true);
-        world.Frames(1);
+        world.Run(1);
         var closed = world.Named("Closed");
         Assert.Equal(3, world.Manager.canvases.Length);
 
@@ -108,10 +108,10 @@ public sealed class CreativeModeTests
     }
 
     [Fact]
-    public void IFlipsTheInstructionPanel()
+    public void I_flips_the_instruction_panel()
     {
         using var world = CreativeWorld.Start(creative: true);
-        world.Frames(1);
+        world.Run(1);
         var panel = world.Manager.instructionPanel!;
 
         world.Press(Key.I);
@@ -121,26 +121,26 @@ public sealed class CreativeModeTests
     }
 
     [Fact]
-    public void SeveralKeysInOneFrameAllAct()
+    public void Several_keys_in_one_frame_all_act()
     {
         using var world = CreativeWorld.Start(creative: true);
-        world.Frames(1);
+        world.Run(1);
         Money.I!.Coins = 0;
 
         world.Input.KeyDown(Key.F6);
         world.Input.KeyDown(Key.F7);
         world.Input.KeyDown(Key.F9);
-        world.Frames(1);
+        world.Run(1);
 
         Assert.Equal(27500, Money.I.Coins);
         Assert.Equal(4f, world.Engine.Clock.TimeScale);
     }
 
     [Fact]
-    public void RReloadsTheSceneAtNormalSpeed()
+    public void R_reloads_the_scene_at_normal_speed()
     {
         using var world = CreativeWorld.Start(creative: true);
-        world.Frames(1);
+        world.Run(1);
         var before = world.Scene;
         world.Press(Key.F10);
 
@@ -148,26 +148,26 @@ public sealed class CreativeModeTests
 
         Assert.NotSame(before, world.Scene);
         Assert.True(before.IsUnloaded);
-        Assert.Equal(CreativeWorld.SceneName, world.Scene.Name);
+        Assert.Equal(TestGame.SceneName, world.Scene.Name);
         Assert.Equal(1f, world.Engine.Clock.TimeScale);
     }
 
     [Fact]
-    public void ClearDataErasesEverySavedKeyEvenOnesWrittenLaterInTheFrameAndKeepsTheOptIn()
+    public void Clear_data_erases_every_saved_key_even_ones_written_later_in_the_frame_and_keeps_the_opt_in()
     {
         using var world = CreativeWorld.Start(creative: false, optedIn: true, stored: s => s.SetString("Coins_t", "99"));
-        world.Frames(1);
+        world.Run(1);
         var before = world.Scene;
 
         world.Manager.ClearData();
-        world.Frames(1);
+        world.Run(1);
 
         Assert.NotSame(before, world.Scene);
         Assert.False(world.Engine.Settings.HasKey("written"));
         Assert.False(world.Engine.Settings.HasKey("Coins_t"));
         Assert.Equal(1, world.Engine.Settings.GetInt(StoreKeys.CreativeMode));
 
-        world.Frames(1);
+        world.Run(1);
         Assert.True(world.Manager.IsRunning);
     }
 }

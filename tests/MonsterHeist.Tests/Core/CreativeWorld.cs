@@ -6,6 +6,7 @@ using MonsterHeist.Engine.Scenes;
 using MonsterHeist.Engine.Services;
 using MonsterHeist.Engine.Storage;
 using MonsterHeist.Engine.Ui;
+using MonsterHeist.Ui;
 
 namespace MonsterHeist.Tests.Core;
 
@@ -15,25 +16,19 @@ namespace MonsterHeist.Tests.Core;
 /// </summary>
 internal sealed class CreativeWorld : IDisposable
 {
-    public const float Step = 1f / 64f;
-
-    public const string SceneName = "Game";
-
     /// <summary>Writes a key every frame, like a routine that saves while the data is being cleared.</summary>
     public sealed class EverySaver : Component
     {
         protected override void OnFrame() => Settings.SetInt("written", 1);
     }
 
-    private CreativeWorld(GameLoop engine, ScriptedInput input)
-    {
-        Engine = engine;
-        Input = input;
-    }
+    private CreativeWorld(TestGame game) => Game = game;
 
-    public GameLoop Engine { get; }
+    public TestGame Game { get; }
 
-    public ScriptedInput Input { get; }
+    public GameLoop Engine => Game.Engine;
+
+    public ScriptedInput Input => Game.Input;
 
     public Scene Scene => Engine.Scenes.Active!;
 
@@ -49,20 +44,14 @@ internal sealed class CreativeWorld : IDisposable
     /// <summary>Builds the scene; <paramref name="creative"/> is the scene's own setting, <paramref name="optedIn"/> the player's.</summary>
     public static CreativeWorld Start(bool creative, bool optedIn = false, Action<SettingsStore>? stored = null)
     {
-        var input = new ScriptedInput();
-        var log = new DebugLog(null, echoToConsole: false);
-        var engine = new GameLoop(new EngineOptions
+        return new CreativeWorld(TestGame.WithScene(scene => Build(scene, creative), new()
         {
-            Log = log,
-            Settings = new SettingsStore(new MemorySettingsBackend(), log),
-            InputSource = input,
-            Host = new HostInfo(RuntimePlatform.LinuxPlayer, false),
-        });
-        if (optedIn) engine.Settings.SetInt(StoreKeys.CreativeMode, 1);
-        stored?.Invoke(engine.Settings);
-        engine.Scenes.Register(SceneName, scene => Build(scene, creative));
-        engine.Scenes.LoadNow(SceneName);
-        return new CreativeWorld(engine, input);
+            Stored = settings =>
+            {
+                if (optedIn) settings.SetInt(StoreKeys.CreativeMode, 1);
+                stored?.Invoke(settings);
+            },
+        }));
     }
 
     private static void Build(Scene scene, bool creative) =>
@@ -81,19 +70,16 @@ internal sealed class CreativeWorld : IDisposable
             return CreativeBuilder.Build(scene, gm, hud);
         });
 
-    public void Frames(int count)
-    {
-        for (var i = 0; i < count; i++) Engine.Frame(Step);
-    }
+    public void Run(int frames) => Game.Run(frames);
 
     /// <summary>Presses the key for one frame and releases it in the next.</summary>
     public void Press(Key key)
     {
         Input.KeyDown(key);
-        Frames(1);
+        Run(1);
         Input.KeyUp(key);
-        Frames(1);
+        Run(1);
     }
 
-    public void Dispose() => Engine.Dispose();
+    public void Dispose() => Game.Dispose();
 }

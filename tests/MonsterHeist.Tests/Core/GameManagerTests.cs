@@ -26,27 +26,27 @@ public sealed class GameManagerTests
     {
         GameManager gm = null!;
         UiText label = null!;
-        using var t = TestScene.Load(s =>
+        using var t = TestGame.WithScene(s =>
         {
             gm = AddManager(s);
             label = s.Create("Warning").AddComponent<UiText>();
             label.GameObject.SetActive(false);
             gm.stoleWaningText = label;
         });
-        t.Frames(1);
+        t.Run(1);
 
         gm.StealWarningText("有人偷了你的东西 A", Rgba.Red, isSound);
         Assert.True(label.GameObject.ActiveSelf);
-        t.Seconds(2f);
+        t.RunSeconds(2f);
         gm.StealWarningText("你失去了你的东西！B", Rgba.White, isSound);
         Assert.Equal("你失去了你的东西！B", label.Text);
         Assert.Equal(Rgba.White, label.Color);
 
-        t.Seconds(1.5f);
+        t.RunSeconds(1.5f);
         Assert.True(label.GameObject.ActiveSelf);
-        t.Seconds(1.25f);
+        t.RunSeconds(1.25f);
         Assert.True(label.GameObject.ActiveSelf);
-        t.Seconds(0.25f);
+        t.RunSeconds(0.25f);
         Assert.False(label.GameObject.ActiveSelf);
         Assert.Equal("", label.Text);
     }
@@ -56,7 +56,7 @@ public sealed class GameManagerTests
     {
         GameManager gm = null!;
         SceneNode elsewhere = null!;
-        using var t = TestScene.Load(s =>
+        using var t = TestGame.WithScene(s =>
         {
             gm = AddManager(s);
             gm.player = s.Create("Player");
@@ -64,7 +64,7 @@ public sealed class GameManagerTests
             elsewhere = s.Create("Spot").Node;
             elsewhere.Position = new Vec3(9, 0, 9);
         });
-        t.Frames(1);
+        t.Run(1);
         gm.OnClickChangePosition(elsewhere);
         Assert.Equal(new Vec3(9, 0, 9), gm.player!.Node.Position);
         gm.player.Node.Position = new Vec3(-3, 0, 4);
@@ -79,14 +79,14 @@ public sealed class GameManagerTests
     {
         GameManager gm = null!;
         GameObject overlay = null!;
-        using var t = TestScene.Load(s =>
+        using var t = TestGame.WithScene(s =>
         {
             gm = AddManager(s);
             overlay = s.Create("Paused");
             overlay.SetActive(false);
             gm.externalPauseObj = overlay;
         });
-        t.Frames(1);
+        t.Run(1);
         t.Clock.TimeScale = 4f;
         t.Engine.Audio.Volume = 0.3f;
 
@@ -95,7 +95,7 @@ public sealed class GameManagerTests
         Assert.Equal(0f, t.Clock.TimeScale);
         Assert.Equal(0f, t.Engine.Audio.Volume);
         var frozen = t.Clock.Time;
-        t.Seconds(1f);
+        t.RunSeconds(1f);
         Assert.Equal(frozen, t.Clock.Time);
 
         gm.SetExternalPause(false);
@@ -108,20 +108,20 @@ public sealed class GameManagerTests
     public void Button_sounds_skip_empty_entries_and_wire_each_button_once_after_a_tenth_of_a_second()
     {
         UiButton a = null!, b = null!;
-        using var t = TestScene.Load(s =>
+        using var t = TestGame.WithScene(s =>
         {
             var gm = AddManager(s);
             a = s.Create("A").AddComponent<UiButton>();
             b = s.Create("B").AddComponent<UiButton>();
             gm.btns = [a, null, b];
         });
-        t.Frames(1);
+        t.Run(1);
         Assert.Equal(0, a.ListenerCount);
 
-        t.Seconds(0.125f);
+        t.RunSeconds(0.125f);
         Assert.Equal(1, a.ListenerCount);
         Assert.Equal(1, b.ListenerCount);
-        t.Seconds(2f);
+        t.RunSeconds(2f);
         Assert.Equal(1, a.ListenerCount);
         Assert.Equal(1, b.ListenerCount);
         Assert.Equal(0, t.Log.ErrorCount);
@@ -139,7 +139,7 @@ public sealed class GameManagerTests
         GameManager gm = null!;
         GameObject controls = null!;
         UiImage hint1 = null!, hint2 = null!;
-        using var t = TestScene.Load(s =>
+        using var t = TestGame.WithScene(s =>
         {
             gm = AddManager(s);
             controls = s.Create("Touch controls");
@@ -150,12 +150,12 @@ public sealed class GameManagerTests
             gm.interactImages = [hint1, null, hint2];
             gm.interactSpriteForPC = pc;
             gm.interactSpriteForMobile = phone;
-        }, host: new HostInfo(platform, false));
+        }, new() { Platform = platform });
 
         Assert.Equal(desktop, gm.isPC);
         Assert.Equal(!desktop, controls.ActiveSelf);
         Assert.Equal(desktop ? 1 : 0, t.LogCount(LogLevel.Log, "Это ПК"));
-        t.Frames(1);
+        t.Run(1);
         Assert.Same(desktop ? pc : phone, hint1.Picture);
         Assert.Same(desktop ? pc : phone, hint2.Picture);
     }
@@ -164,7 +164,7 @@ public sealed class GameManagerTests
     public void Creation_sets_the_frame_rate_target_and_publishes_the_instance_until_unload()
     {
         GameManager gm = null!;
-        var t = TestScene.Load(s => gm = AddManager(s));
+        var t = TestGame.WithScene(s => gm = AddManager(s));
         Assert.Same(gm, GameManager.Instance);
         Assert.Equal(144, t.Clock.TargetFrameRate);
         Assert.Equal(0, t.Clock.VSyncCount);
@@ -176,17 +176,17 @@ public sealed class GameManagerTests
     public void An_empty_suffix_is_chosen_once_and_kept_across_runs()
     {
         var backend = new MemorySettingsBackend();
-        using (var first = TestScene.Load(s => AddManager(s, ""), backend: backend))
+        using (var first = TestGame.WithScene(s => AddManager(s, ""), new() { Backend = backend }))
         {
             Assert.Equal("_mh1", GameManager.Instance!.nameGame);
             Assert.Equal("_mh1", backend.Saved[StoreKeys.NameGame].String);
         }
 
         backend.Saved[StoreKeys.NameGame] = SettingValue.Of("_old");
-        using (var second = TestScene.Load(s => AddManager(s, ""), backend: backend))
+        using (var second = TestGame.WithScene(s => AddManager(s, ""), new() { Backend = backend }))
             Assert.Equal("_old", GameManager.Instance!.nameGame);
 
-        using var third = TestScene.Load(s => AddManager(s, "_scene"), backend: backend);
+        using var third = TestGame.WithScene(s => AddManager(s, "_scene"), new() { Backend = backend });
         Assert.Equal("_scene", GameManager.Instance!.nameGame);
         Assert.Equal("_old", third.Settings.GetString(StoreKeys.NameGame));
     }
@@ -196,7 +196,7 @@ public sealed class GameManagerTests
     {
         GameManager gm = null!;
         GameObject line = null!;
-        using var t = TestScene.Load(s =>
+        using var t = TestGame.WithScene(s =>
         {
             gm = AddManager(s);
             line = s.Create("Guide line");
@@ -219,11 +219,11 @@ public sealed class GameManagerTests
         var browser = new NoBrowser(log);
         GameManager gm = null!;
         MenuManager menu = null!;
-        using var t = TestScene.Load(s =>
+        using var t = TestGame.WithScene(s =>
         {
             gm = AddManager(s);
             menu = s.Create("Menu").AddComponent<MenuManager>();
-        }, browser: browser);
+        }, new() { Browser = browser });
 
         gm.OnClickOpenLink(url);
         menu.OnClickOpenURL(url);

@@ -10,10 +10,10 @@ public sealed class MoneyManagerTests
 {
     private sealed record Popup(MoneyManager Manager, Money Money, GameObject[] Icons, GameObject Reward, GameObject CoinPanel, UiText Text);
 
-    private static TestScene Load(out Popup popup)
+    private static TestGame Load(out Popup popup)
     {
         Popup p = null!;
-        var t = TestScene.Load(s =>
+        var t = TestGame.WithScene(s =>
         {
             s.Create("GameManager").AddComponent<GameManager>().nameGame = "_t";
             var money = s.Create("Money").AddComponent<Money>();

@@ -8,16 +8,16 @@ namespace MonsterHeist.Tests.Core;
 [Collection("Scenes")]
 public sealed class MoneyTests
 {
-    private static TestScene Wallet(out Money money, MemorySettingsBackend? backend = null, string nameGame = "_t")
+    private static TestGame Wallet(out Money money, MemorySettingsBackend? backend = null, string nameGame = "_t")
     {
         Money m = null!;
-        var t = TestScene.Load(s =>
+        var t = TestGame.WithScene(s =>
         {
             var gm = s.Create("GameManager").AddComponent<GameManager>();
             gm.nameGame = nameGame;
             m = s.Create("Money").AddComponent<Money>();
             m.gm = gm;
-        }, backend: backend);
+        }, new() { Backend = backend });
         money = m;
         return t;
     }
@@ -99,7 +99,7 @@ public sealed class MoneyTests
     public void Two_suffixes_keep_separate_balances_in_one_store()
     {
         Money a = null!, b = null!;
-        using var t = TestScene.Load(s =>
+        using var t = TestGame.WithScene(s =>
         {
             var gmA = s.Create("A").AddComponent<GameManager>();
             gmA.nameGame = "_a";
@@ -126,7 +126,7 @@ public sealed class MoneyTests
         UiText label = null!;
         Money money = null!;
         using var culture = new InvariantCulture();
-        using var t = TestScene.Load(s =>
+        using var t = TestGame.WithScene(s =>
         {
             s.Create("GameManager").AddComponent<GameManager>().nameGame = "_t";
             money = s.Create("Money").AddComponent<Money>();
@@ -134,10 +134,10 @@ public sealed class MoneyTests
             label = o.AddComponent<UiText>();
             o.AddComponent<CoinText>();
         });
-        t.Frames(1);
+        t.Run(1);
         Assert.Equal("$250", label.Text);
         money.Coins = 1500;
-        t.Frames(1);
+        t.Run(1);
         Assert.Equal("$1.5K", label.Text);
     }
 }

@@ -1,16 +1,16 @@
-using MonsterHeist.Engine;
 using MonsterHeist.Engine.Rendering;
 
 namespace MonsterHeist.Tests.Desktop;
 
+[Collection("Scenes")]
 public sealed class ParticleEmitterTests : IDisposable
 {
-    private readonly GameLoop engine = new(new EngineOptions { Seed = 3 });
+    private readonly TestGame game;
     private ParticleEmitter emitter = null!;
 
     public ParticleEmitterTests()
     {
-        engine.Scenes.Register("Fx", scene =>
+        game = TestGame.WithScene(scene =>
         {
             var go = scene.Create("Sparks");
             go.Node.Position = new Vector3(2, 1, 0);
@@ -20,21 +20,15 @@ public sealed class ParticleEmitterTests : IDisposable
             emitter.Speed = 2;
             emitter.Radius = 0.5f;
             emitter.StartColor = new Rgba(1, 0.5f, 0);
-        });
-        engine.Scenes.LoadNow("Fx");
+        }, new() { Seed = 3 });
     }
 
-    public void Dispose() => engine.Dispose();
-
-    private void Run(int frames, float dt = 0.05f)
-    {
-        for (var i = 0; i < frames; i++) engine.Frame(dt);
-    }
+    public void Dispose() => game.Dispose();
 
     [Fact]
     public void It_emits_its_rate_per_second_around_its_node_and_the_particles_rise_and_fade()
     {
-        Run(20);
+        game.RunSeconds(1f);
 
         var particles = emitter.Particles;
         Assert.InRange(particles.Count, 19, 20);
@@ -51,7 +45,7 @@ public sealed class ParticleEmitterTests : IDisposable
     public void Particles_die_at_the_end_of_their_lifetime_so_the_count_settles()
     {
         emitter.Lifetime = 0.5f;
-        Run(100);
+        game.RunSeconds(5f);
 
         Assert.InRange(emitter.ParticleCount, 9, 10);
         Assert.All(emitter.Particles, p => Assert.True(p.Age < 0.5f));
@@ -60,10 +54,10 @@ public sealed class ParticleEmitterTests : IDisposable
     [Fact]
     public void A_paused_game_freezes_the_effect()
     {
-        Run(10);
+        game.RunSeconds(0.5f);
         var before = emitter.Particles.ToArray();
-        engine.Clock.TimeScale = 0;
-        Run(10);
+        game.Clock.TimeScale = 0;
+        game.RunSeconds(0.5f);
 
         Assert.Equal(before, emitter.Particles);
     }
@@ -72,7 +66,7 @@ public sealed class ParticleEmitterTests : IDisposable
     public void A_runaway_rate_is_capped_and_a_hidden_emitter_starts_clean()
     {
         emitter.RateOverTime = 1e7f;
-        Run(3);
+        game.Run(3);
         Assert.Equal(ParticleEmitter.MaxParticles, emitter.ParticleCount);
 
         emitter.GameObject.SetActive(false);
@@ -82,10 +76,9 @@ public sealed class ParticleEmitterTests : IDisposable
     [Fact]
     public void The_same_seed_gives_the_same_particles()
     {
-        Run(5);
-        using var other = new GameLoop(new EngineOptions { Seed = 3 });
+        game.RunSeconds(0.25f);
         ParticleEmitter twin = null!;
-        other.Scenes.Register("Fx", scene =>
+        using var other = TestGame.WithScene(scene =>
         {
             var go = scene.Create("Sparks");
             go.Node.Position = new Vector3(2, 1, 0);
@@ -94,9 +87,8 @@ public sealed class ParticleEmitterTests : IDisposable
             twin.Lifetime = 10;
             twin.Speed = 2;
             twin.StartColor = new Rgba(1, 0.5f, 0);
-        });
-        other.Scenes.LoadNow("Fx");
-        for (var i = 0; i < 5; i++) other.Frame(0.05f);
+        }, new() { Seed = 3 });
+        other.RunSeconds(0.25f);
 
         Assert.Equal(emitter.Particles, twin.Particles);
     }

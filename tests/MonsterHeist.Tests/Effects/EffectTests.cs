@@ -2,6 +2,7 @@ using MonsterHeist.Effects;
 using MonsterHeist.Tests.Core;
 using MonsterHeist.Engine.Rendering;
 using MonsterHeist.Engine.Ui;
+using MonsterHeist.Ui;
 
 namespace MonsterHeist.Tests.Effects;
 
@@ -25,14 +26,14 @@ public sealed class EffectTests
     public void RainbowColorLerp_sweeps_the_hue_up_in_one_second_and_back_in_the_next(float seconds, float hue)
     {
         UiImage image = null!;
-        using var t = TestScene.Load(s =>
+        using var t = TestGame.WithScene(s =>
         {
             var o = s.Create("Image");
             image = o.AddComponent<UiImage>();
             o.AddComponent<RainbowColorLerp>().targetImage = image;
         });
-        t.Frames(1, 0f);
-        t.Seconds(seconds);
+        t.RunFrameOf(0f);
+        t.RunSeconds(seconds);
         AssertColor(Rgba.FromHsv(hue), image.Color);
     }
 
@@ -41,7 +42,7 @@ public sealed class EffectTests
     {
         var material = new Material("m");
         UiImage image = null!;
-        using var t = TestScene.Load(s =>
+        using var t = TestGame.WithScene(s =>
         {
             var o = s.Create("Sign");
             var rm = o.AddComponent<RainbowMaterial>();
@@ -50,11 +51,11 @@ public sealed class EffectTests
             image = o.AddComponent<UiImage>();
             o.AddComponent<RainbowImage>().speed = 0.5f;
         });
-        t.Frames(1, 0f);
-        t.Seconds(1.5f);
+        t.RunFrameOf(0f);
+        t.RunSeconds(1.5f);
         AssertColor(Rgba.FromHsv(0.5f).WithAlpha(0.5f), material.Color);
         AssertColor(Rgba.FromHsv(0.75f), image.Color);
-        t.Seconds(1f);
+        t.RunSeconds(1f);
         AssertColor(Rgba.FromHsv(0.25f), image.Color);
     }
 
@@ -63,17 +64,17 @@ public sealed class EffectTests
     {
         UiText text = null!;
         SecterText effect = null!;
-        using var t = TestScene.Load(s =>
+        using var t = TestGame.WithScene(s =>
         {
             var o = s.Create("Label");
             text = o.AddComponent<UiText>();
             effect = o.AddComponent<SecterText>();
         });
-        t.Frames(1, 0f);
+        t.RunFrameOf(0f);
         effect.StartRoutine(effect.WhiteGrayPulse(text));
         foreach (var (at, grey) in new[] { (1f, 0.5f), (1.5f, 1f), (1.75f, 0.75f), (2f, 0.5f), (2.5f, 1f) })
         {
-            t.Seconds(at - t.Clock.Time);
+            t.RunSeconds(at - t.Clock.Time);
             AssertColor(new Rgba(grey, grey, grey), text.Color);
         }
     }
@@ -83,23 +84,23 @@ public sealed class EffectTests
     {
         UiText text = null!;
         RainbowText effect = null!;
-        using var t = TestScene.Load(s =>
+        using var t = TestGame.WithScene(s =>
         {
             var o = s.Create("Label");
             text = o.AddComponent<UiText>();
             effect = s.Create("Owner").AddComponent<RainbowText>();
         });
-        t.Frames(1);
+        t.Run(1);
         var routine = effect.StartRoutine(effect.RainbowEffect(text));
-        AssertColor(Rgba.FromHsv(TestScene.Step * 0.3f), text.Color);
+        AssertColor(Rgba.FromHsv(TestGame.Step * 0.3f), text.Color);
 
-        t.Frames(63);
+        t.Run(63);
         AssertColor(Rgba.FromHsv(0.3f), text.Color);
-        t.Frames(256);
+        t.Run(256);
         AssertColor(Rgba.FromHsv(0.3f * 5 - 1f), text.Color);
 
         t.Scene.Destroy(text.GameObject);
-        t.Frames(2);
+        t.Run(2);
         Assert.False(routine.IsRunning);
     }
 
@@ -113,14 +114,14 @@ public sealed class EffectTests
     public void ParticleRateController_sets_the_rate_of_its_type_on_its_own_emitter(int type, float rate)
     {
         ParticleEmitter emitter = null!;
-        using var t = TestScene.Load(s =>
+        using var t = TestGame.WithScene(s =>
         {
             var o = s.Create("Sparks");
             emitter = o.AddComponent<ParticleEmitter>();
             emitter.RateOverTime = 7f;
             o.AddComponent<ParticleRateController>().type = type;
         });
-        t.Frames(1);
+        t.Run(1);
         Assert.Equal(rate, emitter.RateOverTime);
     }
 }

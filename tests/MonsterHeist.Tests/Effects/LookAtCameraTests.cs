@@ -3,17 +3,18 @@ using MonsterHeist.Effects;
 using MonsterHeist.Tests.Core;
 using MonsterHeist.Engine.Rendering;
 using MonsterHeist.Engine.Scenes;
+using MonsterHeist.Ui;
 
 namespace MonsterHeist.Tests.Effects;
 
 [Collection("Scenes")]
 public sealed class LookAtCameraTests
 {
-    private static (TestScene t, LookAtCamera label, SceneNode player) Build(bool isReverse = false)
+    private static (TestGame t, LookAtCamera label, SceneNode player) Build(bool isReverse = false)
     {
         LookAtCamera label = null!;
         SceneNode player = null!;
-        var t = TestScene.Load(s =>
+        var t = TestGame.WithScene(s =>
         {
             var gm = s.Create("GameManager").AddComponent<GameManager>();
             gm.nameGame = "_t";
@@ -34,7 +35,7 @@ public sealed class LookAtCameraTests
     {
         var (t, label, _) = Build(isReverse);
         using var _t = t;
-        t.Frames(2);
+        t.Run(2);
 
         var euler = label.Node.EulerAngles;
         Assert.Equal(0f, MathUtil.WrapSigned(euler.X), 2);
@@ -48,18 +49,18 @@ public sealed class LookAtCameraTests
         var (t, label, player) = Build();
         using var _t = t;
         player.Position = new Vec3(0, 0, 10);
-        t.Frames(2);
+        t.Run(2);
         Assert.True(label.GameObject.ActiveSelf);
         var turned = label.Node.Rotation;
 
         player.Position = new Vec3(0, 0, 10.01f);
         label.Node.Rotation = Quaternion.Identity;
-        t.Seconds(0.1f);
+        t.RunSeconds(0.1f);
         Assert.False(label.GameObject.ActiveSelf);
         Assert.Equal(Quaternion.Identity, label.Node.Rotation);
 
         player.Position = new Vec3(0, 0, 3);
-        t.Seconds(0.1f);
+        t.RunSeconds(0.1f);
         Assert.True(label.GameObject.ActiveSelf);
         Assert.True(MathF.Abs(Quaternion.Dot(turned, label.Node.Rotation)) > 0.9999f);
     }
@@ -71,7 +72,7 @@ public sealed class LookAtCameraTests
         using var _t = t;
         label.isCanVisibilityRadius = false;
         player.Position = new Vec3(0, 0, 500);
-        t.Seconds(0.1f);
+        t.RunSeconds(0.1f);
         Assert.True(label.GameObject.ActiveSelf);
         Assert.Equal(90f, label.Node.EulerAngles.Y, 2);
     }

@@ -3,6 +3,8 @@ using MonsterHeist.Tests.Core;
 using MonsterHeist.Engine.Scenes;
 using MonsterHeist.Engine.Services;
 using MonsterHeist.Engine.Time;
+using MonsterHeist.Ui;
+using MonsterHeist.Engine.Navigation;
 
 namespace MonsterHeist.Tests.Effects;
 
@@ -13,7 +15,7 @@ public sealed class SceneBehaviourTests
     public void HideWithChance_hides_about_forty_percent_once_before_the_first_frame()
     {
         var objects = new List<GameObject>();
-        using var t = TestScene.Load(s =>
+        using var t = TestGame.WithScene(s =>
         {
             for (var i = 0; i < 2000; i++)
             {
@@ -23,11 +25,11 @@ public sealed class SceneBehaviourTests
             }
         });
         Assert.All(objects, o => Assert.True(o.ActiveSelf));
-        t.Frames(1);
+        t.Run(1);
         var hidden = objects.Count(o => !o.ActiveSelf);
         Assert.InRange(hidden, 700, 900);
         foreach (var o in objects) o.SetActive(true);
-        t.Frames(5);
+        t.Run(5);
         Assert.All(objects, o => Assert.True(o.ActiveSelf));
     }
 
@@ -37,24 +39,24 @@ public sealed class SceneBehaviourTests
         var calls = new List<float>();
         GameObject o = null!;
         Clock clock = null!;
-        using var t = TestScene.Load(s =>
+        using var t = TestGame.WithScene(s =>
         {
             o = s.Create("Timer");
             o.AddComponent<EventTime>().onInvoke.Add(() => calls.Add(clock.Time));
         });
         clock = t.Clock;
-        t.Seconds(1f);
+        t.RunSeconds(1f);
         o.SetActive(false);
-        t.Seconds(1f);
+        t.RunSeconds(1f);
         o.SetActive(true);
         var shownAt = t.Clock.Time;
 
-        t.Seconds(2.5f);
+        t.RunSeconds(2.5f);
         Assert.Empty(calls);
-        t.Seconds(1f);
+        t.RunSeconds(1f);
         var call = Assert.Single(calls);
-        Assert.InRange(call - shownAt, 3f, 3f + TestScene.Step);
-        t.Seconds(5f);
+        Assert.InRange(call - shownAt, 3f, 3f + TestGame.Step);
+        t.RunSeconds(5f);
         Assert.Single(calls);
     }
 
@@ -65,7 +67,7 @@ public sealed class SceneBehaviourTests
         var requested = 0;
         GameObject o = null!;
         EventInfo info = null!;
-        using var t = TestScene.Load(s =>
+        using var t = TestGame.WithScene(s =>
         {
             o = s.Create("Trigger");
             o.AddComponent<EventWhenEnabled>().onInvoke.Add(() => enabled++);
@@ -87,7 +89,7 @@ public sealed class SceneBehaviourTests
     public void ReplacerObj_flips_each_object_on_its_own(bool shown1, bool shown2, bool after1, bool after2)
     {
         ReplacerObj replacer = null!;
-        using var t = TestScene.Load(s =>
+        using var t = TestGame.WithScene(s =>
         {
             replacer = s.Create("Replacer").AddComponent<ReplacerObj>();
             replacer.obj1 = s.Create("One");
@@ -106,7 +108,7 @@ public sealed class SceneBehaviourTests
         GameObject target = null!;
         SetActiveAnim anim = null!;
         DestroyObj destroyer = null!;
-        using var t = TestScene.Load(s =>
+        using var t = TestGame.WithScene(s =>
         {
             target = s.Create("Target");
             var o = s.Create("Controls");
@@ -122,9 +124,9 @@ public sealed class SceneBehaviourTests
         Assert.True(target.ActiveSelf);
 
         destroyer.Destroy();
-        t.Seconds(0.75f);
+        t.RunSeconds(0.75f);
         Assert.False(target.IsDestroyed);
-        t.Seconds(0.5f);
+        t.RunSeconds(0.5f);
         Assert.True(target.IsDestroyed);
     }
 
@@ -132,25 +134,25 @@ public sealed class SceneBehaviourTests
     public void Rotate_turns_its_node_by_speed_times_scaled_time()
     {
         SceneNode node = null!;
-        using var t = TestScene.Load(s =>
+        using var t = TestGame.WithScene(s =>
         {
             var r = s.Create("Fan").AddComponent<Rotate>();
             r.vector = Vec3.UnitY;
             node = r.Node;
         });
-        t.Frames(1, 0f);
-        t.Seconds(1f);
+        t.RunFrameOf(0f);
+        t.RunSeconds(1f);
         Assert.Equal(90f, node.EulerAngles.Y, 2);
         t.Clock.TimeScale = 0f;
-        t.Seconds(1f);
+        t.RunSeconds(1f);
         Assert.Equal(90f, node.EulerAngles.Y, 2);
     }
 
     [Fact]
     public void IgnoreColliders_without_the_player_collider_warns_and_does_nothing_else()
     {
-        using var t = TestScene.Load(s => s.Create("Gate").AddComponent<IgnoreColliders>().ignoredColliders = [null]);
-        t.Frames(1);
+        using var t = TestGame.WithScene(s => s.Create("Gate").AddComponent<IgnoreColliders>().ignoredColliders = [null]);
+        t.Run(1);
         Assert.Equal(1, t.LogCount(LogLevel.Warning, "❌ Не назначен коллайдер игрока!"));
         Assert.Equal(0, t.LogCount(LogLevel.Log, "✅ Игнорируем: "));
     }

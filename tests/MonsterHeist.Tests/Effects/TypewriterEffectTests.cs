@@ -1,6 +1,7 @@
 using MonsterHeist.Effects;
 using MonsterHeist.Tests.Core;
 using MonsterHeist.Engine.Ui;
+using MonsterHeist.Ui;
 
 namespace MonsterHeist.Tests.Effects;
 
@@ -11,7 +12,7 @@ public sealed class TypewriterEffectTests
     public void Types_one_character_per_delay_and_starts_over_when_shown_again()
     {
         UiText text = null!;
-        using var t = TestScene.Load(s =>
+        using var t = TestGame.WithScene(s =>
         {
             var o = s.Create("Hint");
             text = o.AddComponent<UiText>();
@@ -21,16 +22,16 @@ public sealed class TypewriterEffectTests
             typewriter.delay = 0.25f;
         });
         Assert.Equal("你", text.Text);
-        t.Frames(1, 0f);
-        t.Seconds(0.25f);
+        t.RunFrameOf(0f);
+        t.RunSeconds(0.25f);
         Assert.Equal("你好", text.Text);
 
         text.GameObject.SetActive(false);
         text.GameObject.SetActive(true);
         Assert.Equal("你", text.Text);
-        t.Seconds(0.5f);
+        t.RunSeconds(0.5f);
         Assert.Equal("你好o", text.Text);
-        t.Seconds(2f);
+        t.RunSeconds(2f);
         Assert.Equal("你好ok", text.Text);
     }
 }

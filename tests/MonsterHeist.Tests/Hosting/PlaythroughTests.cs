@@ -17,14 +17,14 @@ public sealed class PlaythroughTests : IDisposable
     public void Dispose() => Directory.Delete(dataDir, recursive: true);
 
     [Fact]
-    public void BuyArriveEarnCollectSellQuitAndComeBackToOfflineIncome()
+    public void Buy_arrive_earn_collect_sell_quit_and_come_back_to_offline_income()
     {
         long coinsBeforeQuit;
         float earnedBeforeQuit;
         Monster kept;
         using (var game = HeadlessGame.Start(dataDir, seed: 11, () => now))
         {
-            game.RunSeconds(1f);
+            game.RunSeconds(1f, TestGame.Step);
             var baseManager = game.Find<BaseManager>();
             Money.I!.Coins = 10_000;
 
@@ -43,21 +43,21 @@ public sealed class PlaythroughTests : IDisposable
             // Earn: income × variant × whole part of Multi × Profit, every second.
             var perSecond = first.monsterData.passiveIncomePerSecond * MonsterData.MultiMonster(first.monsterData.monsterCategoryDGDB) * 2;
             var before = baseManager.collectedAmounts[0];
-            game.RunSeconds(5f);
+            game.RunSeconds(5f, TestGame.Step);
             Assert.InRange(baseManager.collectedAmounts[0] - before, 4 * perSecond, 6 * perSecond);
 
             // Collect: step on the pad.
             var owed = (long)baseManager.collectedAmounts[0];
             var coins = Money.I.Coins;
             PlacePlayer(game, baseManager.collectTriggers[0]!.Node.Position + new Vec3(0, 0.2f, 0));
-            game.RunSeconds(0.5f);
+            game.RunSeconds(0.5f, TestGame.Step);
             Assert.InRange(Money.I.Coins - coins, owed, owed + 3 * perSecond);
             Assert.True(baseManager.collectedAmounts[0] < 3 * perSecond);
             var popup = baseManager.coinText!;
             Assert.True(popup.GameObject.ActiveSelf);
             Assert.StartsWith("+ $", popup.Text);
             PlacePlayer(game, PlayerController.Instance!.Node.Position + new Vec3(0, 0, 3f));
-            game.RunSeconds(2f);
+            game.RunSeconds(2f, TestGame.Step);
             Assert.False(popup.GameObject.ActiveSelf);
 
             // Sell: hold E for three seconds beside it; half the price comes back and the slot empties.
@@ -70,7 +70,7 @@ public sealed class PlaythroughTests : IDisposable
             kept = NearestLaneMonster(game);
             HoldE(game, 1.1f, () => StandBeside(game, kept));
             RunUntil(game, 40f, () => baseManager.monstersAtBase.Count > 0 && baseManager.monstersAtBase[0] == kept);
-            game.RunSeconds(2f);
+            game.RunSeconds(2f, TestGame.Step);
             coinsBeforeQuit = Money.I.Coins;
             earnedBeforeQuit = baseManager.collectedAmounts[0];
         }
@@ -78,7 +78,7 @@ public sealed class PlaythroughTests : IDisposable
         // An hour later the slot has been credited for the time away.
         now = now.AddHours(1);
         using var again = HeadlessGame.Start(dataDir, seed: 12, () => now);
-        again.RunSeconds(0.5f);
+        again.RunSeconds(0.5f, TestGame.Step);
         var reloaded = again.Find<BaseManager>();
         var monster = reloaded.monstersAtBase[0];
         Assert.NotNull(monster);
@@ -111,20 +111,20 @@ public sealed class PlaythroughTests : IDisposable
     private static void HoldE(HeadlessGame game, float seconds, Action everyFrame)
     {
         everyFrame();
-        game.RunFrames(2);
+        game.RunFrames(2, TestGame.Step);
         game.Input.KeyDown(Key.E);
-        for (var t = 0f; t < seconds; t += 1f / 60)
+        for (var t = 0f; t < seconds; t += TestGame.Step)
         {
             everyFrame();
-            game.RunFrames(1);
+            game.RunFrames(1, TestGame.Step);
         }
         game.Input.KeyUp(Key.E);
-        game.RunFrames(1);
+        game.RunFrames(1, TestGame.Step);
     }
 
     private static void RunUntil(HeadlessGame game, float maxSeconds, Func<bool> done)
     {
-        for (var t = 0f; t < maxSeconds && !done(); t += 1f / 60) game.RunFrames(1);
+        for (var t = 0f; t < maxSeconds && !done(); t += TestGame.Step) game.RunFrames(1, TestGame.Step);
         Assert.True(done(), $"not reached within {maxSeconds} s");
     }
 }

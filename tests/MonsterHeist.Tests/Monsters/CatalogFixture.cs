@@ -2,8 +2,11 @@ using MonsterHeist.Monsters;
 
 namespace MonsterHeist.Tests.Monsters;
 
-/// <summary>The game's own catalog, loaded once per test class.</summary>
+/// <summary>
+/// The game's own catalog, as the scene builders read it. Its meshes are built on first use and
+/// shared, so the classes that use it run in the scene collection.
+/// </summary>
 public sealed class CatalogFixture
 {
-    public MonsterCatalog Catalog { get; } = MonsterCatalog.Load();
+    public MonsterCatalog Catalog { get; } = TestGame.Content.Catalog;
 }

@@ -7,6 +7,7 @@ using MonsterHeist.Engine.Ui;
 
 namespace MonsterHeist.Tests.Monsters;
 
+[Collection("Scenes")]
 public class CategoryColorsTests
 {
     [Theory]
@@ -15,10 +16,10 @@ public class CategoryColorsTests
     [InlineData(Category.Epic, 0x85, 0x00, 0xAA)]
     [InlineData(Category.Legendary, 0xFB, 0xFF, 0x00)]
     [InlineData(Category.Mythic, 0xF5, 0x00, 0x00)]
-    public void TheFirstFiveRaritiesAreWrittenInTheirColour(Category category, int r, int g, int b)
+    public void The_first_five_rarities_are_written_in_their_colour(Category category, int r, int g, int b)
     {
-        var (engine, scene) = TestScene.Create();
-        using var _ = engine;
+        using var game = TestGame.WithScene(_ => { });
+        var scene = game.Scene;
         var (owner, label) = Label(scene);
 
         var routine = CategoryColors.Apply(category, label, owner);
@@ -32,10 +33,10 @@ public class CategoryColorsTests
     [Theory]
     [InlineData(Category.Divine, typeof(RainbowText), 1f, 0f, 0f)]
     [InlineData(Category.Secret, typeof(SecterText), 0.5f, 0.5f, 0.5f)]
-    public void DivineAndSecretGetTheirEffectRunAsTheCallersRoutine(Category category, Type effect, float r, float g, float b)
+    public void Divine_and_secret_get_their_effect_run_as_the_callers_routine(Category category, Type effect, float r, float g, float b)
     {
-        var (engine, scene) = TestScene.Create();
-        using var _ = engine;
+        using var game = TestGame.WithScene(_ => { });
+        var scene = game.Scene;
         var (owner, label) = Label(scene);
         label.Color = Rgba.Blue;
 
@@ -49,10 +50,10 @@ public class CategoryColorsTests
     }
 
     [Fact]
-    public void RefillingADivineLabelKeepsOneEffectComponent()
+    public void Refilling_a_divine_label_keeps_one_effect_component()
     {
-        var (engine, scene) = TestScene.Create();
-        using var _ = engine;
+        using var game = TestGame.WithScene(_ => { });
+        var scene = game.Scene;
         var (owner, label) = Label(scene);
         var info = label.GameObject.AddComponent<MonsterText>();
         info.categoryText = label;

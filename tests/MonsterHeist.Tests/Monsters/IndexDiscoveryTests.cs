@@ -13,7 +13,7 @@ public sealed class IndexDiscoveryTests
     public void A_monster_taking_a_slot_marks_its_kind_in_its_own_variant_only_and_saves_it()
     {
         using var w = IndexWorld.Load();
-        w.Frames(1);
+        w.Run(1);
 
         w.World.Arrive(w.World.Golden);
 
@@ -30,7 +30,7 @@ public sealed class IndexDiscoveryTests
     public void A_monster_that_finds_no_free_slot_is_not_discovered()
     {
         using var w = IndexWorld.Load(o => o.Slots = 1);
-        w.Frames(1);
+        w.Run(1);
         w.World.Arrive(w.World.Common);
 
         w.World.Arrive(w.World.Diamond);
@@ -43,7 +43,7 @@ public sealed class IndexDiscoveryTests
     public void Discoveries_survive_a_restart_and_show_on_the_pages_of_the_next_run()
     {
         using var first = IndexWorld.Load();
-        first.Frames(1);
+        first.Run(1);
         first.World.Arrive(first.World.Diamond);
         first.World.Arrive(first.World.Common);
 
@@ -62,7 +62,7 @@ public sealed class IndexDiscoveryTests
     public void A_kind_already_discovered_is_not_written_again()
     {
         using var w = IndexWorld.Load();
-        w.Frames(1);
+        w.Run(1);
         var blob = w.World.Common;
         w.Index.SetNewMonster(blob);
         var saves = w.Settings.SaveCount;
@@ -98,7 +98,7 @@ public sealed class IndexDiscoveryTests
         var shown = w.Entry("Blob");
 
         w.World.Arrive(w.World.Common);
-        w.Frames(2);
+        w.Run(2);
 
         Assert.Same(shown, w.Entry("Blob"));
         Assert.Equal(w.Index.blockColor, shown.image!.Color);

@@ -38,7 +38,7 @@ public sealed class IndexPageTests
         var old = w.Entries.ToList();
 
         w.Index.OnClickSetCategory((int)Variant.Blood);
-        w.Frames(1);
+        w.Run(1);
 
         Assert.All(old, e => Assert.True(e.GameObject.IsDestroyed));
         Assert.Equal(2, w.Index.itemParent!.Children.Count);
@@ -55,7 +55,7 @@ public sealed class IndexPageTests
         var shown = w.Entries.ToList();
 
         w.Index.OnClickSetCategory(page);
-        w.Frames(1);
+        w.Run(1);
 
         Assert.Equal(Variant.Golden, w.Index.CurrentCategory);
         Assert.Equal(shown, w.Entries);
@@ -70,7 +70,7 @@ public sealed class IndexPageTests
         w.Open();
 
         w.Index.OnClickSetCategory((int)Variant.Blood);
-        w.Frames(1);
+        w.Run(1);
 
         Assert.Empty(w.Entries);
         Assert.Empty(w.Index.itemParent!.Children);
@@ -170,13 +170,13 @@ public sealed class IndexPageTests
         Assert.Null(w.Entry("Blob").categoryText!.GameObject.GetComponent<RainbowText>());
 
         var before = (divine.Color, secret.Color);
-        w.Frames(10);
+        w.Run(10);
         Assert.NotEqual(before.Item1, divine.Color);
         Assert.NotEqual(before.Item2, secret.Color);
 
         w.Index.Close();
         var frozen = (divine.Color, secret.Color);
-        w.Frames(10);
+        w.Run(10);
         Assert.Equal(frozen, (divine.Color, secret.Color));
 
         // Opening again builds the page anew, and its effects run again.
@@ -184,7 +184,7 @@ public sealed class IndexPageTests
         var rebuilt = w.Entry("Halo").categoryText!;
         Assert.NotSame(divine, rebuilt);
         var start = rebuilt.Color;
-        w.Frames(10);
+        w.Run(10);
         Assert.NotEqual(start, rebuilt.Color);
     }
 

@@ -15,7 +15,7 @@ public sealed class IndexScreenTests
     public void The_index_opens_from_its_button_changes_pages_by_tab_and_closes_by_mouse_or_finger(bool phone)
     {
         using var w = IndexWorld.Load(o => o.Phone = phone);
-        w.Frames(1);
+        w.Run(1);
         Assert.False(w.Index.IsOpen);
         Assert.Same(w.Index, IndexManager.Instance);
 
@@ -45,9 +45,9 @@ public sealed class IndexScreenTests
         var beside = window.Rect!.ScreenRect;
         w.World.Input.MoveMouse(new Vector2(beside.X / 2, beside.Y / 2));
         w.World.Input.MouseDown(0);
-        w.Frames(1);
+        w.Run(1);
         w.World.Input.MouseUp(0);
-        w.Frames(1);
+        w.Run(1);
         Assert.False(w.Index.IsOpen);
     }
 
@@ -76,7 +76,7 @@ public sealed class IndexScreenTests
         for (var i = 0; i < 30; i++)
             w.World.Catalog.Add(new MonsterData { monsterName = $"Extra{i}", recordName = $"extra{i}", monsterCategoryDGDB = Variant.Default });
         w.Open();
-        w.Frames(1);
+        w.Run(1);
         var list = w.Index.scrollList!;
         var view = list.Rect!.LocalRect;
         int Shown() => w.Entries.Count(e => e.GameObject.ActiveSelf);
@@ -86,7 +86,7 @@ public sealed class IndexScreenTests
 
         w.World.Input.MoveMouse(list.Rect.ScreenRect.Center);
         w.World.Input.Scroll(-1);
-        w.Frames(1);
+        w.Run(1);
 
         Assert.Equal(IndexScreen.CellSize.Y + IndexScreen.CellSpacing.Y, list.ScrollOffset, 3);
         Assert.False(w.Entries[0].GameObject.ActiveSelf);
@@ -101,7 +101,7 @@ public sealed class IndexScreenTests
         // A new page starts at the top again.
         w.Index.OnClickSetCategory((int)Variant.Golden);
         w.Index.OnClickSetCategory((int)Variant.Default);
-        w.Frames(1);
+        w.Run(1);
         Assert.Equal(0, list.ScrollOffset);
         Assert.True(w.Entries[0].GameObject.ActiveSelf);
     }

@@ -55,12 +55,12 @@ public sealed class IndexWorld : IDisposable
     /// <summary>The same store opened by a new run.</summary>
     public IndexWorld Restart() => new(World.Restart(TimeSpan.Zero));
 
-    public void Frames(int count) => World.Frames(count);
+    public void Run(int frames) => World.Run(frames);
 
     public void Open()
     {
         Index.Open();
-        Frames(1);
+        Run(1);
     }
 
     /// <summary>A mouse click (a tap in phone mode) in the middle of a control, one frame down and one up.</summary>
@@ -70,16 +70,16 @@ public sealed class IndexWorld : IDisposable
         if (World.Options.Phone)
         {
             World.Input.TouchBegin(1, at);
-            Frames(1);
+            Run(1);
             World.Input.TouchEnd(1);
-            Frames(1);
+            Run(1);
             return;
         }
         World.Input.MoveMouse(at);
         World.Input.MouseDown(0);
-        Frames(1);
+        Run(1);
         World.Input.MouseUp(0);
-        Frames(1);
+        Run(1);
     }
 
     public void Dispose() => World.Dispose();

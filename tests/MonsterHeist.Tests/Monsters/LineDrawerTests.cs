@@ -3,6 +3,7 @@ using MonsterHeist.Monsters;
 using MonsterHeist.Tests.Core;
 using MonsterHeist.Engine.Rendering;
 using MonsterHeist.Engine.Scenes;
+using MonsterHeist.Ui;
 
 namespace MonsterHeist.Tests.Monsters;
 
@@ -14,9 +15,9 @@ public sealed class LineDrawerTests
     private static readonly MonsterData First = new() { monsterName = "Noobini", index = 1 };
     private static readonly MonsterData Other = new() { monsterName = "Tralala", index = 2 };
 
-    private sealed class Guide(Core.TestScene t, LineDrawer drawer, MonsterSpawner spawner, SceneNode player) : IDisposable
+    private sealed class Guide(TestGame t, LineDrawer drawer, MonsterSpawner spawner, SceneNode player) : IDisposable
     {
-        public Core.TestScene T { get; } = t;
+        public TestGame T { get; } = t;
         public LineDrawer Drawer { get; } = drawer;
         public SceneNode Player { get; } = player;
 
@@ -38,7 +39,7 @@ public sealed class LineDrawerTests
         LineDrawer drawer = null!;
         MonsterSpawner spawner = null!;
         SceneNode player = null!;
-        var t = Core.TestScene.Load(s =>
+        var t = TestGame.WithScene(s =>
         {
             var gm = s.Create("GameManager").AddComponent<GameManager>();
             gm.nameGame = NameGame;
@@ -54,8 +55,8 @@ public sealed class LineDrawerTests
                 line.AddComponent<LineRenderer>().Color = Rgba.Red;
                 return line;
             });
-        }, before: e => e.Settings.SetInt(StoreKeys.TutorFinish + NameGame, tutorFinish));
-        t.Frames(1);
+        }, new() { Stored = s => s.SetInt(StoreKeys.TutorFinish + NameGame, tutorFinish) });
+        t.Run(1);
         return new Guide(t, drawer, spawner, player);
     }
 
@@ -65,12 +66,12 @@ public sealed class LineDrawerTests
         using var g = Build();
         Assert.Equal("Noobini", g.Drawer.firstName);
         g.AddMonster(Other, new Vec3(1, 0, 0));
-        g.T.Frames(1);
+        g.T.Run(1);
         Assert.Empty(g.Lines);
         Assert.Null(g.Drawer.currentLine);
 
         var far = g.AddMonster(First, new Vec3(0, 0, 10));
-        g.T.Frames(1);
+        g.T.Run(1);
         var firstLine = Assert.Single(g.Lines);
         Assert.Same(far.Node, g.Drawer.currentTarget);
         Assert.Same(g.Drawer.Node, firstLine.Node.Parent);
@@ -79,22 +80,22 @@ public sealed class LineDrawerTests
         Assert.Equal([new Vec3(0, 1, 0), new Vec3(0, 0, 10)], firstLine.Positions);
 
         var near = g.AddMonster(First, new Vec3(4, 0, 0));
-        g.T.Frames(1);
+        g.T.Run(1);
         var secondLine = Assert.Single(g.Lines);
         Assert.NotSame(firstLine, secondLine);
         Assert.True(firstLine.IsDestroyed);
         Assert.Same(near.Node, g.Drawer.currentTarget);
 
         g.Player.Position = new Vec3(0, 0, 9);
-        g.T.Frames(1);
+        g.T.Run(1);
         Assert.Same(far.Node, g.Drawer.currentTarget);
         Assert.Equal([new Vec3(0, 1, 9), new Vec3(0, 0, 10)], g.Drawer.currentLine!.Positions);
 
         g.T.Scene.Destroy(far);
-        g.T.Frames(2);
+        g.T.Run(2);
         Assert.Same(near.Node, g.Drawer.currentTarget);
         g.T.Scene.Destroy(near);
-        g.T.Frames(2);
+        g.T.Run(2);
         Assert.Empty(g.Lines);
         Assert.Null(g.Drawer.currentTarget);
     }
@@ -107,7 +108,7 @@ public sealed class LineDrawerTests
     {
         using var g = Build();
         g.AddMonster(First, new Vec3(distance, 0, 0));
-        g.T.Frames(1);
+        g.T.Run(1);
         Assert.Equal(scale, g.Drawer.textureScale, 3);
     }
 
@@ -116,7 +117,7 @@ public sealed class LineDrawerTests
     {
         using var g = Build();
         var start = g.Drawer.textureOffset;
-        g.T.Seconds(4f);
+        g.T.RunSeconds(4f);
         Assert.Equal(2f, g.Drawer.textureOffset - start, 3);
     }
 
@@ -125,7 +126,7 @@ public sealed class LineDrawerTests
     {
         using var g = Build(tutorFinish: 1);
         g.AddMonster(First, new Vec3(3, 0, 0));
-        g.T.Frames(2);
+        g.T.Run(2);
         Assert.False(g.Drawer.GameObject.ActiveSelf);
         Assert.Empty(g.Lines);
     }

@@ -25,7 +25,7 @@ public class MeshBuilderTests
 
     [Theory]
     [MemberData(nameof(Shapes))]
-    public void EveryShapeIsClosedAndFacesOutwards(string shape, Func<MeshBuilder, MeshBuilder> add, float volume)
+    public void Every_shape_is_closed_and_faces_outwards(string shape, Func<MeshBuilder, MeshBuilder> add, float volume)
     {
         var mesh = add(new MeshBuilder()).Build(shape);
 
@@ -34,7 +34,7 @@ public class MeshBuilderTests
     }
 
     [Fact]
-    public void FlatShadingGivesEachTriangleItsFaceNormal()
+    public void Flat_shading_gives_each_triangle_its_face_normal()
     {
         var mesh = new MeshBuilder { FlatShading = true }.AddSphere(Vector3.Zero, 1f, C, 8, 4).Build("facets");
 
@@ -48,7 +48,7 @@ public class MeshBuilderTests
     }
 
     [Fact]
-    public void CollapsedPolesAddNoEmptyTriangles()
+    public void Collapsed_poles_add_no_empty_triangles()
     {
         var mesh = new MeshBuilder().AddSphere(Vector3.Zero, 1f, C, 8, 4).AddCone(Vector3.Zero, Vector3.UnitY, 1f, C, 8).Build("poles");
 
@@ -56,7 +56,7 @@ public class MeshBuilderTests
     }
 
     [Fact]
-    public void TheTransformStackNestsAndUnwinds()
+    public void The_transform_stack_nests_and_unwinds()
     {
         var b = new MeshBuilder();
         b.Push(new Vector3(10, 0, 0)).Push(Matrix4x4.CreateScale(2)).AddBox(Vector3.Zero, Vector3.One, C).Pop().Pop();

@@ -4,6 +4,7 @@ using MonsterHeist.Engine.Rendering;
 
 namespace MonsterHeist.Tests.Monsters;
 
+[Collection("Scenes")]
 public class MonsterCatalogTests : IClassFixture<CatalogFixture>
 {
     private readonly MonsterCatalog catalog;
@@ -11,7 +12,7 @@ public class MonsterCatalogTests : IClassFixture<CatalogFixture>
     public MonsterCatalogTests(CatalogFixture fixture) => catalog = fixture.Catalog;
 
     [Fact]
-    public void RecordsFollowTheContentOrderWithTheKindsValues()
+    public void Records_follow_the_content_order_with_the_kinds_values()
     {
         var entries = MonsterContentLoader.Load();
 
@@ -31,7 +32,7 @@ public class MonsterCatalogTests : IClassFixture<CatalogFixture>
     }
 
     [Fact]
-    public void LookupsFindRecordsByRecordNameAndByDisplayName()
+    public void Lookups_find_records_by_record_name_and_by_display_name()
     {
         var golden = catalog.Records.First(r => r.monsterCategoryDGDB == MonsterCategoryDefaultGoldDiamondBlood.Golden);
 
@@ -45,7 +46,7 @@ public class MonsterCatalogTests : IClassFixture<CatalogFixture>
     }
 
     [Fact]
-    public void TheFirstRecordIsTheCheapestCommon()
+    public void The_first_record_is_the_cheapest_common()
     {
         var first = catalog.Records[0];
 
@@ -55,7 +56,7 @@ public class MonsterCatalogTests : IClassFixture<CatalogFixture>
     }
 
     [Fact]
-    public void EveryKindHasItsOwnIcon()
+    public void Every_kind_has_its_own_icon()
     {
         var icons = catalog.Kinds.Select(k => catalog.Records.First(r => catalog.KindOf(r) == k).icon!).ToList();
 
@@ -70,7 +71,7 @@ public class MonsterCatalogTests : IClassFixture<CatalogFixture>
     }
 
     [Fact]
-    public void VariantMaterialsAreSharedAndLookTheirPart()
+    public void Variant_materials_are_shared_and_look_their_part()
     {
         var golden = MonsterMaterials.For(MonsterCategoryDefaultGoldDiamondBlood.Golden);
         var diamond = MonsterMaterials.For(MonsterCategoryDefaultGoldDiamondBlood.Diamond);

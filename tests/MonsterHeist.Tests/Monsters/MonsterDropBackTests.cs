@@ -38,7 +38,7 @@ public sealed class MonsterDropBackTests
             list.Add(m);
         }
         manager.monstersAtBase = [.. list];
-        w.Frames(1);
+        w.Run(1);
         return new Rival(manager, spots, list);
     }
 
@@ -54,7 +54,7 @@ public sealed class MonsterDropBackTests
 
         taken.isSealingNow = false;
         rival.Base.baseTrigger!.Trigger(taken);
-        w.Frames(1);
+        w.Run(1);
 
         Assert.True(taken.IsDestroyed);
         var back = rival.Base.monstersAtBase[1]!;
@@ -94,7 +94,7 @@ public sealed class MonsterDropBackTests
         monster.isSealingNow = carried;
 
         rival.Base.baseTrigger!.Trigger(monster);
-        w.Frames(1);
+        w.Run(1);
 
         Assert.False(monster.IsDestroyed);
         Assert.Single(rival.Base.monstersAtBase);
@@ -110,7 +110,7 @@ public sealed class MonsterDropBackTests
         var before = w.Scene.FindAll<Monster>().Count;
 
         rival.Base.baseTrigger!.Trigger(monster);
-        w.Frames(1);
+        w.Run(1);
 
         Assert.Equal(before - 1, w.Scene.FindAll<Monster>().Count);
         Assert.Equal<Monster?>(rival.Residents, rival.Base.monstersAtBase);

@@ -2,6 +2,7 @@ using MonsterHeist.Monsters;
 
 namespace MonsterHeist.Tests.Monsters;
 
+[Collection("Scenes")]
 public class MonsterModelsTests : IClassFixture<CatalogFixture>
 {
     private readonly MonsterCatalog catalog;
@@ -9,7 +10,7 @@ public class MonsterModelsTests : IClassFixture<CatalogFixture>
     public MonsterModelsTests(CatalogFixture fixture) => catalog = fixture.Catalog;
 
     [Fact]
-    public void EveryKindStandsOnTheGroundAsTallAsItsSizeWithinTheTriangleBudget()
+    public void Every_kind_stands_on_the_ground_as_tall_as_its_size_within_the_triangle_budget()
     {
         foreach (var kind in catalog.Kinds)
         {
@@ -23,7 +24,7 @@ public class MonsterModelsTests : IClassFixture<CatalogFixture>
     }
 
     [Fact]
-    public void RarerKindsAreBigger()
+    public void Rarer_kinds_are_bigger()
     {
         var heights = catalog.Kinds.GroupBy(k => k.Category).OrderBy(g => g.Key).Select(g => g.Average(k => catalog.MeshOf(k).Bounds.Size.Y)).ToList();
 
@@ -33,7 +34,7 @@ public class MonsterModelsTests : IClassFixture<CatalogFixture>
     }
 
     [Fact]
-    public void EveryKindHasItsOwnSilhouette()
+    public void Every_kind_has_its_own_silhouette()
     {
         var shapes = catalog.Kinds.Select(k => catalog.MeshOf(k))
             .Select(m => (m.Vertices.Length, MathF.Round(m.Bounds.Size.X, 2), MathF.Round(m.Bounds.Size.Y, 2), MathF.Round(m.Bounds.Size.Z, 2)))
@@ -44,7 +45,7 @@ public class MonsterModelsTests : IClassFixture<CatalogFixture>
     }
 
     [Fact]
-    public void TheFaceLooksAlongPlusX()
+    public void The_face_looks_along_plus_X()
     {
         foreach (var kind in catalog.Kinds.Where(k => k.Look.Eyes > 0))
         {
@@ -56,7 +57,7 @@ public class MonsterModelsTests : IClassFixture<CatalogFixture>
     }
 
     [Fact]
-    public void AKindsMeshIsBuiltOnceAndKeepsTheLooksColours()
+    public void A_kinds_mesh_is_built_once_and_keeps_the_looks_colours()
     {
         var kind = catalog.Kinds[0];
 
@@ -75,7 +76,7 @@ public class MonsterModelsTests : IClassFixture<CatalogFixture>
     [InlineData(BodyShape.Bug)]
     [InlineData(BodyShape.Ghost)]
     [InlineData(BodyShape.Golem)]
-    public void EvenTheFanciestLookOfEveryShapeStaysWithinTheBudget(BodyShape body)
+    public void Even_the_fanciest_look_of_every_shape_stays_within_the_budget(BodyShape body)
     {
         var plain = new MonsterLook { Body = body, Eyes = 0, Mouth = MouthStyle.None };
         var trimmed = plain with { Eyes = 6, Horns = 3, Ears = EarStyle.Long, Mouth = MouthStyle.Fangs, Tail = true, Wings = true, Spikes = 8, Antennae = 2, Crown = true, Halo = true };

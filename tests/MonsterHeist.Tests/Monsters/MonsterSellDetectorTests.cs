@@ -22,21 +22,21 @@ public sealed class MonsterSellDetectorTests
     {
         using var w = BaseWorld.Load();
         var monster = w.LaneMonster(w.Common, new Vec3(0, 0, 2));
-        w.Frames(1);
+        w.Run(1);
         w.Base.TrySendToBase(monster);
 
         var offered = false;
         for (var i = 0; i < 64 * 6 && !w.Base.monstersAtBase.Contains(monster); i++)
         {
             w.MovePlayer(monster.Node.Position + new Vec3(1, 0, 0));
-            w.Frames(1);
+            w.Run(1);
             offered |= w.SellUi.sellMonster || w.Panel.ActiveSelf;
         }
         Assert.False(offered);
         Assert.Contains(monster, w.Base.monstersAtBase);
 
         w.MovePlayer(monster.Node.Position + new Vec3(1, 0, 0));
-        w.Frames(3);
+        w.Run(3);
 
         Assert.True(w.SellUi.sellMonster);
         Assert.Same(monster, w.Detector.currentTarget);
@@ -46,10 +46,10 @@ public sealed class MonsterSellDetectorTests
     public void The_frame_is_pinned_above_the_monster_and_hides_behind_the_camera_while_the_mode_stays()
     {
         using var w = BaseWorld.Load();
-        w.Frames(1);
+        w.Run(1);
         var monster = w.Arrive(w.Common);
         w.MovePlayer(monster.Node.Position + new Vec3(-1.5f, 0, 0));
-        w.Frames(3);
+        w.Run(3);
 
         var rect = w.Panel.GetComponent<UiRect>()!;
         var expected = w.Camera.WorldToScreenPoint(monster.Node.Position + w.Detector.uiOffset);
@@ -59,12 +59,12 @@ public sealed class MonsterSellDetectorTests
 
         w.Camera.Node.Position = monster.Node.Position + new Vec3(0, 3, 5);
         w.Camera.Node.LookAt(monster.Node.Position + new Vec3(0, 3, 50));
-        w.Frames(1);
+        w.Run(1);
         Assert.False(w.Panel.ActiveSelf);
         Assert.True(w.SellUi.sellMonster);
 
         w.Camera.Node.LookAt(monster.Node.Position);
-        w.Frames(1);
+        w.Run(1);
         Assert.True(w.Panel.ActiveSelf);
     }
 
@@ -72,20 +72,20 @@ public sealed class MonsterSellDetectorTests
     public void The_nearest_owned_monster_is_offered_and_walking_away_closes_everything()
     {
         using var w = BaseWorld.Load();
-        w.Frames(1);
+        w.Run(1);
         var first = w.Arrive(w.Common);
         var second = w.Arrive(w.Golden);
         w.MovePlayer(w.Spots[1].Position + new Vec3(-1.8f, 0, 0));
-        w.Frames(3);
+        w.Run(3);
         Assert.Same(second, w.SellUi.currentMonster);
         Assert.Equal("售卖: $17", w.CostLine.Text);
 
         w.MovePlayer(w.Spots[0].Position + new Vec3(0, 0, -1.9f));
-        w.Frames(3);
+        w.Run(3);
         Assert.Same(first, w.SellUi.currentMonster);
 
         w.MovePlayer(w.Spots[0].Position + new Vec3(0, 0, -2.2f));
-        w.Frames(3);
+        w.Run(3);
         Assert.Null(w.SellUi.currentMonster);
         Assert.Null(w.Detector.currentTarget);
         Assert.False(w.Detector.isSellPanelVisible);
@@ -99,14 +99,14 @@ public sealed class MonsterSellDetectorTests
         using var w = BaseWorld.Load();
         var monster = BotMonster(w, new Vec3(10, 0, 0));
         w.MovePlayer(new Vec3(11.5f, 0, 0));
-        w.Frames(3);
+        w.Run(3);
 
         Assert.True(w.SellUi.stealingMonster);
         Assert.Equal(("拿", "Gem"), (w.NameLine.Text, w.CostLine.Text));
         Assert.Equal(1, w.LogCount(LogLevel.Log, "MonsterSellUI.Instance.ShowSellPanel(monster, state: 2)"));
 
         monster.isSealingNow = true;
-        w.Frames(1);
+        w.Run(1);
 
         Assert.False(w.SellUi.stealingMonster);
         Assert.False(w.Panel.ActiveSelf);
@@ -118,18 +118,18 @@ public sealed class MonsterSellDetectorTests
         using var w = BaseWorld.Load();
         BotMonster(w, new Vec3(10, 0, 0));
         w.MovePlayer(new Vec3(11.5f, 0, 0));
-        w.Frames(3);
+        w.Run(3);
         w.Input.KeyDown(Key.E);
-        w.Frames(63);
+        w.Run(63);
         Assert.True(w.SellUi.stealingMonster);
 
-        w.Frames(1);
+        w.Run(1);
 
         // The hold ran its action; with nobody to carry the monster the panel simply closes,
         // and stays closed while the player keeps standing there.
         Assert.False(w.SellUi.stealingMonster);
         w.Input.KeyUp(Key.E);
-        w.Frames(5);
+        w.Run(5);
         Assert.False(w.Panel.ActiveSelf);
     }
 }

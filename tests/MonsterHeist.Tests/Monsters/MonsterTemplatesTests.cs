@@ -7,6 +7,7 @@ using MonsterHeist.Engine.Ui;
 
 namespace MonsterHeist.Tests.Monsters;
 
+[Collection("Scenes")]
 public class MonsterTemplatesTests : IClassFixture<CatalogFixture>
 {
     private readonly MonsterCatalog catalog;
@@ -14,10 +15,10 @@ public class MonsterTemplatesTests : IClassFixture<CatalogFixture>
     public MonsterTemplatesTests(CatalogFixture fixture) => catalog = fixture.Catalog;
 
     [Fact]
-    public void AMonsterHasItsBodyAnimatorAndWiredWorldLabel()
+    public void A_monster_has_its_body_animator_and_wired_world_label()
     {
-        var (engine, scene) = TestScene.Create();
-        using var _ = engine;
+        using var game = TestGame.WithScene(_ => { });
+        var scene = game.Scene;
         var data = catalog.Records.First(r => r.monsterCategoryDGDB == MonsterCategoryDefaultGoldDiamondBlood.Diamond);
 
         var root = scene.Instantiate(data.modelTemplate!, new Vector3(5, 0, 2), Quaternion.Identity);
@@ -40,10 +41,10 @@ public class MonsterTemplatesTests : IClassFixture<CatalogFixture>
     }
 
     [Fact]
-    public void MonstersOfOneKindShareOneMeshAcrossInstancesAndVariants()
+    public void Monsters_of_one_kind_share_one_mesh_across_instances_and_variants()
     {
-        var (engine, scene) = TestScene.Create();
-        using var _ = engine;
+        using var game = TestGame.WithScene(_ => { });
+        var scene = game.Scene;
         var kind = catalog.Kinds.First(k => catalog.Records.Count(r => catalog.KindOf(r) == k) >= 3);
         var records = catalog.Records.Where(r => catalog.KindOf(r) == kind).ToList();
 

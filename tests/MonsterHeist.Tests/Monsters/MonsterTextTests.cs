@@ -5,6 +5,7 @@ using MonsterHeist.Engine.Ui;
 
 namespace MonsterHeist.Tests.Monsters;
 
+[Collection("Scenes")]
 public class MonsterTextTests
 {
     [Theory]
@@ -13,10 +14,10 @@ public class MonsterTextTests
     [InlineData(MonsterCategoryDefaultGoldDiamondBlood.Diamond, 10, "+$30/s")]
     [InlineData(MonsterCategoryDefaultGoldDiamondBlood.Blood, 10, "+$50/s")]
     [InlineData(MonsterCategoryDefaultGoldDiamondBlood.Blood, 0, "+$0/s")]
-    public void TheLabelShowsIncomeWithTheVariantFactorAndThePlainPrice(MonsterCategoryDefaultGoldDiamondBlood variant, long income, string incomeText)
+    public void The_label_shows_income_with_the_variant_factor_and_the_plain_price(MonsterCategoryDefaultGoldDiamondBlood variant, long income, string incomeText)
     {
-        var (engine, scene) = TestScene.Create();
-        using var _ = engine;
+        using var game = TestGame.WithScene(_ => { });
+        var scene = game.Scene;
         var info = Label(scene);
         var data = new MonsterData
         {
@@ -37,10 +38,10 @@ public class MonsterTextTests
     }
 
     [Fact]
-    public void ALabelWithMissingTextsFillsThoseItHas()
+    public void A_label_with_missing_texts_fills_those_it_has()
     {
-        var (engine, scene) = TestScene.Create();
-        using var _ = engine;
+        using var game = TestGame.WithScene(_ => { });
+        var scene = game.Scene;
         var info = Label(scene);
         info.categoryText = null;
         info.priceText = null;

@@ -26,13 +26,13 @@ public sealed class MonsterWalkerTests
     {
         using var w = BaseWorld.Load();
         var monster = w.LaneMonster(w.Common, Vec3.Zero);
-        w.Frames(1);
+        w.Run(1);
 
         (float distance, bool open)[] walk = [(3f, false), (2.01f, false), (2f, true), (2.5f, true), (2.51f, false), (2.2f, false), (1f, true)];
         foreach (var (distance, open) in walk)
         {
             w.MovePlayer(new Vec3(distance, 0, 0));
-            w.Frames(1);
+            w.Run(1);
             Assert.Equal(open, w.Panel.ActiveSelf);
             Assert.Equal(open, monster.isSellPanelVisible);
         }
@@ -45,13 +45,13 @@ public sealed class MonsterWalkerTests
     {
         using var w = BaseWorld.Load();
         var monster = w.LaneMonster(w.Common, Vec3.Zero);
-        w.Frames(1);
+        w.Run(1);
         w.Base.TrySendToBase(monster);
 
         for (var i = 0; i < 60; i++)
         {
             w.MovePlayer(monster.Node.Position + new Vec3(1, 0, 0));
-            w.Frames(1);
+            w.Run(1);
             Assert.False(w.Panel.ActiveSelf);
         }
         Assert.False(monster.isSellPanelVisible);
@@ -65,10 +65,10 @@ public sealed class MonsterWalkerTests
         goal.Node.Position = new Vec3(0, 5, 1);
         var monster = w.LaneMonster(w.Common, new Vec3(0, 0.5f, 0));
         monster.SetTarget(goal.Node, false);
-        w.Frames(16);
+        w.Run(16);
         Assert.True(Vec3.Distance(new Vec3(0, 0.5f, 0.5f), monster.Node.Position) < 1e-5f, $"{monster.Node.Position}");
 
-        w.Seconds(1);
+        w.RunSeconds(1);
 
         Assert.Equal(new Vec3(0, 0.5f, 1), monster.Node.Position);
         var modelFront = monster.Node.TransformDirection(Vec3.UnitX);
@@ -87,7 +87,7 @@ public sealed class MonsterWalkerTests
         copy.monsterSpawner = w.Spawner;
         copy.MarkAsPaid();
 
-        w.Frames(1);
+        w.Run(1);
 
         var label = copy.mInfo!;
         Assert.Equal((name, category, price, income), (label.nameText!.Text, label.categoryText!.Text, label.priceText!.Text, label.incomeText!.Text));
@@ -104,12 +104,12 @@ public sealed class MonsterWalkerTests
         using var w = BaseWorld.Load();
         var disposal = Disposal(w, new Vec3(0, 1, -10));
         var monster = w.LaneMonster(w.Common, new Vec3(0, 0, -6));
-        w.Frames(1);
+        w.Run(1);
         if (bought) w.Base.TrySendToBase(monster);
         monster.isSealingNow = carried;
         monster.SetTarget(disposal.Node, bought);
 
-        w.Seconds(3);
+        w.RunSeconds(3);
 
         Assert.Equal(gone, monster.IsDestroyed);
     }
@@ -123,7 +123,7 @@ public sealed class MonsterWalkerTests
         var monster = w.LaneMonster(w.Common, BaseWorld.EntrancePosition - new Vec3(0, 1, 4));
         monster.SetTarget(beyond.Node, false);
 
-        w.Seconds(5);
+        w.RunSeconds(5);
 
         Assert.Equal(beyond.Node.Position.Z, monster.Node.Position.Z);
         Assert.Empty(w.Base.monstersAtBase);

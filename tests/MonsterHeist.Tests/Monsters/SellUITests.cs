@@ -14,7 +14,7 @@ public sealed class SellUITests
     {
         var monster = w.LaneMonster(data, Vec3.Zero);
         w.MovePlayer(new Vec3(1.5f, 0, 0));
-        w.Frames(1);
+        w.Run(1);
         Assert.True(w.SellUi.sendToBase);
         return monster;
     }
@@ -22,10 +22,10 @@ public sealed class SellUITests
     /// <summary>A monster of the player's base in slot 0 with the player in reach of it.</summary>
     private static Monster OpenSellPanel(BaseWorld w, MonsterData data)
     {
-        w.Frames(1);
+        w.Run(1);
         var monster = w.Arrive(data);
         w.MovePlayer(monster.Node.Position + new Vec3(-1.5f, 0, 0));
-        w.Frames(3);
+        w.Run(3);
         Assert.True(w.SellUi.sellMonster);
         return monster;
     }
@@ -33,9 +33,9 @@ public sealed class SellUITests
     private static void HoldE(BaseWorld w, int frames)
     {
         w.Input.KeyDown(Key.E);
-        w.Frames(frames);
+        w.Run(frames);
         w.Input.KeyUp(Key.E);
-        w.Frames(1);
+        w.Run(1);
     }
 
     [Theory]
@@ -64,7 +64,7 @@ public sealed class SellUITests
         OpenBuyPanel(w, w.Common);
         w.Input.KeyDown(Key.E);
 
-        w.Frames(32);
+        w.Run(32);
 
         Assert.Equal(0.5f, w.Fill.FillAmount);
     }
@@ -75,11 +75,11 @@ public sealed class SellUITests
         using var w = BaseWorld.Load();
         var monster = OpenSellPanel(w, w.Common);
         w.Input.KeyDown(Key.E);
-        w.Frames(191);
+        w.Run(191);
         Assert.False(monster.GameObject.IsDestroying);
         Assert.True(w.Panel.ActiveSelf);
 
-        w.Frames(1);
+        w.Run(1);
 
         Assert.True(monster.IsDestroyed);
         Assert.Equal(1012, w.Money.Coins);
@@ -96,7 +96,7 @@ public sealed class SellUITests
         Assert.Equal((w.Catalog[record].monsterName, "售卖: " + shown), (w.NameLine.Text, w.CostLine.Text));
 
         w.SellUi.SellCurrentMonster();
-        w.Frames(1);
+        w.Run(1);
 
         Assert.Equal(1000 + paid, w.Money.Coins);
         Assert.True(monster.IsDestroyed);
@@ -141,13 +141,13 @@ public sealed class SellUITests
         Assert.False(w.Panel.ActiveSelf);
         Assert.Equal(BaseManager.NoMoneyMessage, w.MessageText.Text);
         w.MovePlayer(new Vec3(2.4f, 0, 0));
-        w.Frames(5);
+        w.Run(5);
         Assert.False(w.Panel.ActiveSelf);
 
         w.MovePlayer(new Vec3(2.6f, 0, 0));
-        w.Frames(1);
+        w.Run(1);
         w.MovePlayer(new Vec3(1.9f, 0, 0));
-        w.Frames(1);
+        w.Run(1);
 
         Assert.True(w.Panel.ActiveSelf);
         Assert.Same(monster, w.SellUi.currentMonster);
@@ -157,17 +157,17 @@ public sealed class SellUITests
     public void Walking_away_from_a_lane_monster_leaves_the_sell_panel_of_the_monster_reached_meanwhile_open()
     {
         using var w = BaseWorld.Load();
-        w.Frames(1);
+        w.Run(1);
         var own = w.Arrive(w.Golden);
         var lane = w.LaneMonster(w.Common, own.Node.Position + new Vec3(-1.5f, 0, -6));
         w.MovePlayer(lane.Node.Position + new Vec3(0, 0, 1.5f));
-        w.Frames(3);
+        w.Run(3);
         Assert.Same(lane, w.SellUi.currentMonster);
         // A failed buy closed it; the lane monster still counts it as shown.
         w.SellUi.HidePanel();
 
         w.MovePlayer(own.Node.Position + new Vec3(-1.5f, 0, 0));
-        w.Frames(3);
+        w.Run(3);
 
         Assert.False(lane.isSellPanelVisible);
         Assert.Same(own, w.SellUi.currentMonster);
@@ -187,11 +187,11 @@ public sealed class SellUITests
         Assert.False(monster.hasPaid);
 
         w.SellUi.StartHold();
-        w.Frames(30);
+        w.Run(30);
         w.SellUi.CancelHold();
         Assert.Equal(0f, w.Fill.FillAmount);
         w.SellUi.StartHold();
-        w.Frames(64);
+        w.Run(64);
 
         Assert.True(monster.hasPaid);
         Assert.False(w.BuyButton.ActiveSelf);
@@ -218,7 +218,7 @@ public sealed class SellUITests
         Assert.NotEqual(home, rect.Position);
 
         w.MovePlayer(new Vec3(-20, 0, 0));
-        w.Frames(2);
+        w.Run(2);
         OpenBuyPanel(w, w.Golden);
 
         Assert.Equal(home, rect.Position);
@@ -230,10 +230,10 @@ public sealed class SellUITests
         using var w = BaseWorld.Load();
         var monster = OpenBuyPanel(w, w.Common);
         w.Input.KeyDown(Key.E);
-        w.Frames(30);
+        w.Run(30);
 
         w.Scene.Destroy(monster.GameObject);
-        w.Frames(40);
+        w.Run(40);
 
         Assert.Equal(1000, w.Money.Coins);
         Assert.Null(w.SellUi.currentMonster);
@@ -245,7 +245,7 @@ public sealed class SellUITests
     public void A_finished_hold_with_no_monster_leaves_things_as_they_are()
     {
         using var w = BaseWorld.Load();
-        w.Frames(1);
+        w.Run(1);
 
         HoldE(w, 70);
 
@@ -262,7 +262,7 @@ public sealed class SellUITests
         var guard = w.Scene.Create("Guard").AddComponent<ButtonCheckFullOnMonster>();
         var count = 0;
         guard.onInvoke.Add(() => count++);
-        w.Frames(1);
+        w.Run(1);
         w.Arrive(w.Common);
         if (freeSlots == 0) w.Arrive(w.Common);
 

@@ -15,19 +15,16 @@ namespace MonsterHeist.Tests.Monsters;
 /// </summary>
 internal sealed class SpawnerLane : IDisposable
 {
-    public const float Step = 1f / 64f;
     public const string NameGame = "_t";
     public const float Far = 1e6f;
 
-    private SpawnerLane(GameLoop engine, ScriptedInput input)
-    {
-        Engine = engine;
-        Input = input;
-    }
+    private SpawnerLane(TestGame game) => Game = game;
 
-    public GameLoop Engine { get; }
+    public TestGame Game { get; }
 
-    public ScriptedInput Input { get; }
+    public GameLoop Engine => Game.Engine;
+
+    public ScriptedInput Input => Game.Input;
 
     public Scene Scene { get; private set; } = null!;
 
@@ -41,7 +38,7 @@ internal sealed class SpawnerLane : IDisposable
 
     public SceneNode Parent { get; private set; } = null!;
 
-    public SettingsStore Settings => Engine.Settings;
+    public SettingsStore Settings => Game.Settings;
 
     /// <summary>Every monster in the scene, in the order they were created.</summary>
     public List<Monster> Monsters => Scene.FindAll<Monster>();
@@ -51,14 +48,16 @@ internal sealed class SpawnerLane : IDisposable
     public static SpawnerLane Create(IEnumerable<MonsterData> records, Action<SpawnerLane>? setup = null,
         bool creative = false, bool firstRun = false, Action<SettingsStore>? stored = null, int seed = 1234)
     {
-        var log = new DebugLog(null, echoToConsole: false);
-        var settings = new SettingsStore(new MemorySettingsBackend(), log);
-        if (!firstRun) settings.SetInt(StoreKeys.FirstSessionPlayed + NameGame, 1);
-        stored?.Invoke(settings);
-        var input = new ScriptedInput();
-        var engine = new GameLoop(new EngineOptions { Seed = seed, Log = log, Settings = settings, InputSource = input });
-        var lane = new SpawnerLane(engine, input);
-        engine.Scenes.Register("Lane", s =>
+        var lane = new SpawnerLane(new TestGame(new()
+        {
+            Seed = seed,
+            Stored = settings =>
+            {
+                if (!firstRun) settings.SetInt(StoreKeys.FirstSessionPlayed + NameGame, 1);
+                stored?.Invoke(settings);
+            },
+        }));
+        lane.Game.LoadScene(s =>
         {
             lane.Scene = s;
             lane.Gm = s.Create("GameManager").AddComponent<GameManager>();
@@ -79,7 +78,6 @@ internal sealed class SpawnerLane : IDisposable
             lane.Spawner.legendaryTimer = Far;
             setup?.Invoke(lane);
         });
-        engine.Scenes.LoadNow("Lane");
         return lane;
     }
 
@@ -96,25 +94,22 @@ internal sealed class SpawnerLane : IDisposable
         };
 
     /// <summary>The first frame: everything before the first frame has run, the loop waits for its first step.</summary>
-    public void Start() => Frames(1);
+    public void Start() => Run(1);
 
-    public void Frames(int count)
-    {
-        for (var i = 0; i < count; i++) Engine.Frame(Step);
-    }
+    public void Run(int frames) => Game.Run(frames);
 
-    public void Seconds(float seconds) => Frames((int)MathF.Round(seconds / Step));
+    public void RunSeconds(float seconds) => Game.RunSeconds(seconds);
 
     /// <summary>Runs the loop through this many more spawn steps (at the default three seconds each).</summary>
-    public void Steps(int count) => Seconds(3f * count);
+    public void Steps(int count) => RunSeconds(3f * count);
 
     /// <summary>Presses a key for one frame.</summary>
     public void Tap(Key key)
     {
         Input.KeyDown(key);
-        Frames(1);
+        Run(1);
         Input.KeyUp(key);
     }
 
-    public void Dispose() => Engine.Dispose();
+    public void Dispose() => Game.Dispose();
 }

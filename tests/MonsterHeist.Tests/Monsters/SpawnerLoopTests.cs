@@ -19,13 +19,13 @@ public sealed class SpawnerLoopTests
         using var lane = Create([Common]);
         lane.Start();
         Assert.Equal(0, lane.Spawner.spawnCounter);
-        lane.Seconds(2.9f);
+        lane.RunSeconds(2.9f);
         Assert.Empty(lane.Monsters);
 
         var counters = new List<int>();
         for (var i = 0; i < 3; i++)
         {
-            lane.Seconds(i == 0 ? 0.1f : 3f);
+            lane.RunSeconds(i == 0 ? 0.1f : 3f);
             counters.Add(lane.Spawner.spawnCounter);
         }
         Assert.Equal([2, 4, 6], counters);
@@ -83,7 +83,7 @@ public sealed class SpawnerLoopTests
             l.Spawner.legendaryTimerText = legendaryLabel;
         });
         lane.Start();
-        lane.Seconds(10f);
+        lane.RunSeconds(10f);
 
         Assert.InRange(lane.Spawner.mythicTimer, 279.9f, 280f);
         Assert.InRange(lane.Spawner.legendaryTimer, 99.9f, 100f);
@@ -206,14 +206,14 @@ public sealed class SpawnerLoopTests
         Assert.True(lane.Spawner.firstSessionOnlyCommon);
         Assert.Equal(1, lane.Settings.GetInt(StoreKeys.FirstSessionPlayed + NameGame));
 
-        lane.Seconds(59f);
+        lane.RunSeconds(59f);
         var firstMinute = lane.Spawned;
         Assert.Equal(19, firstMinute.Count);
         Assert.All(firstMinute, d => Assert.Contains(d, new[] { first, second, third }));
         for (var i = 1; i < firstMinute.Count; i += 2) Assert.Same(first, firstMinute[i]);
         Assert.Contains(firstMinute.Where((_, i) => i % 2 == 0), d => d != first);
 
-        lane.Seconds(2f);
+        lane.RunSeconds(2f);
         Assert.False(lane.Spawner.firstSessionOnlyCommon);
         lane.Steps(30);
         Assert.Contains(rare, lane.Spawned);

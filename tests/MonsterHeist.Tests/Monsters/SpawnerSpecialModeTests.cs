@@ -45,12 +45,12 @@ public sealed class SpawnerSpecialModeTests
         Assert.Equal("00:36", c.Label.Text);
         Assert.Equal(36, Stored(lane));
 
-        lane.Seconds(36.5f);
+        lane.RunSeconds(36.5f);
         Assert.True(lane.Spawner.specialModeActive);
         Assert.Equal("00:00", c.Label.Text);
         Assert.Equal(0, Stored(lane));
 
-        lane.Seconds(0.5f);
+        lane.RunSeconds(0.5f);
         Assert.False(lane.Spawner.specialModeActive);
         Assert.False(c.Panel.ActiveSelf);
         Assert.True(c.Button.Interactable);
@@ -71,7 +71,7 @@ public sealed class SpawnerSpecialModeTests
     {
         using var lane = Lane(out var c, stored: 37, withLabel: false);
         lane.Start();
-        lane.Seconds(5f);
+        lane.RunSeconds(5f);
         Assert.Equal(31, Stored(lane));
         Assert.Equal("", c.Label.Text);
     }
@@ -82,7 +82,7 @@ public sealed class SpawnerSpecialModeTests
         using var lane = Lane(out var c);
         lane.Start();
         lane.Spawner.ActivateSpecialMode(100);
-        lane.Seconds(1f);
+        lane.RunSeconds(1f);
         Assert.Equal("01:38", c.Label.Text);
 
         lane.Spawner.ActivateSpecialMode(600);
@@ -90,9 +90,9 @@ public sealed class SpawnerSpecialModeTests
         Assert.Equal(98, Stored(lane));
         Assert.False(c.Button.Interactable);
 
-        lane.Seconds(98.5f);
+        lane.RunSeconds(98.5f);
         Assert.True(lane.Spawner.specialModeActive);
-        lane.Seconds(0.5f);
+        lane.RunSeconds(0.5f);
         Assert.False(lane.Spawner.specialModeActive);
         Assert.True(c.Button.Interactable);
     }
@@ -107,7 +107,7 @@ public sealed class SpawnerSpecialModeTests
         Assert.Equal("19:59", c.Label.Text);
         Assert.Equal(1199, Stored(lane));
 
-        lane.Seconds(10f);
+        lane.RunSeconds(10f);
         lane.Tap(Key.G);
         Assert.Equal(1189, Stored(lane));
     }

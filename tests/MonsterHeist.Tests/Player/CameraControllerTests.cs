@@ -2,6 +2,7 @@ using MonsterHeist.Core;
 using MonsterHeist.Engine.Physics;
 using MonsterHeist.Engine.Scenes;
 using MonsterHeist.Engine.Ui;
+using MonsterHeist.Player;
 
 namespace MonsterHeist.Tests.Player;
 
@@ -39,14 +40,14 @@ public sealed class CameraControllerTests
         for (var i = 0; i < 5; i++)
         {
             rig.Input.MoveMouseBy(new Vector2(0, pixelsDown));
-            rig.Frames(1);
+            rig.Run(1);
         }
         Assert.Equal(pitch, rig.Cam.rotationY);
         Assert.True(rig.Engine.Input.CursorLocked);
         Assert.True(rig.Camera.Node.Position.Y > 0.2f, "the camera stays above the ground");
 
         rig.Input.MouseUp(1);
-        rig.Frames(1);
+        rig.Run(1);
         Assert.False(rig.Engine.Input.CursorLocked);
     }
 
@@ -57,14 +58,14 @@ public sealed class CameraControllerTests
         var rightBefore = rig.Camera.Node.Right;
         rig.Input.MouseDown(1);
         rig.Input.MoveMouseBy(new Vector2(180, 0));
-        rig.Frames(1);
+        rig.Run(1);
         Assert.Equal(-90f, rig.Cam.rotationX, 3);
         Assert.True(Vec3.Dot(Vector3.Normalize(rig.Flat(rig.Camera.Node.Forward)), rightBefore) > 0.999f, "the view turned right");
 
         for (var i = 0; i < 10; i++)
         {
             rig.Input.MoveMouseBy(new Vector2(-400, 0));
-            rig.Frames(1);
+            rig.Run(1);
         }
         Assert.Equal(1910f, rig.Cam.rotationX, 2);
     }
@@ -80,25 +81,25 @@ public sealed class CameraControllerTests
         rig.Settle();
         rig.Input.MoveMouse(new Vector2(50, 50));
         rig.Input.MouseDown(0);
-        rig.Frames(1);
+        rig.Run(1);
         rig.Input.MoveMouseBy(new Vector2(10, 0));
-        rig.Frames(1);
+        rig.Run(1);
         Assert.Equal(0f, rig.Cam.rotationX, 3);
         Assert.False(rig.Engine.Input.CursorLocked);
         rig.Input.MouseUp(0);
 
         rig.Input.MouseDown(1);
         rig.Input.MoveMouseBy(new Vector2(10, 0));
-        rig.Frames(1);
+        rig.Run(1);
         Assert.Equal(-5f, rig.Cam.rotationX, 3);
         rig.Input.MouseUp(1);
 
         rig.Input.MoveMouse(new Vector2(900, 500));
-        rig.Frames(1);
+        rig.Run(1);
         rig.Input.MouseDown(0);
-        rig.Frames(1);
+        rig.Run(1);
         rig.Input.MoveMouseBy(new Vector2(-10, 0));
-        rig.Frames(1);
+        rig.Run(1);
         Assert.Equal(0f, rig.Cam.rotationX, 3);
         Assert.True(rig.Engine.Input.CursorLocked);
     }
@@ -116,30 +117,30 @@ public sealed class CameraControllerTests
         Assert.Equal(640f, rig.Cam.touchAreaRect.X, 1);
 
         rig.Input.TouchBegin(3, new Vector2(100, 300));
-        rig.Frames(1);
+        rig.Run(1);
         rig.Input.TouchMove(3, new Vector2(200, 300));
-        rig.Frames(1);
+        rig.Run(1);
         Assert.Equal(0f, rig.Cam.rotationX);
         rig.Input.TouchEnd(3);
-        rig.Frames(1);
+        rig.Run(1);
 
         var pitch = rig.Cam.rotationY;
         rig.Input.TouchBegin(4, new Vector2(1000, 300));
-        rig.Frames(1);
+        rig.Run(1);
         Assert.Equal(4, rig.Cam.activeTouchId);
         rig.Input.TouchBegin(5, new Vector2(1100, 300));
         rig.Input.TouchMove(4, new Vector2(1050, 280));
         rig.Input.TouchMove(5, new Vector2(900, 600));
-        rig.Frames(1);
+        rig.Run(1);
         Assert.Equal(-5f, rig.Cam.rotationX, 3);
         Assert.Equal(pitch - 2f, rig.Cam.rotationY, 3);
 
         rig.Input.TouchEnd(4);
-        rig.Frames(1);
+        rig.Run(1);
         Assert.False(rig.Cam.isDragging);
         Assert.Equal(-1, rig.Cam.activeTouchId);
         rig.Input.TouchMove(5, new Vector2(700, 600));
-        rig.Frames(1);
+        rig.Run(1);
         Assert.Equal(-5f, rig.Cam.rotationX, 3);
     }
 
@@ -154,13 +155,13 @@ public sealed class CameraControllerTests
         });
         rig.Settle();
         rig.Cam.rotationY = 0f;
-        rig.Frames(1);
+        rig.Run(1);
         Assert.Equal(3.3f, Vec3.Distance(rig.Camera.Node.Position, rig.Cam.Pivot), 2);
         Assert.Equal(-3.3f, rig.Camera.Node.Position.Z, 2);
         Assert.True(Vec3.Dot(rig.Camera.Node.Forward, Vec3.UnitZ) > 0.9999f);
 
         rig.Cam.rotationY = 50f;
-        rig.Frames(1);
+        rig.Run(1);
         Assert.Equal(OrbitDistance, Vec3.Distance(rig.Camera.Node.Position, rig.Cam.Pivot), 2);
     }
 
@@ -175,7 +176,7 @@ public sealed class CameraControllerTests
         });
         rig.Settle();
         rig.Cam.rotationY = 0f;
-        rig.Frames(1);
+        rig.Run(1);
         Assert.Equal(0.8f, Vec3.Distance(rig.Camera.Node.Position, rig.Cam.Pivot), 2);
     }
 
@@ -188,7 +189,7 @@ public sealed class CameraControllerTests
         Assert.Equal(0f, rig.Cam.currentZoom);
         Assert.Equal(90f, rig.Cam.rotationX, 2);
         Assert.Equal(0f, rig.Cam.rotationY, 2);
-        rig.Frames(1);
+        rig.Run(1);
 
         var eye = rig.Pc.Node.Position + Vec3.UnitY * (rig.Cam.cameraYOffset + rig.Cam.cameraYOffsetFirst);
         Assert.True(Vec3.Distance(eye, rig.Camera.Node.Position) < 1e-3f);
@@ -196,14 +197,14 @@ public sealed class CameraControllerTests
 
         rig.Input.MouseDown(1);
         rig.Input.MoveMouseBy(new Vector2(0, 100));
-        rig.Frames(1);
+        rig.Run(1);
         Assert.Equal(50f, rig.Cam.rotationY, 3);
         rig.Input.MouseUp(1);
 
         rig.Cam.SwitchToFirstPerson();
         Assert.False(rig.Cam.isFirstPerson);
         Assert.Equal(OrbitDistance, rig.Cam.currentZoom, 3);
-        rig.Frames(1);
+        rig.Run(1);
         Assert.Equal(OrbitDistance, Vec3.Distance(rig.Camera.Node.Position, rig.Cam.Pivot), 2);
     }
 
@@ -212,7 +213,7 @@ public sealed class CameraControllerTests
     {
         using var rig = Rig();
         rig.Engine.Settings.SetFloat(StoreKeys.Sentivity, -0.3f);
-        rig.Frames(1);
+        rig.Run(1);
         Assert.Equal(0.3f, rig.Cam.sensitivity);
         Assert.Equal(50, rig.Cam.miltiplyerSentivity);
 
@@ -228,7 +229,7 @@ public sealed class CameraControllerTests
     {
         using var rig = Rig().Settle();
         rig.Input.Scroll(notches);
-        rig.Frames(1);
+        rig.Run(1);
         Assert.Equal(zoom, rig.Cam.currentZoom, 2);
     }
 }

@@ -10,23 +10,23 @@ public sealed class PlayerHitTests
     {
         using var rig = new PlayerRig().Settle();
         rig.Input.SetAxis("Vertical", 1f);
-        rig.Frames(5);
+        rig.Run(5);
 
         rig.Pc.ReceiveHit(new Vec3(3, 0, 0), 1.5f, 2f, 3f);
 
         Assert.True(rig.Pc.isKnockedDown);
         Assert.Equal(1, rig.Plays("hit"));
         Assert.Equal(new Vec3(7.5f, 3f, 0f), rig.Rb.Velocity);
-        rig.Frames(2);
+        rig.Run(2);
         Assert.Equal("Hit", rig.Pc.animator!.CurrentStateName);
 
-        rig.Seconds(2.9f);
+        rig.RunSeconds(2.9f);
         Assert.True(rig.Pc.isKnockedDown);
         rig.Input.SetAxis("Vertical", 0f);
-        rig.Seconds(0.2f);
+        rig.RunSeconds(0.2f);
         Assert.False(rig.Pc.isKnockedDown);
         rig.Input.SetAxis("Vertical", 1f);
-        rig.Seconds(0.2f);
+        rig.RunSeconds(0.2f);
         rig.AssertHorizontalSpeed(rig.Pc.runSpeed, rig.Flat(rig.Rb.Velocity).Length());
     }
 
@@ -36,7 +36,7 @@ public sealed class PlayerHitTests
         using var rig = new PlayerRig().Settle();
         rig.Pc.ReceiveHit(new Vec3(0, 0, -1), 1f, 0f, 3f);
         rig.Input.SetAxis("Vertical", 1f);
-        rig.Seconds(0.1f);
+        rig.RunSeconds(0.1f);
         Assert.True(rig.Rb.Velocity.Z < -4f, $"still sliding back: {rig.Rb.Velocity}");
     }
 
@@ -46,7 +46,7 @@ public sealed class PlayerHitTests
         using var rig = new PlayerRig(extra: (s, r) => PlayerRig.RivalMonster(s, new Vec3(1, 0, 1)));
         rig.Settle();
         rig.Pc.ReceiveHit(Vec3.Zero, 0f, 0f, 3f);
-        rig.Frames(3);
+        rig.Run(3);
         var monster = rig.Scene.FindComponent<MonsterHeist.Monsters.Monster>()!;
         rig.Pc.Stealing(monster);
         var velocity = rig.Rb.Velocity;
@@ -57,7 +57,7 @@ public sealed class PlayerHitTests
         Assert.Equal(velocity, rig.Rb.Velocity);
         Assert.True(rig.Pc.isStealing);
         Assert.Same(monster, rig.Pc.stealingMonster);
-        rig.Seconds(3.1f);
+        rig.RunSeconds(3.1f);
         Assert.False(rig.Pc.isKnockedDown);
     }
 
@@ -67,13 +67,13 @@ public sealed class PlayerHitTests
         using var rig = new PlayerRig().Settle();
         rig.Pc.BeeLauncher();
         rig.Input.SetAxis("Vertical", 1f);
-        rig.Seconds(1f);
+        rig.RunSeconds(1f);
 
         Assert.Equal(-1, rig.Pc.mulitiBeeLauncher);
         Assert.True(rig.Rb.Velocity.Z < -8f, $"{rig.Rb.Velocity}");
         Assert.True(rig.Pc.Node.Forward.Z > 0.99f);
 
-        rig.Seconds(1f);
+        rig.RunSeconds(1f);
         Assert.Equal(1, rig.Pc.mulitiBeeLauncher);
         Assert.True(rig.Rb.Velocity.Z > 8f);
     }
@@ -85,11 +85,11 @@ public sealed class PlayerHitTests
     {
         using var rig = new PlayerRig().Settle();
         rig.Pc.ReceiveHit(Vec3.Zero, 0f, 0f, knockdown);
-        rig.Frames(1);
+        rig.Run(1);
         rig.Pc.BeeLauncher();
-        rig.Seconds(1.9f);
+        rig.RunSeconds(1.9f);
         Assert.True(rig.Pc.isKnockedDown);
-        rig.Seconds(0.2f);
+        rig.RunSeconds(0.2f);
         Assert.False(rig.Pc.isKnockedDown);
     }
 
@@ -108,9 +108,9 @@ public sealed class PlayerHitTests
         rig.Pc.Stealing(rig.Scene.FindComponent<MonsterHeist.Monsters.Monster>()!);
 
         rig.Input.SetAxis("Vertical", 1f);
-        for (var i = 0; i < 200 && calls == 0; i++) rig.Frames(1);
+        for (var i = 0; i < 200 && calls == 0; i++) rig.Run(1);
         rig.Input.SetAxis("Vertical", 0f);
-        rig.Frames(2);
+        rig.Run(2);
 
         Assert.Equal(1, calls);
         Assert.True(Vec3.Distance(start, rig.Position) < 0.2f, $"{rig.Position}");
@@ -127,11 +127,11 @@ public sealed class PlayerHitTests
             lava.Node.Position = new Vec3(0, 0.1f, 8);
             lava.AddComponent<MonsterHeist.Engine.Physics.BoxCollider>().Size = new Vec3(4, 0.2f, 4);
         });
-        rig.Frames(2);
+        rig.Run(2);
         // Back in mid-air, so no landing gives the jump back either.
         rig.Gm.startPosition = new Vec3(0, 20, 0);
         rig.Pc.OnClickJump();
-        for (var i = 0; i < 300 && rig.Position.Z > 1f; i++) rig.Frames(1);
+        for (var i = 0; i < 300 && rig.Position.Z > 1f; i++) rig.Run(1);
 
         Assert.True(rig.Flat(rig.Position).Length() < 0.2f, $"{rig.Position}");
         Assert.True(rig.Position.Y > 15f);
@@ -147,19 +147,19 @@ public sealed class PlayerHitTests
         var monster = rig.Scene.FindComponent<MonsterHeist.Monsters.Monster>()!;
         rig.Pc.Stealing(monster);
         rig.Input.SetAxis("Horizontal", 1f);
-        rig.Seconds(1f);
+        rig.RunSeconds(1f);
         rig.Input.SetAxis("Horizontal", 0f);
 
         rig.Pc.OnClickHome();
-        rig.Frames(1);
+        rig.Run(1);
 
         Assert.True(Vec3.Distance(start, rig.Position) < 0.01f, $"{rig.Position}");
         Assert.False(rig.Pc.isStealing);
         Assert.False(monster.Node.IsChildOf(rig.Pc.Node));
         Assert.True(rig.Pc.isKnockedDown);
-        rig.Seconds(2.9f);
+        rig.RunSeconds(2.9f);
         Assert.True(rig.Pc.isKnockedDown);
-        rig.Seconds(0.2f);
+        rig.RunSeconds(0.2f);
         Assert.False(rig.Pc.isKnockedDown);
     }
 }

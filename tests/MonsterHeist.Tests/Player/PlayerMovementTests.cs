@@ -32,7 +32,7 @@ public sealed class PlayerMovementTests
 
         rig.Input.SetAxis("Horizontal", h);
         rig.Input.SetAxis("Vertical", v);
-        rig.Seconds(0.5f);
+        rig.RunSeconds(0.5f);
 
         var velocity = rig.Flat(rig.Rb.Velocity);
         rig.AssertHorizontalSpeed(rig.Pc.runSpeed, velocity.Length());
@@ -47,14 +47,14 @@ public sealed class PlayerMovementTests
     {
         using var rig = new PlayerRig().Settle();
         rig.Input.SetAxis("Vertical", 1f);
-        rig.Seconds(0.3f);
+        rig.RunSeconds(0.3f);
         Assert.True(rig.Pc.walkAudioSourse!.IsPlaying);
         Assert.Equal("Run", rig.Pc.animator!.CurrentStateName);
 
         rig.Input.SetAxis("Vertical", 0f);
-        rig.Frames(2);
+        rig.Run(2);
         var stopped = rig.Position;
-        rig.Seconds(0.3f);
+        rig.RunSeconds(0.3f);
 
         Assert.Equal(0f, rig.Pc.speed);
         Assert.False(rig.Pc.isMoving);
@@ -71,16 +71,16 @@ public sealed class PlayerMovementTests
         rig.Pc.SetBoolAnimation("IsAttack", true, 0.5f);
         rig.Pc.SetTriggerAnimation("Attack2", 0.5f);
         rig.Input.SetAxis("Vertical", 1f);
-        rig.Seconds(0.25f);
+        rig.RunSeconds(0.25f);
 
         Assert.True(rig.Pc.anotherAnimation);
         Assert.Equal("Attack2", rig.Pc.animator!.CurrentStateName);
         Assert.False(rig.Pc.animator.IsTriggerSet(PlayerController._Run));
 
-        rig.Seconds(0.3f);
+        rig.RunSeconds(0.3f);
         Assert.False(rig.Pc.anotherAnimation);
         Assert.False(rig.Pc.animator.GetBool("IsAttack"));
-        rig.Frames(1);
+        rig.Run(1);
         Assert.True(rig.Pc.animator.IsTriggerSet(PlayerController._Run) || rig.Pc.animator.IsInState("Run"));
     }
 
@@ -90,7 +90,7 @@ public sealed class PlayerMovementTests
         using var rig = new PlayerRig().Settle();
         rig.Pc.SpeedScale = 1.5f;
         rig.Input.SetAxis("Vertical", 0.2f);
-        rig.Seconds(0.3f);
+        rig.RunSeconds(0.3f);
         rig.AssertHorizontalSpeed(rig.Pc.runSpeed * 1.5f, rig.Flat(rig.Rb.Velocity).Length());
     }
 
@@ -107,14 +107,14 @@ public sealed class PlayerMovementTests
         Assert.Same(stick, rig.Pc.joystick);
 
         rig.Input.SetAxis("Vertical", 1f);
-        rig.Seconds(0.2f);
+        rig.RunSeconds(0.2f);
         Assert.Equal(0f, rig.Flat(rig.Rb.Velocity).Length(), 3);
 
         var centre = stick.Rect!.ScreenRect.Center;
         rig.Input.TouchBegin(1, centre + new Vector2(5, 0));
-        rig.Frames(1);
+        rig.Run(1);
         rig.Input.TouchMove(1, centre + new Vector2(300, 0));
-        rig.Seconds(0.3f);
+        rig.RunSeconds(0.3f);
 
         Assert.Equal(1f, stick.Horizontal, 3);
         var expected = rig.Flat(rig.Camera.Node.Right);
@@ -130,22 +130,22 @@ public sealed class PlayerMovementTests
         Assert.True(rig.Pc.InFloor);
 
         rig.Input.KeyDown(Key.Space);
-        rig.Frames(1);
+        rig.Run(1);
         rig.Input.KeyUp(Key.Space);
         Assert.Equal(rig.Pc.jumpForce, rig.Rb.Velocity.Y, 2);
         Assert.Equal(1, rig.Plays("jump"));
-        rig.Seconds(0.3f);
+        rig.RunSeconds(0.3f);
         Assert.False(rig.Pc.InFloor);
         Assert.Equal("Jump", rig.Pc.animator!.CurrentStateName);
 
         var rising = rig.Rb.Velocity.Y;
         rig.Input.KeyDown(Key.Space);
-        rig.Frames(1);
+        rig.Run(1);
         rig.Input.KeyUp(Key.Space);
         Assert.True(rig.Rb.Velocity.Y < rising);
         Assert.Equal(1, rig.Plays("jump"));
 
-        rig.Seconds(2f);
+        rig.RunSeconds(2f);
         Assert.True(rig.Pc.InFloor);
         Assert.True(rig.Pc.isCanJump);
         rig.Pc.OnClickJump();
@@ -156,12 +156,12 @@ public sealed class PlayerMovementTests
     public void Falling_without_a_jump_allows_one_jump_in_the_air()
     {
         using var rig = new PlayerRig(start: new Vec3(0, 8, 0));
-        rig.Frames(10);
+        rig.Run(10);
         Assert.False(rig.Pc.InFloor);
 
         rig.Pc.OnClickJump();
         Assert.Equal(rig.Pc.jumpForce, rig.Rb.Velocity.Y, 2);
-        rig.Frames(5);
+        rig.Run(5);
         var before = rig.Rb.Velocity.Y;
         rig.Pc.OnClickJump();
         Assert.Equal(before, rig.Rb.Velocity.Y);
@@ -183,14 +183,14 @@ public sealed class PlayerMovementTests
         rig.Pc.Trap(2f);
         rig.Input.SetAxis("Vertical", 1f);
         rig.Pc.OnClickJump();
-        rig.Seconds(1f);
+        rig.RunSeconds(1f);
 
         Assert.True(rig.Pc.isTrap);
         Assert.Equal(0, rig.Plays("jump"));
         Assert.True(rig.Flat(rig.Position).Length() < 0.01f);
         Assert.True(rig.Pc.InFloor);
 
-        rig.Seconds(1.1f);
+        rig.RunSeconds(1.1f);
         Assert.False(rig.Pc.isTrap);
         rig.AssertHorizontalSpeed(rig.Pc.runSpeed, rig.Flat(rig.Rb.Velocity).Length());
     }
@@ -209,7 +209,7 @@ public sealed class PlayerMovementTests
         Assert.False(rig.Pc.isCanJump);
 
         rig.Input.SetAxis("Vertical", 1f);
-        rig.Seconds(0.4f);
+        rig.RunSeconds(0.4f);
 
         Assert.False(rig.Pc.InFloor);
         Assert.True(rig.Pc.isCanJump);

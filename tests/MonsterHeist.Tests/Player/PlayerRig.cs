@@ -14,12 +14,10 @@ namespace MonsterHeist.Tests.Player;
 
 /// <summary>
 /// A ground box (top at y = 0, layer Ground), a game manager, a camera and the player standing at the
-/// origin, driven by scripted input one 60th of a second per frame. <c>extra</c> adds to the scene.
+/// origin, driven by scripted input. <c>extra</c> adds to the scene.
 /// </summary>
 internal sealed class PlayerRig : IDisposable
 {
-    public const float Dt = 1f / 60f;
-
     public static readonly AudioClip HitClip = new("hit", new float[64]);
     public static readonly AudioClip JumpClip = new("jump", new float[64]);
     public static readonly AudioClip StepClip = new("footstep", new float[4410]);
@@ -28,12 +26,8 @@ internal sealed class PlayerRig : IDisposable
     public PlayerRig(bool isPC = true, Vec3? start = null, Action<Scene, PlayerRig>? extra = null, Quaternion? cameraRotation = null,
         bool cameraRig = false, Quaternion? playerRotation = null)
     {
-        Engine = new GameLoop(new EngineOptions
-        {
-            InputSource = Input,
-            Host = new HostInfo(isPC ? RuntimePlatform.LinuxPlayer : RuntimePlatform.Phone, false),
-        });
-        Engine.Scenes.Register("Player", s =>
+        Game = new TestGame(new() { Platform = isPC ? RuntimePlatform.LinuxPlayer : RuntimePlatform.Phone });
+        Game.LoadScene(s =>
         {
             var ground = s.Create("Ground");
             ground.Layer = Layers.Ground;
@@ -64,14 +58,15 @@ internal sealed class PlayerRig : IDisposable
             Gm.playerCamera = Camera;
             extra?.Invoke(s, this);
         });
-        Scene = Engine.Scenes.LoadNow("Player");
     }
 
-    public ScriptedInput Input { get; } = new();
+    public TestGame Game { get; }
 
-    public GameLoop Engine { get; }
+    public ScriptedInput Input => Game.Input;
 
-    public Scene Scene { get; }
+    public GameLoop Engine => Game.Engine;
+
+    public Scene Scene => Game.Scene;
 
     public GameManager Gm { get; private set; } = null!;
 
@@ -88,17 +83,14 @@ internal sealed class PlayerRig : IDisposable
 
     public Vec3 Flat(Vec3 v) => new(v.X, 0, v.Z);
 
-    public void Frames(int count)
-    {
-        for (var i = 0; i < count; i++) Engine.Frame(Dt);
-    }
+    public void Run(int frames) => Game.Run(frames);
 
-    public void Seconds(float seconds) => Frames((int)MathF.Round(seconds / Dt));
+    public void RunSeconds(float seconds) => Game.RunSeconds(seconds);
 
     /// <summary>Lets the body settle on the ground and every component start.</summary>
     public PlayerRig Settle()
     {
-        Frames(20);
+        Run(20);
         return this;
     }
 
@@ -107,7 +99,7 @@ internal sealed class PlayerRig : IDisposable
 
     public int Plays(string clip) => Engine.Audio.PlayCount(clip);
 
-    public bool Logged(string text) => Engine.Log.Recent.Any(l => l.Text == text);
+    public bool Logged(string line) => Game.Logged(line);
 
     /// <summary>A rival's monster standing in its base, ready to be carried off.</summary>
     public static Monster RivalMonster(Scene s, Vec3 at)
@@ -134,5 +126,5 @@ internal sealed class PlayerRig : IDisposable
         return go;
     }
 
-    public void Dispose() => Engine.Dispose();
+    public void Dispose() => Game.Dispose();
 }

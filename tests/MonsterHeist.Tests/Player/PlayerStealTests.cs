@@ -66,7 +66,7 @@ public sealed class PlayerStealTests
         Assert.False(backpack.ActiveSelf);
 
         rig.Input.SetAxis("Horizontal", -1f);
-        rig.Seconds(0.5f);
+        rig.RunSeconds(0.5f);
         rig.AssertHorizontalSpeed(rig.Pc.runSpeed * 0.5f, rig.Flat(rig.Rb.Velocity).Length());
         Assert.True(Vec3.Distance(carry.Position, monster.Node.Position) < 1e-4f);
         Assert.InRange(monster.Node.Position.Y - rig.Position.Y, 2f, 3f);
@@ -94,7 +94,7 @@ public sealed class PlayerStealTests
         rig.Pc.Stealing(monster);
 
         rig.Input.SetAxis("Vertical", 1f);
-        for (var i = 0; i < 200 && rig.Pc.isStealing; i++) rig.Frames(1);
+        for (var i = 0; i < 200 && rig.Pc.isStealing; i++) rig.Run(1);
 
         Assert.False(rig.Pc.isStealing);
         Assert.Null(rig.Pc.stealingMonster);
@@ -124,7 +124,7 @@ public sealed class PlayerStealTests
         rig.Settle();
         rig.Pc.SpeedScale = 1.5f;
         rig.Input.SetAxis("Vertical", 1f);
-        rig.Seconds(0.6f);
+        rig.RunSeconds(0.6f);
 
         Assert.True(rig.Position.Z > 4f);
         Assert.Equal(1.5f, rig.Pc.SpeedScale);
@@ -139,7 +139,7 @@ public sealed class PlayerStealTests
         rig.Settle();
         rig.Pc.Stealing(monster);
         rig.Input.SetAxis("Vertical", 1f);
-        rig.Seconds(0.5f);
+        rig.RunSeconds(0.5f);
 
         rig.Pc.ReceiveHit(new Vec3(0, 0, -1), 1.5f, 2f, 3f);
 

@@ -13,40 +13,32 @@ public sealed class RotatorTests
 {
     private sealed class Rig : IDisposable
     {
-        public Rig(bool phone, Action<Scene, Rig> build, float dt = 1f / 60f)
+        public Rig(bool phone, Action<Scene, Rig> build)
         {
-            Dt = dt;
-            Engine = new GameLoop(new EngineOptions
-            {
-                InputSource = Input,
-                Host = new HostInfo(phone ? RuntimePlatform.Phone : RuntimePlatform.LinuxPlayer, false),
-            });
-            Engine.Scenes.Register("Preview", s =>
+            Game = TestGame.WithScene(s =>
             {
                 Canvas = UiBuilder.Canvas(s, "Canvas");
                 Area = UiBuilder.Image(Canvas, "Area", null, UiAnchor.TopRight, Vector2.Zero, new Vector2(960, 1080));
                 build(s, this);
-            });
-            Engine.Scenes.LoadNow("Preview");
+            }, new() { Platform = phone ? RuntimePlatform.Phone : RuntimePlatform.LinuxPlayer });
         }
 
-        public float Dt { get; }
+        public TestGame Game { get; }
 
-        public ScriptedInput Input { get; } = new();
+        public ScriptedInput Input => Game.Input;
 
-        public GameLoop Engine { get; }
+        public GameLoop Engine => Game.Engine;
 
         public Canvas Canvas { get; private set; } = null!;
 
         /// <summary>The right half of the 1280×720 screen.</summary>
         public UiImage Area { get; private set; } = null!;
 
-        public void Frames(int count)
-        {
-            for (var i = 0; i < count; i++) Engine.Frame(Dt);
-        }
+        public void Run(int frames) => Game.Run(frames);
 
-        public void Dispose() => Engine.Dispose();
+        public void RunSeconds(float seconds) => Game.RunSeconds(seconds);
+
+        public void Dispose() => Game.Dispose();
     }
 
     private static float Yaw(SceneNode node) => MathUtil.WrapSigned(node.EulerAngles.Y);
@@ -64,7 +56,7 @@ public sealed class RotatorTests
             rotator.sentivitySlider = slider;
         });
         rig.Engine.Settings.SetFloat(StoreKeys.SensitivityCamera, 0.5f);
-        rig.Frames(1);
+        rig.Run(1);
         Assert.Equal(0.5f, rotator.sensitivity);
         Assert.Equal(0.5f, slider.Value);
 
@@ -73,18 +65,18 @@ public sealed class RotatorTests
         Assert.Equal(1f, rig.Engine.Settings.GetFloat(StoreKeys.SensitivityCamera));
 
         rig.Input.TouchBegin(2, new Vector2(900, 100));
-        rig.Frames(1);
+        rig.Run(1);
         rig.Input.TouchMove(2, new Vector2(930, 160));
-        rig.Frames(1);
+        rig.Run(1);
         Assert.Equal(60f, rotator.rotationX, 3);
         Assert.Equal(-30f, rotator.rotationY, 3);
         Assert.Equal(-30f, Yaw(rotator.Node), 2);
 
         rig.Input.TouchMove(2, new Vector2(930, 600));
-        rig.Frames(1);
+        rig.Run(1);
         Assert.Equal(90f, rotator.rotationX, 3);
         rig.Input.TouchEnd(2);
-        rig.Frames(1);
+        rig.Run(1);
         Assert.Equal(-1, rotator.activeTouchId);
     }
 
@@ -99,30 +91,30 @@ public sealed class RotatorTests
             table.rotationArea = r.Area.Rect;
         });
         rig.Input.MoveMouse(new Vector2(900, 300));
-        rig.Frames(1);
+        rig.Run(1);
         Assert.Equal(-35f, Yaw(table.character!), 2);
         Assert.Equal(CharacterRotation.DesktopRotationSpeed, table.rotationSpeed);
 
         rig.Input.MouseDown(0);
-        rig.Frames(1);
+        rig.Run(1);
         Assert.True(table.isRotating);
         rig.Input.MoveMouseBy(new Vector2(0.1f, 0));
-        rig.Frames(1);
+        rig.Run(1);
         // One hundredth of a "Mouse X" unit at 5000 degrees per second, for one frame.
-        Assert.Equal(-35f + 5000f * 0.01f / 60f, Yaw(table.character!), 2);
+        Assert.Equal(-35f + 5000f * 0.01f * TestGame.Step, Yaw(table.character!), 2);
         Assert.Equal(50f, table.currentRotationSpeed, 3);
 
         rig.Input.MouseUp(0);
-        rig.Frames(1);
+        rig.Run(1);
         Assert.False(table.isRotating);
         var coasting = Yaw(table.character!);
-        rig.Frames(30);
+        rig.RunSeconds(0.5f);
         Assert.True(Yaw(table.character!) > coasting);
         Assert.True(table.currentRotationSpeed < 50f);
 
-        rig.Frames(60 * 3);
+        rig.RunSeconds(3f);
         Assert.Equal(0f, table.currentRotationSpeed);
-        rig.Frames(60 * 3);
+        rig.RunSeconds(3f);
         Assert.Equal(-35f, Yaw(table.character!), 1);
     }
 
@@ -137,16 +129,16 @@ public sealed class RotatorTests
             table.rotationArea = r.Area.Rect;
         });
         rig.Input.TouchBegin(0, new Vector2(900, 300));
-        rig.Frames(1);
+        rig.Run(1);
         Assert.Equal(10f, table.rotationSpeed);
         Assert.True(table.isRotating);
         rig.Input.TouchMove(0, new Vector2(930, 300));
-        rig.Frames(1);
-        Assert.Equal(10f * 30f / 60f, table.currentRotationSpeed, 3);
-        Assert.Equal(-35f + 10f * 30f / 60f, Yaw(table.character!), 2);
+        rig.Run(1);
+        Assert.Equal(10f * 30f * TestGame.Step, table.currentRotationSpeed, 3);
+        Assert.Equal(-35f + 10f * 30f * TestGame.Step, Yaw(table.character!), 2);
 
         rig.Input.TouchEnd(0);
-        rig.Frames(1);
+        rig.Run(1);
         Assert.False(table.isRotating);
     }
 }

@@ -12,7 +12,7 @@ public sealed class StealTriggerTests
     public void The_player_may_steal_inside_a_rival_base_and_not_once_out_of_it()
     {
         using var w = BarrierWorld.Load(0, Rival);
-        w.Frames(1);
+        w.Run(1);
         Assert.Single(w.Parts.StealTriggers);
 
         w.MovePlayer(Rival);
@@ -26,16 +26,16 @@ public sealed class StealTriggerTests
     public void Others_in_the_volume_leave_the_flag_alone()
     {
         using var w = BarrierWorld.Load(0, Rival);
-        var other = w.Test.Scene.Create("Bot");
+        var other = w.Game.Scene.Create("Bot");
         other.Node.Position = BarrierWorld.Away;
         other.AddComponent<BoxCollider>().Size = Vec3.One;
-        w.Frames(1);
+        w.Run(1);
         w.MovePlayer(Rival);
 
         other.Node.Position = Rival;
-        w.Frames(BarrierWorld.StepFrames);
+        w.Run(BarrierWorld.StepFrames);
         other.Node.Position = BarrierWorld.Away;
-        w.Frames(BarrierWorld.StepFrames);
+        w.Run(BarrierWorld.StepFrames);
 
         Assert.True(w.Pc.canSteal);
     }
@@ -44,7 +44,7 @@ public sealed class StealTriggerTests
     public void Leaving_one_of_two_overlapping_volumes_clears_the_flag()
     {
         using var w = BarrierWorld.Load(0, Rival, Rival + new Vec3(8, 0, 0));
-        w.Frames(1);
+        w.Run(1);
         w.MovePlayer(Rival + new Vec3(4, 0, 0));
         Assert.True(w.Pc.canSteal);
 

@@ -1,17 +1,16 @@
 using MonsterHeist.Services;
-using MonsterHeist.Tests.Core;
-using MonsterHeist.Engine;
 using MonsterHeist.Engine.Scenes;
 using MonsterHeist.Engine.Services;
+using MonsterHeist.Engine.Storage;
 
 namespace MonsterHeist.Tests.Services;
 
 /// <summary>A scene with the ads manager on a scripted (or local) service, the analytics manager in memory and some reward buttons.</summary>
 internal sealed class AdsFixture : IDisposable
 {
-    private AdsFixture(TestScene test) => Test = test;
+    private AdsFixture(TestGame game) => Game = game;
 
-    public TestScene Test { get; }
+    public TestGame Game { get; }
 
     public IAdService Service { get; private init; } = null!;
 
@@ -30,7 +29,7 @@ internal sealed class AdsFixture : IDisposable
     /// <summary>How often each button's list ran.</summary>
     public int[] Paid { get; private init; } = Array.Empty<int>();
 
-    public static AdsFixture Build(int buttons = 1, IAdService? service = null, string[]? names = null, Action<GameLoop>? before = null)
+    public static AdsFixture Build(int buttons = 1, IAdService? service = null, string[]? names = null, Action<SettingsStore>? stored = null)
     {
         service ??= new ScriptedAdService();
         var sink = new AnalyticsMemorySink();
@@ -38,7 +37,7 @@ internal sealed class AdsFixture : IDisposable
         AdsManager ads = null!;
         GameObject panel = null!;
         var list = new List<RewardButton>();
-        var test = TestScene.Load(s =>
+        var game = TestGame.WithScene(s =>
         {
             var analytics = s.Create("Analytics").AddComponent<AnalyticsManager>();
             analytics.analyticsService = sink;
@@ -56,8 +55,8 @@ internal sealed class AdsFixture : IDisposable
                 button.onInvoke.Add(() => paid[index]++);
                 list.Add(button);
             }
-        }, before: before);
-        var fixture = new AdsFixture(test)
+        }, new() { Stored = stored });
+        var fixture = new AdsFixture(game)
         {
             Service = service,
             Analytics = sink,
@@ -72,5 +71,5 @@ internal sealed class AdsFixture : IDisposable
 
     public IEnumerable<string> EventNames => Analytics.Events.Select(e => e.Name);
 
-    public void Dispose() => Test.Dispose();
+    public void Dispose() => Game.Dispose();
 }

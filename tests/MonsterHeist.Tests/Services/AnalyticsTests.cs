@@ -1,5 +1,4 @@
 using MonsterHeist.Services;
-using MonsterHeist.Tests.Core;
 using MonsterHeist.Engine.Scenes;
 using MonsterHeist.Engine.Services;
 using MonsterHeist.Engine.Ui;
@@ -13,7 +12,7 @@ public sealed class AnalyticsTests
     public void A_reloaded_scene_keeps_the_first_manager_and_its_service()
     {
         var sinks = new List<AnalyticsMemorySink>();
-        using var t = TestScene.Load(_ => { }, others: ("Game", s =>
+        using var t = TestGame.WithScene(_ => { }, others: ("Game", s =>
         {
             var sink = new AnalyticsMemorySink();
             sinks.Add(sink);
@@ -21,13 +20,13 @@ public sealed class AnalyticsTests
         }
         ));
         t.Engine.Scenes.LoadNow("Game");
-        t.Frames(1);
+        t.Run(1);
         var first = AnalyticsManager.Instance;
         Assert.NotNull(first);
         Assert.True(sinks[0].CollectionEnabled);
 
         t.Engine.Scenes.LoadNow("Game");
-        t.Frames(2);
+        t.Run(2);
         Assert.Same(first, AnalyticsManager.Instance);
         Assert.False(first!.IsDestroyed);
         var live = t.Engine.Scenes.Running.SelectMany(s => s.FindAll<AnalyticsManager>()).Where(m => !m.IsDestroyed);
@@ -43,8 +42,8 @@ public sealed class AnalyticsTests
     public void LogEvent_reports_the_bare_name_and_writes_one_log_line()
     {
         var sink = new AnalyticsMemorySink();
-        using var t = TestScene.Load(s => s.Create("Analytics").AddComponent<AnalyticsManager>().analyticsService = sink);
-        t.Frames(1);
+        using var t = TestGame.WithScene(s => s.Create("Analytics").AddComponent<AnalyticsManager>().analyticsService = sink);
+        t.Run(1);
         AnalyticsManager.Instance!.LogEvent("buy_player_1");
         var e = Assert.Single(sink.Events);
         Assert.Equal("buy_player_1", e.Name);
@@ -57,7 +56,7 @@ public sealed class AnalyticsTests
     {
         var sink = new AnalyticsMemorySink();
         AnalyticsButton tracker = null!;
-        using var t = TestScene.Load(s =>
+        using var t = TestGame.WithScene(s =>
         {
             s.Create("Analytics").AddComponent<AnalyticsManager>().analyticsService = sink;
             var canvas = UiBuilder.Canvas(s, "C");
@@ -65,7 +64,7 @@ public sealed class AnalyticsTests
             tracker = button.GameObject.AddComponent<AnalyticsButton>();
             tracker.value = "open_shop";
         });
-        t.Frames(1);
+        t.Run(1);
         for (var i = 0; i < 3; i++)
         {
             tracker.GameObject.SetActive(false);
@@ -81,7 +80,7 @@ public sealed class AnalyticsTests
     {
         var sink = new AnalyticsMemorySink();
         var list = new ActionList();
-        using var t = TestScene.Load(s =>
+        using var t = TestGame.WithScene(s =>
         {
             s.Create("Analytics").AddComponent<AnalyticsManager>().analyticsService = sink;
             var ev = s.Create("Opened").AddComponent<AnalyticsEvent>();
@@ -96,7 +95,7 @@ public sealed class AnalyticsTests
     public void Without_a_manager_a_report_is_an_error_line_not_a_crash()
     {
         AnalyticsEvent ev = null!;
-        using var t = TestScene.Load(s => ev = s.Create("Opened").AddComponent<AnalyticsEvent>());
+        using var t = TestGame.WithScene(s => ev = s.Create("Opened").AddComponent<AnalyticsEvent>());
         ev.value = "x";
         ev.GO();
         Assert.Equal(1, t.LogCount(LogLevel.Error, "AnalyticsManager"));
@@ -108,9 +107,9 @@ public sealed class AnalyticsTests
     public void Banner_objects_run_their_list_only_online(bool online, int runs, int errors)
     {
         var count = 0;
-        using var t = TestScene.Load(s => s.Create("Banner").AddComponent<BannerObjs>().onInvoke.Add(() => count++),
-            network: new FixedNetworkStatus(online));
-        t.Frames(1);
+        using var t = TestGame.WithScene(s => s.Create("Banner").AddComponent<BannerObjs>().onInvoke.Add(() => count++),
+            new() { Network = new FixedNetworkStatus(online) });
+        t.Run(1);
         Assert.Equal(runs, count);
         Assert.Equal(errors, t.LogCount(LogLevel.Error, "Ads is not avaliable"));
     }

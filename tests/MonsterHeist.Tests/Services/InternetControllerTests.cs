@@ -4,23 +4,26 @@ using MonsterHeist.Tests.Core;
 using MonsterHeist.Engine;
 using MonsterHeist.Engine.Scenes;
 using MonsterHeist.Engine.Services;
+using MonsterHeist.Ui;
 
 namespace MonsterHeist.Tests.Services;
 
 [Collection("Scenes")]
 public sealed class InternetControllerTests
 {
-    private static TestScene Load(FixedNetworkStatus network, out InternetController controller, out GameObject panel, Action<GameLoop>? before = null)
+    private static TestGame Load(FixedNetworkStatus network, out InternetController controller, out GameObject panel, Action<TestGame>? before = null)
     {
         InternetController c = null!;
         GameObject p = null!;
-        var t = TestScene.Load(s =>
+        var t = new TestGame(new() { Network = network });
+        before?.Invoke(t);
+        t.LoadScene(s =>
         {
             p = s.Create("No connection");
             p.SetActive(false);
             c = s.Create("Internet").AddComponent<InternetController>();
             c.internetPanel = p;
-        }, network: network, before: before);
+        });
         controller = c;
         panel = p;
         return t;
@@ -30,17 +33,17 @@ public sealed class InternetControllerTests
     public void Lost_connection_freezes_the_game_until_refresh_finds_it_and_the_next_check_is_five_seconds_later()
     {
         var network = new FixedNetworkStatus(false);
-        using var t = Load(network, out var controller, out var panel, e => e.Clock.TimeScale = 4f);
-        t.Frames(1);
+        using var t = Load(network, out var controller, out var panel, g => g.Clock.TimeScale = 4f);
+        t.Run(1);
         Assert.Equal(1f, t.Clock.TimeScale);
 
-        t.Seconds(4.5f);
+        t.RunSeconds(4.5f);
         Assert.False(panel.ActiveSelf);
-        t.Seconds(0.5f);
+        t.RunSeconds(0.5f);
         Assert.True(panel.ActiveSelf);
         Assert.Equal(0f, t.Clock.TimeScale);
         var frozenAt = t.Clock.Time;
-        t.Seconds(20f);
+        t.RunSeconds(20f);
         Assert.Equal(frozenAt, t.Clock.Time);
 
         controller.OnClickRefresh();
@@ -53,9 +56,9 @@ public sealed class InternetControllerTests
         Assert.Equal(1f, t.Clock.TimeScale);
 
         network.IsReachable = false;
-        t.Seconds(4.5f);
+        t.RunSeconds(4.5f);
         Assert.False(panel.ActiveSelf);
-        t.Seconds(0.5f);
+        t.RunSeconds(0.5f);
         Assert.True(panel.ActiveSelf);
     }
 
@@ -65,8 +68,8 @@ public sealed class InternetControllerTests
     [InlineData(true, 7, false)]
     public void The_override_setting_decides_before_the_operating_system(bool osOnline, int overrideValue, bool freezes)
     {
-        using var t = Load(new FixedNetworkStatus(osOnline), out _, out var panel, e => e.Settings.SetInt(StoreKeys.InternetOverride, overrideValue));
-        t.Seconds(5.5f);
+        using var t = Load(new FixedNetworkStatus(osOnline), out _, out var panel, g => g.Settings.SetInt(StoreKeys.InternetOverride, overrideValue));
+        t.RunSeconds(5.5f);
         Assert.Equal(freezes, panel.ActiveSelf);
         Assert.Equal(freezes ? 0f : 1f, t.Clock.TimeScale);
     }
@@ -84,7 +87,7 @@ public sealed class InternetControllerTests
         }
         Assert.True(Internet.IsHas());
 
-        using (TestScene.Load(s => s.Create("GameManager").AddComponent<GameManager>(), network: new FixedNetworkStatus(false)))
+        using (TestGame.WithScene(s => s.Create("GameManager").AddComponent<GameManager>(), new() { Network = new FixedNetworkStatus(false) }))
             Assert.False(Internet.IsHas());
         Assert.True(Internet.IsHas());
     }

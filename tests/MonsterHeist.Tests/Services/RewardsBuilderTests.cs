@@ -6,30 +6,31 @@ using MonsterHeist.Engine;
 using MonsterHeist.Engine.Services;
 using MonsterHeist.Engine.Storage;
 using MonsterHeist.Engine.Ui;
+using MonsterHeist.Services;
 
 namespace MonsterHeist.Tests.Services;
 
 [Collection("Scenes")]
 public sealed class RewardsBuilderTests
 {
-    private sealed record Built(TestScene Test, RewardsBuilder.Built Rewards, UiButton Luck, MonsterSpawner Spawner) : IDisposable
+    private sealed record Built(TestGame Game, RewardsBuilder.Built Rewards, UiButton Luck, MonsterSpawner Spawner) : IDisposable
     {
-        public void Dispose() => Test.Dispose();
+        public void Dispose() => Game.Dispose();
     }
 
-    private static Built Build(Action<GameLoop>? before = null)
+    private static Built Build(Action<SettingsStore>? stored = null)
     {
         RewardsBuilder.Built rewards = null!;
         UiButton luck = null!;
         MonsterSpawner spawner = null!;
-        var test = TestScene.Load(s =>
+        var test = TestGame.WithScene(s =>
         {
             var canvas = UiBuilder.Canvas(s, "HUD");
             luck = UiBuilder.Button(canvas, "LuckButton", "LUCK", UiAnchor.TopRight, new Vector2(-24, 200), new Vector2(330, 90));
             spawner = s.Create("Lane").AddComponent<MonsterSpawner>();
             spawner.specialModeButtonAd = luck;
             rewards = RewardsBuilder.Build(s, canvas, luck, spawner, 600);
-        }, before: before);
+        }, new() { Stored = stored });
         return new Built(test, rewards, luck, spawner);
     }
 
@@ -40,27 +41,27 @@ public sealed class RewardsBuilderTests
     {
         using var built = Build();
         var (t, rewards, luck, spawner) = built;
-        t.Frames(2);
+        t.Run(2);
         Assert.True(rewards.LocalAds.IsRewardedAdReady(rewards.LuckReward.rewardAdUnitId));
 
         luck.Click();
-        t.Frames(1);
+        t.Run(1);
         var panel = rewards.Video.panel!;
         Assert.True(panel.ActiveSelf);
         Assert.Equal("5", rewards.Video.countdownText!.Text);
         Assert.False(spawner.specialModeActive);
 
-        t.Seconds(4.5f);
+        t.RunSeconds(4.5f);
         Assert.Equal("1", rewards.Video.countdownText.Text);
         Assert.False(spawner.specialModeActive);
-        t.Seconds(0.75f);
+        t.RunSeconds(0.75f);
         Assert.False(panel.ActiveSelf);
         Assert.True(spawner.specialModeActive);
         Assert.False(luck.Interactable);
         Assert.Equal(new[] { "ad_impression", "reward_ads_" + RewardsBuilder.LuckRewardName }, Sink(built).Events.Select(e => e.Name));
 
         // The used video is replaced by a fresh one.
-        t.Frames(2);
+        t.Run(2);
         Assert.True(rewards.LocalAds.IsRewardedAdReady(rewards.LuckReward.rewardAdUnitId));
     }
 
@@ -69,17 +70,17 @@ public sealed class RewardsBuilderTests
     {
         using var built = Build();
         var (t, rewards, luck, spawner) = built;
-        t.Frames(2);
+        t.Run(2);
         luck.Click();
-        t.Seconds(2f);
+        t.RunSeconds(2f);
         rewards.Video.OnClickClose();
-        t.Seconds(6f);
+        t.RunSeconds(6f);
         Assert.False(rewards.Video.panel!.ActiveSelf);
         Assert.False(spawner.specialModeActive);
         Assert.DoesNotContain(Sink(built).Events, e => e.Name.StartsWith("reward_ads_", StringComparison.Ordinal));
 
         luck.Click();
-        t.Seconds(6f);
+        t.RunSeconds(6f);
         Assert.True(spawner.specialModeActive);
         Assert.Single(Sink(built).Events, e => e.Name.StartsWith("reward_ads_", StringComparison.Ordinal));
     }
@@ -87,19 +88,19 @@ public sealed class RewardsBuilderTests
     [Fact]
     public void With_no_fill_the_button_shows_the_no_ad_panel_which_hides_itself()
     {
-        using var built = Build(e => e.Settings.SetInt(StoreKeys.AdNoFill, 1));
+        using var built = Build(s => s.SetInt(StoreKeys.AdNoFill, 1));
         var (t, rewards, luck, spawner) = built;
-        t.Frames(2);
+        t.Run(2);
         Assert.Equal(1, rewards.LuckReward.retryAttempt);
 
         luck.Click();
         Assert.True(rewards.NoAdPanel.ActiveSelf);
         Assert.False(rewards.Video.panel!.ActiveSelf);
-        t.Seconds(RewardsBuilder.NoAdSeconds + 0.1f);
+        t.RunSeconds(RewardsBuilder.NoAdSeconds + 0.1f);
         Assert.False(rewards.NoAdPanel.ActiveSelf);
         Assert.False(spawner.specialModeActive);
 
-        t.Seconds(2f);
+        t.RunSeconds(2f);
         Assert.Equal(2, rewards.LuckReward.retryAttempt);
     }
 
@@ -109,18 +110,15 @@ public sealed class RewardsBuilderTests
         var root = Path.Combine(Path.GetTempPath(), "mh-rewards-" + Guid.NewGuid().ToString("N"));
         try
         {
-            var log = new DebugLog(null, echoToConsole: false);
             RewardsBuilder.Built rewards = null!;
-            using (var engine = new GameLoop(new EngineOptions { Log = log, DataFolder = new DataFolder(root) }))
+            using (var game = TestGame.WithScene(s =>
             {
-                engine.Scenes.Register("G", s =>
-                {
-                    var canvas = UiBuilder.Canvas(s, "HUD");
-                    var luck = UiBuilder.Button(canvas, "LuckButton", "LUCK", UiAnchor.Center, Vector2.Zero, new Vector2(100, 50));
-                    rewards = RewardsBuilder.Build(s, canvas, luck, s.Create("Lane").AddComponent<MonsterSpawner>(), 600);
-                });
-                engine.Scenes.LoadNow("G");
-                engine.Frame(1f / 60f);
+                var canvas = UiBuilder.Canvas(s, "HUD");
+                var luck = UiBuilder.Button(canvas, "LuckButton", "LUCK", UiAnchor.Center, Vector2.Zero, new Vector2(100, 50));
+                rewards = RewardsBuilder.Build(s, canvas, luck, s.Create("Lane").AddComponent<MonsterSpawner>(), 600);
+            }, new() { DataFolder = new DataFolder(root) }))
+            {
+                game.Run(1);
                 await rewards.Analytics.StartupCheck!;
                 rewards.Analytics.LogEvent("player_upgrade_base_0");
                 Assert.True(((AnalyticsFileSink)rewards.Analytics.Service).CollectionEnabled);

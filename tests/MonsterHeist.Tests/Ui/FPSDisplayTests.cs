@@ -1,4 +1,3 @@
-using MonsterHeist.Tests.Core;
 using MonsterHeist.Ui;
 using MonsterHeist.Engine.Ui;
 
@@ -11,16 +10,17 @@ public sealed class FPSDisplayTests
     public void FPSDisplay_reads_the_unscaled_frame_time_even_when_paused()
     {
         UiText text = null!;
-        using var t = TestScene.Load(s =>
+        using var t = TestGame.WithScene(s =>
         {
             var o = s.Create("Fps");
             text = o.AddComponent<UiText>();
             o.AddComponent<FPSDisplay>().fpsText = text;
         });
         t.Clock.TimeScale = 0f;
-        t.Frames(2, 0.02f);
+        t.RunFrameOf(0.02f);
+        t.RunFrameOf(0.02f);
         Assert.Equal("FPS: 50", text.Text);
-        t.Frames(1, 1f / 144f);
+        t.RunFrameOf(1f / 144f);
         Assert.Equal("FPS: 144", text.Text);
     }
 

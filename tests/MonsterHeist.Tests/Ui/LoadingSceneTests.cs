@@ -17,7 +17,7 @@ public sealed class LoadingSceneTests : IDisposable
     public void Dispose() => Directory.Delete(dataDir, recursive: true);
 
     [Fact]
-    public void TheLoadingSceneShowsTheTitleAHintAndTurningMonstersThenHandsOverToTheGame()
+    public void The_loading_scene_shows_the_title_a_hint_and_turning_monsters_then_hands_over_to_the_game()
     {
         using var engine = GameBootstrap.Start(new GameStartOptions { DataDir = dataDir, Seed = 3, Network = new FixedNetworkStatus(true) }, LoadingScene.Name);
         var loading = engine.Scenes.Active!;
@@ -33,15 +33,15 @@ public sealed class LoadingSceneTests : IDisposable
         Assert.All(turning, t => Assert.NotNull(t.GetComponentInChildren<Animator>()));
 
         var startYaw = turning[0].Node.Rotation;
-        for (var i = 0; i < 640; i++) engine.Frame(1f / 64);
+        for (var i = 0; i < TestGame.Frames(10f); i++) engine.Frame(TestGame.Step);
         Assert.Contains(screen.hintText!.Text, LoadingScene.Hints);
         Assert.NotEqual(startYaw, turning[0].Node.Rotation);
         Assert.Contains("LOADING 66%", loading.FindAll<UiText>().Select(t => t.Text));
         Assert.Null(GameManager.Instance);
 
-        for (var i = 0; i < 320; i++) engine.Frame(1f / 64);
+        for (var i = 0; i < TestGame.Frames(5f); i++) engine.Frame(TestGame.Step);
         Assert.Equal(GameScenes.Game, engine.Scenes.Active!.Name);
-        engine.Frame(1f / 64);
+        engine.Frame(TestGame.Step);
         Assert.NotNull(GameManager.Instance);
         Assert.NotNull(Money.I);
         Assert.Equal(0, engine.Log.ErrorCount);

@@ -9,7 +9,7 @@ public sealed class AudioPauseOnFocusTests
     {
         AudioPauseOnFocus? pause = null;
         var rig = new SettingsRig(s => pause = s.Create("Audio").AddComponent<AudioPauseOnFocus>());
-        rig.Frames(1);
+        rig.Run(1);
         return (rig, pause!);
     }
 
@@ -64,12 +64,12 @@ public sealed class AudioPauseOnFocusTests
         source.Play();
 
         rig.Engine.Focus(false);
-        rig.Seconds(3f);
+        rig.RunSeconds(3f);
         Assert.True(source.IsPlaying || source.IsPaused);
         rig.Engine.Focus(true);
-        rig.Seconds(0.5f);
+        rig.RunSeconds(0.5f);
         Assert.True(source.IsPlaying);
-        rig.Seconds(1f);
+        rig.RunSeconds(1f);
         Assert.False(source.IsPlaying);
     }
 }

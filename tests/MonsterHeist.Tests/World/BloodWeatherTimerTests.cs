@@ -18,7 +18,7 @@ public sealed class BloodWeatherTimerTests
     public void The_first_tick_decides_from_the_utc_clock_and_writes_the_label(int hour, int minute, int second, bool blood, string text)
     {
         using var w = WeatherWorld.Load(utcStart: Utc(hour, minute, second));
-        w.Frames(1);
+        w.Run(1);
 
         Assert.Equal(blood, w.Spawner.isBloodWeather);
         Assert.Equal(text, w.Label.Text);
@@ -30,14 +30,14 @@ public sealed class BloodWeatherTimerTests
     public void The_flag_and_sky_change_at_the_edges_of_the_window_and_the_label_counts_every_second()
     {
         using var w = WeatherWorld.Load(utcStart: Utc(2, 59, 58));
-        w.Frames(1);
+        w.Run(1);
         Assert.False(w.Spawner.isBloodWeather);
         Assert.Equal("下一个血色天气倒计时  00:00:02", w.Label.Text);
         Assert.False(w.Icon.GameObject.ActiveSelf);
 
-        w.Seconds(1f);
+        w.RunSeconds(1f);
         Assert.Equal("下一个血色天气倒计时  00:00:01", w.Label.Text);
-        w.Seconds(1f);
+        w.RunSeconds(1f);
         Assert.True(w.Spawner.isBloodWeather);
         Assert.Same(w.BloodSky, w.Scene.Render.Sky);
         Assert.Equal("Blood Weather ends in 10:00", w.Label.Text);
@@ -45,14 +45,14 @@ public sealed class BloodWeatherTimerTests
 
         // Inside the window the sky is left alone: whatever shows it stays.
         w.Scene.Render.Sky = w.Skies["day"];
-        w.Seconds(1f);
+        w.RunSeconds(1f);
         Assert.Same(w.Skies["day"], w.Scene.Render.Sky);
         Assert.Equal("Blood Weather ends in 09:59", w.Label.Text);
 
-        w.Seconds(597f);
+        w.RunSeconds(597f);
         Assert.True(w.Spawner.isBloodWeather);
         Assert.Equal("Blood Weather ends in 00:02", w.Label.Text);
-        w.Seconds(2f);
+        w.RunSeconds(2f);
         Assert.False(w.Spawner.isBloodWeather);
         Assert.Same(w.Main, w.Scene.Render.Sky);
         Assert.Equal("下一个血色天气倒计时  02:50:00", w.Label.Text);
@@ -63,8 +63,8 @@ public sealed class BloodWeatherTimerTests
     public void A_duration_of_zero_never_brings_blood_weather()
     {
         using var w = WeatherWorld.Load(utcStart: Utc(3, 0, 0), configure: x => x.Timer.bloodDurationMinutes = 0);
-        w.Frames(1);
-        w.Seconds(5f);
+        w.Run(1);
+        w.RunSeconds(5f);
 
         Assert.False(w.Spawner.isBloodWeather);
         Assert.Same(w.Main, w.Scene.Render.Sky);
@@ -80,11 +80,11 @@ public sealed class BloodWeatherTimerTests
             x.Timer.bloodSkybox = null;
             x.Timer.normalSkybox = null;
         });
-        w.Frames(1);
+        w.Run(1);
         Assert.True(w.Spawner.isBloodWeather);
         Assert.Same(w.Main, w.Scene.Render.Sky);
 
-        w.Seconds(2f);
+        w.RunSeconds(2f);
         Assert.False(w.Spawner.isBloodWeather);
         Assert.Equal("", w.Label.Text);
         Assert.Same(w.Main, w.Scene.Render.Sky);
@@ -94,11 +94,11 @@ public sealed class BloodWeatherTimerTests
     public void Without_a_spawner_the_sky_still_follows_the_schedule()
     {
         using var w = WeatherWorld.Load(utcStart: Utc(12, 9, 59), configure: x => x.Timer.monsterSpawner = null);
-        w.Frames(1);
+        w.Run(1);
         Assert.True(w.Timer.IsBloodWeather);
         Assert.Same(w.BloodSky, w.Scene.Render.Sky);
 
-        w.Seconds(1f);
+        w.RunSeconds(1f);
         Assert.False(w.Timer.IsBloodWeather);
         Assert.Same(w.Main, w.Scene.Render.Sky);
         Assert.Contains(w.Engine.Log.Recent, l => l.Text.Contains("no monster spawner", StringComparison.Ordinal));

@@ -9,7 +9,7 @@ namespace MonsterHeist.Tests.World;
 [Collection("Scenes")]
 public sealed class MusicManagerTests
 {
-    private const float Dt = SettingsRig.Dt;
+    private const float Dt = TestGame.Step;
 
     /// <summary>Writes down, after every frame, what the music source is doing.</summary>
     private sealed class Probe : Component
@@ -47,7 +47,7 @@ public sealed class MusicManagerTests
     {
         var (rig, _, probe) = Build([SettingsRig.Clip("a", 60f), SettingsRig.Clip("b", 60f)]);
         using var _ = rig;
-        rig.Seconds(64f);
+        rig.RunSeconds(64f);
 
         var plays = rig.Engine.Audio.RecentPlays.ToList();
         Assert.Equal(2, plays.Count);
@@ -81,7 +81,7 @@ public sealed class MusicManagerTests
             m.delayBetweenTracks = 0.25f;
         });
         using var _ = rig;
-        rig.Seconds(20f);
+        rig.RunSeconds(20f);
 
         var plays = Plays(rig);
         Assert.True(plays.Count >= 10, $"{plays.Count} tracks in 20 s");
@@ -100,7 +100,7 @@ public sealed class MusicManagerTests
                 m.delayBetweenTracks = 0.125f;
             });
             using var _ = rig;
-            rig.Seconds(12f);
+            rig.RunSeconds(12f);
             var plays = Plays(rig);
             firsts.Add(plays[0]);
             for (var i = 1; i < plays.Count; i++) Assert.NotEqual(plays[i - 1], plays[i]);
@@ -114,7 +114,7 @@ public sealed class MusicManagerTests
     {
         var (rig, music, probe) = Build([SettingsRig.Clip("only", 2f)]);
         using var _ = rig;
-        rig.Seconds(16f);
+        rig.RunSeconds(16f);
 
         // The fade in lies within the track's 2 s; then 2 s of fade out and 1 s of silence.
         var starts = rig.Engine.Audio.RecentPlays.Select(p => p.Time).ToList();
@@ -129,7 +129,7 @@ public sealed class MusicManagerTests
     {
         var (rig, _, probe) = Build([SettingsRig.Clip("blip", 0.5f)]);
         using var _ = rig;
-        rig.Seconds(5.5f);
+        rig.RunSeconds(5.5f);
 
         var starts = rig.Engine.Audio.RecentPlays.Select(p => p.Time).ToList();
         Assert.Equal(2, starts.Count);
@@ -152,7 +152,7 @@ public sealed class MusicManagerTests
             music.audioSource = withSource ? go.AddComponent<AudioSource>() : null;
         });
         using var _ = rig;
-        rig.Seconds(3f);
+        rig.RunSeconds(3f);
 
         Assert.Equal(1, rig.Warnings("Jukebox:"));
         Assert.Empty(rig.Engine.Audio.RecentPlays);
@@ -165,7 +165,7 @@ public sealed class MusicManagerTests
         var clip = SettingsRig.Clip("same", 1f);
         var (rig, _, _) = Build([clip, clip]);
         using var _ = rig;
-        rig.Seconds(8f);
+        rig.RunSeconds(8f);
 
         Assert.Equal(new[] { "same", "same" }, Plays(rig));
     }
@@ -176,13 +176,13 @@ public sealed class MusicManagerTests
         var (rig, _, probe) = Build([SettingsRig.Clip("a", 20f), SettingsRig.Clip("b", 20f)], markAsMusic: true,
             stored: s => s.SetFloat(StoreKeys.Music, 0.4f));
         using var _ = rig;
-        rig.Seconds(1f);
+        rig.RunSeconds(1f);
         Assert.InRange(probe.source!.Volume, 0.15f, 0.25f);
-        rig.Seconds(2f);
+        rig.RunSeconds(2f);
         Assert.Equal(0.4f, probe.Samples.Max(s => s.Volume), 4);
 
         rig.Scene.FindComponent<AudioSourceInfo>()!.SetValue(0.8f);
-        rig.Seconds(18f);
+        rig.RunSeconds(18f);
         Assert.Equal(0.4f, probe.Samples.Single(s => s.Time == 21f).Volume, 2);
         Assert.Equal(0.8f, probe.Samples.Where(s => s.Time > 5f && s.Time < 20f).Max(s => s.Volume), 4);
     }
@@ -192,10 +192,10 @@ public sealed class MusicManagerTests
     {
         var (rig, _, probe) = Build([SettingsRig.Clip("a", 10f), SettingsRig.Clip("b", 10f)]);
         using var _ = rig;
-        rig.Seconds(1f);
+        rig.RunSeconds(1f);
         var volume = probe.source!.Volume;
         rig.Engine.Clock.TimeScale = 0f;
-        rig.Seconds(5f);
+        rig.RunSeconds(5f);
 
         Assert.Equal(volume, probe.source.Volume);
         Assert.Single(rig.Engine.Audio.RecentPlays);

@@ -1,4 +1,3 @@
-using MonsterHeist.Tests.Core;
 using MonsterHeist.World;
 using MonsterHeist.Engine.Navigation;
 using MonsterHeist.Engine.Services;
@@ -12,7 +11,7 @@ public sealed class NavMeshBakerTests
     public void NavMeshBaker_builds_at_creation_or_reports_the_missing_surface()
     {
         NavSurface surface = null!;
-        using var t = TestScene.Load(s =>
+        using var t = TestGame.WithScene(s =>
         {
             surface = s.Create("Ground").AddComponent<NavSurface>();
             s.Create("Baker").AddComponent<NavMeshBaker>().surface = surface;

@@ -1,15 +1,14 @@
-using MonsterHeist.Engine;
 using MonsterHeist.Engine.Rendering;
 
 namespace MonsterHeist.Tests.World;
 
+[Collection("Scenes")]
 public sealed class RainStreakTests
 {
-    private static (GameLoop engine, ParticleEmitter rain) Rain(Action<ParticleEmitter> setUp)
+    private static TestGame Rain(Action<ParticleEmitter> setUp, out ParticleEmitter emitter)
     {
         ParticleEmitter rain = null!;
-        var engine = new GameLoop(new EngineOptions { Seed = 5 });
-        engine.Scenes.Register("Rain", scene =>
+        var game = TestGame.WithScene(scene =>
         {
             var go = scene.Create("Rain");
             go.Node.Position = new Vec3(0, 20, 0);
@@ -20,22 +19,21 @@ public sealed class RainStreakTests
             rain.Lifetime = 1f;
             rain.SpawnBox = new Vec3(10, 2, 6);
             setUp(rain);
-        });
-        engine.Scenes.LoadNow("Rain");
-        return (engine, rain);
+        }, new() { Seed = 5 });
+        emitter = rain;
+        return game;
     }
 
     [Fact]
     public void Drops_are_born_in_the_box_and_fall_as_lines_of_dots_behind_their_head()
     {
-        var (engine, rain) = Rain(r =>
+        using var game = Rain(r =>
         {
-            r.RateOverTime = 50f;
+            r.RateOverTime = 40f;
             r.StreakDots = 4;
             r.StreakLength = 0.6f;
-        });
-        using var _ = engine;
-        engine.Frame(0.1f);
+        }, out var rain);
+        game.RunSeconds(0.125f);
 
         var particles = rain.Particles;
         Assert.Equal(20, particles.Count);
@@ -44,7 +42,7 @@ public sealed class RainStreakTests
             var head = particles[i];
             Assert.InRange(head.Position.X, -5f, 5f);
             Assert.InRange(head.Position.Z, -3f, 3f);
-            Assert.InRange(head.Position.Y, 21f - 10f * 0.1f - 2f, 21f);
+            Assert.InRange(head.Position.Y, 21f - 10f * 0.125f - 2f, 21f);
             for (var k = 1; k < 4; k++)
             {
                 var dot = particles[i + k];
@@ -57,14 +55,13 @@ public sealed class RainStreakTests
     [Fact]
     public void Streaks_stop_at_the_particle_cap()
     {
-        var (engine, rain) = Rain(r =>
+        using var game = Rain(r =>
         {
             r.RateOverTime = 5000f;
             r.StreakDots = 7;
             r.StreakLength = 1f;
-        });
-        using var _ = engine;
-        for (var i = 0; i < 10; i++) engine.Frame(0.05f);
+        }, out var rain);
+        game.RunSeconds(0.5f);
 
         Assert.Equal(ParticleEmitter.MaxParticles, rain.ParticleCount);
     }

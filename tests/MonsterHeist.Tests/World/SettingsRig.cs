@@ -10,42 +10,30 @@ using MonsterHeist.Engine.Ui;
 namespace MonsterHeist.Tests.World;
 
 /// <summary>
-/// An engine with one scene the test builds, a 1280×720 screen, scripted input and an in-memory
-/// settings store that can be filled before the scene loads. Frames are 1/64 s, so seconds add up exactly.
+/// One scene the test builds, with scripted input and an in-memory settings store that can be
+/// filled before the scene loads.
 /// </summary>
 internal sealed class SettingsRig : IDisposable
 {
-    public const float Dt = 1f / 64f;
-
-    public SettingsRig(Action<Scene> build, bool phone = false, int seed = 1, Action<SettingsStore>? stored = null)
-    {
-        var log = new DebugLog(null, echoToConsole: false);
-        Backend = new MemorySettingsBackend();
-        var settings = new SettingsStore(Backend, log);
-        stored?.Invoke(settings);
-        Engine = new GameLoop(new EngineOptions
+    public SettingsRig(Action<Scene> build, bool phone = false, int seed = 1, Action<SettingsStore>? stored = null) =>
+        Game = TestGame.WithScene(build, new()
         {
             Seed = seed,
-            Log = log,
-            Settings = settings,
-            InputSource = Input,
-            Host = new HostInfo(phone ? RuntimePlatform.Phone : RuntimePlatform.LinuxPlayer, false),
+            Platform = phone ? RuntimePlatform.Phone : RuntimePlatform.LinuxPlayer,
+            Stored = stored,
         });
-        Engine.Scenes.Register("Settings", build);
-        Scene = Engine.Scenes.LoadNow("Settings");
-    }
 
-    public ScriptedInput Input { get; } = new();
+    public TestGame Game { get; }
 
-    public MemorySettingsBackend Backend { get; }
+    public ScriptedInput Input => Game.Input;
 
-    public GameLoop Engine { get; }
+    public MemorySettingsBackend Backend => Game.Backend;
 
-    public Scene Scene { get; }
+    public GameLoop Engine => Game.Engine;
 
-    public SettingsStore Settings => Engine.Settings;
+    public Scene Scene => Game.Scene;
 
-    public float Time => Engine.Clock.Time;
+    public SettingsStore Settings => Game.Settings;
 
     public static AudioClip Clip(string name, float seconds) => new(name, new float[(int)MathF.Round(seconds * 100)], 100);
 
@@ -58,24 +46,19 @@ internal sealed class SettingsRig : IDisposable
         return source;
     }
 
-    public SettingsRig Frames(int count)
-    {
-        for (var i = 0; i < count; i++) Engine.Frame(Dt);
-        return this;
-    }
+    public void Run(int frames) => Game.Run(frames);
 
-    public SettingsRig Seconds(float seconds) => Frames((int)MathF.Round(seconds / Dt));
+    public void RunSeconds(float seconds) => Game.RunSeconds(seconds);
 
-    public int Warnings(string fragment) =>
-        Engine.Log.Recent.Count(l => l.Level == LogLevel.Warning && l.Text.Contains(fragment, StringComparison.Ordinal));
+    public int Warnings(string fragment) => Game.LogCount(LogLevel.Warning, fragment);
 
     public void Click(UiControl control)
     {
         Input.MoveMouse(control.Rect!.ScreenRect.Center);
         Input.MouseDown(0);
-        Frames(1);
+        Run(1);
         Input.MouseUp(0);
-        Frames(1);
+        Run(1);
     }
 
     /// <summary>The screen point at a share 0..1 across a slider's track.</summary>
@@ -85,5 +68,5 @@ internal sealed class SettingsRig : IDisposable
         return new Vector2(r.X + r.Width * t, r.Center.Y);
     }
 
-    public void Dispose() => Engine.Dispose();
+    public void Dispose() => Game.Dispose();
 }

@@ -16,9 +16,9 @@ namespace MonsterHeist.Tests.World;
 [Collection("Scenes")]
 public sealed class SettingsScreenTests
 {
-    private sealed class Fixture : IDisposable
+    private sealed class ScreenScene : IDisposable
     {
-        public Fixture(bool phone = false, Action<SettingsStore>? stored = null)
+        public ScreenScene(bool phone = false, Action<SettingsStore>? stored = null)
         {
             Rig = new SettingsRig(s =>
             {
@@ -32,9 +32,9 @@ public sealed class SettingsScreenTests
                 Steps = player.AddComponent<AudioSource>();
                 Jump = player.AddComponent<AudioSource>();
                 Marked = SettingsRig.Source(s, "AlreadyMusic", isMusic: true);
-                Screen = SettingsScreen.Build(s, hud, GameContent.Shared.Sounds);
+                Screen = SettingsScreen.Build(s, hud, TestGame.Content.Sounds);
             }, phone, stored: stored);
-            Rig.Frames(2);
+            Rig.Run(2);
         }
 
         public SettingsRig Rig { get; }
@@ -55,7 +55,7 @@ public sealed class SettingsScreenTests
     [Fact]
     public void The_builder_marks_every_unmarked_source_as_sound_and_leaves_marked_ones_alone()
     {
-        using var f = new Fixture(stored: st =>
+        using var f = new ScreenScene(stored: st =>
         {
             st.SetFloat(StoreKeys.Sound, 0.4f);
             st.SetFloat(StoreKeys.Music, 0.8f);
@@ -72,11 +72,11 @@ public sealed class SettingsScreenTests
     [Fact]
     public void The_music_starts_from_the_tunes_and_fades_up_to_the_music_volume()
     {
-        using var f = new Fixture(stored: st => st.SetFloat(StoreKeys.Music, 0.6f));
+        using var f = new ScreenScene(stored: st => st.SetFloat(StoreKeys.Music, 0.6f));
         Assert.Contains(f.Screen.Music.currentClip!.Name, new[] { "menu", "calm", "night" });
         Assert.True(f.Screen.Music.musicClips.All(c => c.Length >= SettingsScreen.MinTrackSeconds));
 
-        f.Rig.Seconds(3f);
+        f.Rig.RunSeconds(3f);
         Assert.True(f.MusicSource.IsPlaying);
         Assert.Equal(0.6f, f.MusicSource.Volume, 4);
     }
@@ -84,20 +84,20 @@ public sealed class SettingsScreenTests
     [Fact]
     public void The_button_opens_the_window_whose_sliders_set_music_and_sound_and_show_percentages_and_close_shuts_it()
     {
-        using var f = new Fixture();
+        using var f = new ScreenScene();
         Assert.False(f.Screen.Window.ActiveSelf);
         Assert.Equal(("50%", "100%", "100%"), (f.Percent("Music").Text, f.Percent("Sound").Text, f.Percent("Sensitivity").Text));
 
         f.Rig.Click(f.Screen.OpenButton);
         Assert.True(f.Screen.Settings.IsOpen);
 
-        f.Rig.Seconds(3f);
+        f.Rig.RunSeconds(3f);
         var music = f.Screen.Settings.musicSlider!;
         f.Rig.Input.MoveMouse(SettingsRig.AlongSlider(music, 0.25f));
         f.Rig.Input.MouseDown(0);
-        f.Rig.Frames(1);
+        f.Rig.Run(1);
         f.Rig.Input.MouseUp(0);
-        f.Rig.Frames(1);
+        f.Rig.Run(1);
 
         Assert.Equal(0.25f, music.Value, 2);
         Assert.Equal(0.25f, f.Rig.Settings.GetFloat(StoreKeys.Music), 2);
@@ -109,11 +109,11 @@ public sealed class SettingsScreenTests
         var sound = f.Screen.Settings.soundSlider!;
         f.Rig.Input.MoveMouse(SettingsRig.AlongSlider(sound, 0.7f));
         f.Rig.Input.MouseDown(0);
-        f.Rig.Frames(1);
+        f.Rig.Run(1);
         f.Rig.Input.MoveMouse(SettingsRig.AlongSlider(sound, 0.1f));
-        f.Rig.Frames(1);
+        f.Rig.Run(1);
         f.Rig.Input.MouseUp(0);
-        f.Rig.Frames(1);
+        f.Rig.Run(1);
         Assert.Equal(0.1f, f.Speaker.Volume, 2);
         Assert.Equal(0.1f, f.Jump.Volume, 2);
         Assert.Equal("10%", f.Percent("Sound").Text);
@@ -126,12 +126,12 @@ public sealed class SettingsScreenTests
     [Fact]
     public void With_phone_controls_a_finger_drags_the_sensitivity_into_the_camera_without_turning_it_and_a_tap_outside_closes()
     {
-        using var f = new Fixture(phone: true);
+        using var f = new ScreenScene(phone: true);
         var button = f.Screen.OpenButton.Rect!.ScreenRect.Center;
         f.Rig.Input.TouchBegin(3, button);
-        f.Rig.Frames(1);
+        f.Rig.Run(1);
         f.Rig.Input.TouchEnd(3);
-        f.Rig.Frames(1);
+        f.Rig.Run(1);
         Assert.True(f.Screen.Settings.IsOpen);
         var cameraArea = f.Rig.Scene.Find("CameraArea")!.GetComponent<UiRect>()!.ScreenRect;
         Assert.Equal(640f, cameraArea.Width, 1);
@@ -140,11 +140,11 @@ public sealed class SettingsScreenTests
         var slider = f.Screen.Settings.sentivitySlider!;
         // A finger a little above the thin track still takes hold of it.
         f.Rig.Input.TouchBegin(4, SettingsRig.AlongSlider(slider, 0.1f) - new Vector2(0, 20));
-        f.Rig.Frames(1);
+        f.Rig.Run(1);
         f.Rig.Input.TouchMove(4, SettingsRig.AlongSlider(slider, 1f));
-        f.Rig.Frames(1);
+        f.Rig.Run(1);
         f.Rig.Input.TouchEnd(4);
-        f.Rig.Frames(1);
+        f.Rig.Run(1);
 
         Assert.Equal(SettingsScreen.MaxSensitivity, slider.Value, 4);
         Assert.Equal(SettingsScreen.MaxSensitivity, f.Camera.sensitivity, 4);
@@ -152,9 +152,9 @@ public sealed class SettingsScreenTests
         Assert.Equal("300%", f.Percent("Sensitivity").Text);
 
         f.Rig.Input.TouchBegin(5, new Vector2(40, 700));
-        f.Rig.Frames(1);
+        f.Rig.Run(1);
         f.Rig.Input.TouchEnd(5);
-        f.Rig.Frames(1);
+        f.Rig.Run(1);
         Assert.False(f.Screen.Settings.IsOpen);
         Assert.Equal(cameraArea, f.Camera.touchAreaRect);
     }
@@ -162,11 +162,11 @@ public sealed class SettingsScreenTests
     [Fact]
     public void Escape_closes_the_window_and_the_button_toggles_it()
     {
-        using var f = new Fixture();
+        using var f = new ScreenScene();
         f.Screen.OpenButton.Click();
         Assert.True(f.Screen.Settings.IsOpen);
         f.Rig.Input.KeyDown(Key.Escape);
-        f.Rig.Frames(1);
+        f.Rig.Run(1);
         f.Rig.Input.KeyUp(Key.Escape);
         Assert.False(f.Screen.Settings.IsOpen);
 
@@ -178,12 +178,15 @@ public sealed class SettingsScreenTests
     [Fact]
     public void In_the_game_scene_every_source_plays_at_its_setting_walking_monsters_included()
     {
-        using var game = TestScene.Load(GameSceneBuilder.Build, before: e =>
+        using var game = TestGame.WithScene(GameSceneBuilder.Build, new()
         {
-            e.Settings.SetFloat(StoreKeys.Sound, 0.35f);
-            e.Settings.SetFloat(StoreKeys.Music, 0.7f);
+            Stored = s =>
+            {
+                s.SetFloat(StoreKeys.Sound, 0.35f);
+                s.SetFloat(StoreKeys.Music, 0.7f);
+            },
         });
-        game.Seconds(3f);
+        game.RunSeconds(3f);
 
         var monsters = game.Scene.FindAll<Monster>();
         Assert.NotEmpty(monsters);

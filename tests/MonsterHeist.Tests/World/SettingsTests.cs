@@ -11,9 +11,9 @@ namespace MonsterHeist.Tests.World;
 [Collection("Scenes")]
 public sealed class SettingsTests
 {
-    private sealed class Fixture : IDisposable
+    private sealed class SlidersScene : IDisposable
     {
-        public Fixture(Action<SettingsStore>? stored = null, bool withCamera = true)
+        public SlidersScene(Action<SettingsStore>? stored = null, bool withCamera = true)
         {
             Rig = new SettingsRig(s =>
             {
@@ -42,13 +42,13 @@ public sealed class SettingsTests
     [Fact]
     public void At_the_start_the_sliders_show_the_stored_values_and_every_source_and_the_camera_takes_them()
     {
-        using var f = new Fixture(st =>
+        using var f = new SlidersScene(st =>
         {
             st.SetFloat(StoreKeys.Music, 0.25f);
             st.SetFloat(StoreKeys.Sound, 0.75f);
             st.SetFloat(StoreKeys.Sensitivity, -0.4f);
         });
-        f.Rig.Frames(1);
+        f.Rig.Run(1);
 
         Assert.Equal((0.25f, 0.75f, -0.4f), (f.Settings.musicSlider!.Value, f.Settings.soundSlider!.Value, f.Settings.sentivitySlider!.Value));
         Assert.Equal(0.4f, f.Camera!.sensitivity, 5);
@@ -60,8 +60,8 @@ public sealed class SettingsTests
     [Fact]
     public void With_nothing_stored_the_defaults_are_half_music_full_sound_and_the_camera_keeps_its_sensitivity()
     {
-        using var f = new Fixture();
-        f.Rig.Frames(1);
+        using var f = new SlidersScene();
+        f.Rig.Run(1);
 
         Assert.Equal((0.5f, 1f), (f.Settings.musicSlider!.Value, f.Settings.soundSlider!.Value));
         Assert.Equal(0.1f, f.Settings.sentivitySlider!.Value, 5);
@@ -73,8 +73,8 @@ public sealed class SettingsTests
     [Fact]
     public void The_music_slider_sets_music_sources_only_and_saves_and_the_sound_slider_the_others()
     {
-        using var f = new Fixture();
-        f.Rig.Seconds(0.5f);
+        using var f = new SlidersScene();
+        f.Rig.RunSeconds(0.5f);
         var saves = f.Rig.Settings.SaveCount;
 
         f.Settings.musicSlider!.Value = 0.2f;
@@ -92,8 +92,8 @@ public sealed class SettingsTests
     [Fact]
     public void A_negative_sensitivity_is_stored_unchanged_without_a_save_and_the_camera_gets_its_size()
     {
-        using var f = new Fixture();
-        f.Rig.Seconds(0.5f);
+        using var f = new SlidersScene();
+        f.Rig.RunSeconds(0.5f);
         var saves = f.Rig.Settings.SaveCount;
 
         f.Settings.OnValueChanged_SensitivitySlider(-0.35f);
@@ -106,13 +106,13 @@ public sealed class SettingsTests
     [Fact]
     public void Sources_that_turn_up_before_the_delayed_apply_get_the_slider_values_and_later_ones_the_stored_ones()
     {
-        using var f = new Fixture(st => st.SetFloat(StoreKeys.Sound, 0.3f));
-        f.Rig.Frames(1);
+        using var f = new SlidersScene(st => st.SetFloat(StoreKeys.Sound, 0.3f));
+        f.Rig.Run(1);
         // A source that set its own volume after it was marked is put right by the apply 0.1 s in.
         f.Sfx.Volume = 0.9f;
-        f.Rig.Frames(4);
+        f.Rig.Run(4);
         Assert.Equal(0.9f, f.Sfx.Volume);
-        f.Rig.Seconds(0.1f);
+        f.Rig.RunSeconds(0.1f);
         Assert.Equal(0.3f, f.Sfx.Volume);
 
         var late = f.Rig.Scene.Build(() => SettingsRig.Source(f.Rig.Scene, "Late", isMusic: false));
@@ -122,8 +122,8 @@ public sealed class SettingsTests
     [Fact]
     public void Disabled_marks_are_left_alone_by_the_sliders()
     {
-        using var f = new Fixture();
-        f.Rig.Seconds(0.5f);
+        using var f = new SlidersScene();
+        f.Rig.RunSeconds(0.5f);
         var info = f.Sfx.GameObject.GetComponent<AudioSourceInfo>()!;
         info.Enabled = false;
 
@@ -135,8 +135,8 @@ public sealed class SettingsTests
     [Fact]
     public void Without_a_camera_it_warns_and_still_runs_the_volume_sliders()
     {
-        using var f = new Fixture(withCamera: false);
-        f.Rig.Seconds(0.5f);
+        using var f = new SlidersScene(withCamera: false);
+        f.Rig.RunSeconds(0.5f);
         f.Settings.musicSlider!.Value = 0.3f;
         f.Settings.sentivitySlider!.Value = 0.7f;
 

@@ -42,7 +42,7 @@ public sealed class SkyboxWeatherControllerTests
         using var w = WeatherWorld.Load(seed, configure: Quick);
         var seen = new List<string>();
         var flags = new List<(bool extended, bool moon, bool red)>();
-        w.Frames(1);
+        w.Run(1);
         while (seen.Count < states)
         {
             seen.Add(w.Controller.CurrentTag);
@@ -65,7 +65,7 @@ public sealed class SkyboxWeatherControllerTests
     {
         using var w = WeatherWorld.Load(7, configure: Quick);
         var counts = new Dictionary<string, int>();
-        w.Frames(1);
+        w.Run(1);
         for (var i = 0; i < 4000; i++)
         {
             counts[w.Controller.CurrentTag] = counts.GetValueOrDefault(w.Controller.CurrentTag) + 1;
@@ -89,7 +89,7 @@ public sealed class SkyboxWeatherControllerTests
             x.Skies["day"].EnableKeyword(SkyProperties.StarsKeyword);
         });
         w.Scene.Render.Sky = null;
-        w.Frames(1);
+        w.Run(1);
 
         Assert.Same(w.Main, w.Scene.Render.Sky);
         Assert.Equal(w.Skies["day"].GetFloat(SkyProperties.StarDensity), w.Main.GetFloat(SkyProperties.StarDensity));
@@ -101,10 +101,10 @@ public sealed class SkyboxWeatherControllerTests
         Assert.Equal(1, w.Engine.Settings.GetInt(StoreKeys.HasLaunchedBefore));
         Assert.Equal(SettingValue.Of(1), w.Backend.Saved[StoreKeys.HasLaunchedBefore]);
 
-        w.Seconds(69.9f);
+        w.RunSeconds(69.9f);
         Assert.Equal("", w.Controller.CurrentTag);
         Assert.Equal(0, w.Controller.currentIndex);
-        w.Seconds(0.2f);
+        w.RunSeconds(0.2f);
         Assert.Contains(w.Controller.CurrentTag, new[] { "day", "rain" });
     }
 
@@ -112,7 +112,7 @@ public sealed class SkyboxWeatherControllerTests
     public void A_later_launch_starts_the_first_blend_on_the_first_frame()
     {
         using var w = WeatherWorld.Load(launchedBefore: true);
-        w.Frames(1);
+        w.Run(1);
 
         Assert.Equal(1, w.Controller.currentIndex);
         Assert.Contains(w.Controller.CurrentTag, new[] { "day", "rain" });
@@ -135,8 +135,8 @@ public sealed class SkyboxWeatherControllerTests
         var startIntensity = w.Sun.Intensity;
         var startSize = w.Main.GetFloat(SkyProperties.SunSize);
 
-        w.Frames(1);
-        w.Seconds(1.5f);
+        w.Run(1);
+        w.RunSeconds(1.5f);
         var t = 1.5f / 3f;
         Assert.Equal(Rgba.Lerp(startTop, target.GetColor(SkyProperties.Top), t).R, w.Main.GetColor(SkyProperties.Top).R, 2);
         Assert.Equal(Rgba.Lerp(startLight, w.Controller.dayLightColor, t).G, w.Sun.Color.G, 2);
@@ -146,7 +146,7 @@ public sealed class SkyboxWeatherControllerTests
         Assert.Equal(0f, halfway.W);
         Assert.Equal(startSize, w.Main.GetFloat(SkyProperties.SunSize));
 
-        w.Seconds(1.6f);
+        w.RunSeconds(1.6f);
         Assert.Equal(target.GetColor(SkyProperties.Top), w.Main.GetColor(SkyProperties.Top));
         Assert.Equal(target.GetColor(SkyProperties.Horizon), w.Main.GetColor(SkyProperties.Horizon));
         Assert.Equal(target.GetColor(SkyProperties.Bottom), w.Main.GetColor(SkyProperties.Bottom));
@@ -162,13 +162,13 @@ public sealed class SkyboxWeatherControllerTests
     {
         var seed = WeatherWorld.SeedWhereFirstDraw(d => d < 0.25);
         using var w = WeatherWorld.Load(seed);
-        w.Frames(1);
+        w.Run(1);
         var chosenAt = w.Engine.Clock.TimePrecise;
         Assert.Equal("rain", w.Controller.CurrentTag);
         Assert.True(w.Scene.Render.Fog, "the scene's own fog holds until the blend ends");
         Assert.False(w.Rain.ActiveSelf);
 
-        w.Seconds(3.1f);
+        w.RunSeconds(3.1f);
         Assert.True(w.Scene.Render.Fog);
         Assert.Equal(w.Controller.rainFogColor, w.Scene.Render.FogColor);
         Assert.True(w.Rain.ActiveSelf);
@@ -178,7 +178,7 @@ public sealed class SkyboxWeatherControllerTests
         Assert.InRange(w.Engine.Clock.TimePrecise - chosenAt, 92.9, 93.1);
         Assert.Contains(w.Controller.CurrentTag, new[] { "evening", "specialWeather" });
         Assert.True(w.Rain.ActiveSelf, "the rain keeps falling through the next blend");
-        w.Seconds(3.1f);
+        w.RunSeconds(3.1f);
         Assert.False(w.Scene.Render.Fog);
         Assert.False(w.Rain.ActiveSelf);
     }
@@ -188,12 +188,12 @@ public sealed class SkyboxWeatherControllerTests
     {
         var seed = WeatherWorld.SeedWhereFirstDraw(d => d < 0.4);
         using var w = WeatherWorld.Load(seed, configure: x => x.Controller.currentIndex = 2);
-        w.Frames(1);
+        w.Run(1);
         var chosenAt = w.Engine.Clock.TimePrecise;
         Assert.Equal("specialNight", w.Controller.CurrentTag);
         Assert.True(w.Controller.isExtended);
 
-        w.Seconds(3.1f);
+        w.RunSeconds(3.1f);
         Assert.Equal(w.Controller.nightLightColor, w.Sun.Color);
         Assert.Equal(w.Controller.nightIntensity, w.Sun.Intensity);
         Assert.False(w.Scene.Render.Fog);
@@ -219,8 +219,8 @@ public sealed class SkyboxWeatherControllerTests
             x.Skies["day"].EnableKeyword(SkyProperties.StarsKeyword);
             x.Skies["day"].SetTexture("_SunTexture", null);
         });
-        w.Frames(1);
-        w.Seconds(3.1f);
+        w.Run(1);
+        w.RunSeconds(3.1f);
 
         Assert.Same(moon, w.Main.GetTexture("_MoonTexture"));
         Assert.Equal(0.3f, w.Main.GetFloat(SkyProperties.MoonSize));
@@ -246,7 +246,7 @@ public sealed class SkyboxWeatherControllerTests
     public void Without_a_main_sky_the_cycle_says_so_and_stays_still()
     {
         using var w = WeatherWorld.Load(configure: x => x.Controller.mainSkybox = null);
-        w.Seconds(5f);
+        w.RunSeconds(5f);
 
         Assert.Equal("", w.Controller.CurrentTag);
         Assert.Contains(w.Engine.Log.Recent, l => l.Level == LogLevel.Error && l.Text.Contains("main sky", StringComparison.Ordinal));
@@ -261,9 +261,9 @@ public sealed class SkyboxWeatherControllerTests
             x.Controller.defaultStateDuration = 0f;
             x.Controller.extendedStateDuration = 0f;
         });
-        w.Frames(40);
+        w.Run(40);
 
         Assert.InRange(w.Controller.currentIndex, 0, 3);
-        Assert.True(w.UntilNextState(0.1f) <= 2 * WeatherWorld.Step + 1e-6f);
+        Assert.True(w.UntilNextState(0.1f) <= 2 * TestGame.Step + 1e-6f);
     }
 }

@@ -16,7 +16,7 @@ public sealed class SoundPitchControllerTests
             pitch.audioSource = go.AddComponent<AudioSource>();
             pitch.soundClip = withClip ? SettingsRig.Clip("ding", 0.1f) : null;
         });
-        rig.Frames(1);
+        rig.Run(1);
         return (rig, pitch!);
     }
 

@@ -12,9 +12,7 @@ namespace MonsterHeist.Tests.World;
 [Collection("Scenes")]
 public sealed class WeatherBuilderTests : IDisposable
 {
-    private const float Step = 1f / 64f;
-
-    private readonly GameLoop engine;
+    private readonly TestGame game;
     private readonly Scene scene;
     private WeatherBuilder.Weather weather = null!;
     private Camera camera = null!;
@@ -24,8 +22,7 @@ public sealed class WeatherBuilderTests : IDisposable
 
     public WeatherBuilderTests()
     {
-        engine = new GameLoop(new EngineOptions { UtcNow = () => new DateTime(2025, 5, 1, 6, 2, 0, DateTimeKind.Utc) });
-        engine.Scenes.Register("Game", s =>
+        game = TestGame.WithScene(s =>
         {
             var cam = s.Create("Main Camera");
             cam.Node.Position = new Vec3(5, 7, -3);
@@ -37,16 +34,11 @@ public sealed class WeatherBuilderTests : IDisposable
             hud = UiBuilder.Canvas(s, "HUD");
             sceneAmbient = s.Render.AmbientColor;
             weather = WeatherBuilder.Build(s, hud, sun, spawner);
-        });
-        scene = engine.Scenes.LoadNow("Game");
+        }, new() { UtcNow = new DateTime(2025, 5, 1, 6, 2, 0, DateTimeKind.Utc) });
+        scene = game.Scene;
     }
 
-    public void Dispose() => engine.Dispose();
-
-    private void Frames(int count)
-    {
-        for (var i = 0; i < count; i++) engine.Frame(Step);
-    }
+    public void Dispose() => game.Dispose();
 
     [Fact]
     public void It_wires_the_cycle_and_blood_weather_to_one_main_sky_that_starts_as_the_clear_day()
@@ -76,23 +68,23 @@ public sealed class WeatherBuilderTests : IDisposable
     [Fact]
     public void On_the_first_frame_blood_weather_shows_its_label_and_sky_and_the_clear_day_is_stored()
     {
-        Frames(1);
+        game.Run(1);
 
         Assert.True(spawner.isBloodWeather);
         Assert.Same(weather.Skies[SkyPalette.Blood], scene.Render.Sky);
         Assert.Equal("Blood Weather ends in 08:00", weather.TimerText.Text);
         Assert.True(weather.TimerIcon.GameObject.ActiveSelf);
-        Assert.Equal(1, engine.Settings.GetInt(StoreKeys.HasLaunchedBefore));
+        Assert.Equal(1, game.Settings.GetInt(StoreKeys.HasLaunchedBefore));
     }
 
     [Fact]
     public void The_rain_falls_ahead_of_the_camera_wherever_it_goes()
     {
-        Frames(1);
+        game.Run(1);
         weather.Rain.GameObject.SetActive(true);
-        Frames(30);
+        game.Run(30);
         camera.Node.Position = new Vec3(-20, 6, 40);
-        Frames(2);
+        game.Run(2);
 
         var rainLook = SkyPalette.Shared.RainEffect;
         var expected = camera.Node.Position + Vec3.UnitZ * rainLook.Ahead + Vec3.UnitY * rainLook.Height;
@@ -109,14 +101,14 @@ public sealed class WeatherBuilderTests : IDisposable
     [Fact]
     public void The_ambient_light_darkens_under_a_night_sky_and_is_the_scene_own_under_the_day()
     {
-        Frames(1);
+        game.Run(1);
         scene.Render.Sky = weather.MainSky;
-        Frames(1);
+        game.Run(1);
         Assert.Equal(sceneAmbient.R, scene.Render.AmbientColor.R, 3);
         Assert.Equal(sceneAmbient.B, scene.Render.AmbientColor.B, 3);
 
         scene.Render.Sky = weather.Skies[SkyPalette.Night];
-        Frames(1);
+        game.Run(1);
         var night = scene.Render.AmbientColor;
         Assert.True(night.R + night.G + night.B < (sceneAmbient.R + sceneAmbient.G + sceneAmbient.B) * 0.6f, $"night ambient {night}");
     }

@@ -12,27 +12,23 @@ namespace MonsterHeist.Tests.World;
 
 /// <summary>
 /// A scene with a sun, the day cycle and blood weather over hand-made skies whose colours tell
-/// them apart, on a manual clock; the wall clock starts at <see cref="Start"/> and runs with game time.
+/// them apart, on a manual clock; the wall clock starts at the given time and runs with game time.
 /// </summary>
 internal sealed class WeatherWorld : IDisposable
 {
-    public const float Step = 1f / 64f;
-
     /// <summary>The tag each hand-made sky stands for, in the order of the controller's fields.</summary>
     public static readonly string[] SkyNames =
         { "morning", "day", "evening", "night", "specialNight", "specialWeather", "fog", "rain", "wind", "storm" };
 
-    private WeatherWorld(GameLoop engine, MemorySettingsBackend backend)
-    {
-        Engine = engine;
-        Backend = backend;
-    }
+    private WeatherWorld(TestGame game) => Game = game;
 
-    public GameLoop Engine { get; }
+    public TestGame Game { get; }
 
-    public MemorySettingsBackend Backend { get; }
+    public GameLoop Engine => Game.Engine;
 
-    public Scene Scene { get; private set; } = null!;
+    public MemorySettingsBackend Backend => Game.Backend;
+
+    public Scene Scene => Game.Scene;
 
     public SkyboxWeatherController Controller { get; private set; } = null!;
 
@@ -54,38 +50,30 @@ internal sealed class WeatherWorld : IDisposable
 
     public Dictionary<string, Material> Skies { get; } = new();
 
-    public DateTime Start { get; private set; }
-
     /// <summary>Builds the scene; nothing has started until the first frame.</summary>
     public static WeatherWorld Load(int seed = 1, bool launchedBefore = true, DateTime? utcStart = null, Action<WeatherWorld>? configure = null)
     {
         var backend = new MemorySettingsBackend();
         if (launchedBefore) backend.Saved[StoreKeys.HasLaunchedBefore] = SettingValue.Of(1);
-        WeatherWorld? world = null;
-        var log = new DebugLog(null, echoToConsole: false);
-        var engine = new GameLoop(new EngineOptions
+        var world = new WeatherWorld(new TestGame(new()
         {
             Seed = seed,
-            Log = log,
-            Settings = new SettingsStore(backend, log),
-            UtcNow = () => world!.Start.AddSeconds(world.Engine.Clock.TimePrecise),
-        });
-        world = new WeatherWorld(engine, backend) { Start = utcStart ?? new DateTime(2025, 5, 1, 4, 0, 0, DateTimeKind.Utc) };
-        engine.Scenes.Register("Weather", scene => world.Build(scene, configure));
-        world.Scene = engine.Scenes.LoadNow("Weather");
+            Backend = backend,
+            UtcNow = utcStart ?? new DateTime(2025, 5, 1, 4, 0, 0, DateTimeKind.Utc),
+            WallClockFollowsGameTime = true,
+        }));
+        world.Game.LoadScene(scene => world.Build(scene, configure));
         return world;
     }
 
     /// <summary>Uniform floats the scene of a fresh engine with this seed hands out first.</summary>
     public static double[] FirstDraws(int seed, int count)
     {
-        using var engine = new GameLoop(new EngineOptions { Seed = seed });
         var draws = new double[count];
-        engine.Scenes.Register("Weather", scene =>
+        using var game = TestGame.WithScene(scene =>
         {
             for (var i = 0; i < count; i++) draws[i] = scene.Random.NextDouble();
-        });
-        engine.Scenes.LoadNow("Weather");
+        }, new() { Seed = seed });
         return draws;
     }
 
@@ -109,12 +97,9 @@ internal sealed class WeatherWorld : IDisposable
         return m;
     }
 
-    public void Frames(int count)
-    {
-        for (var i = 0; i < count; i++) Engine.Frame(Step);
-    }
+    public void Run(int frames) => Game.Run(frames);
 
-    public void Seconds(float seconds) => Frames((int)MathF.Round(seconds / Step));
+    public void RunSeconds(float seconds) => Game.RunSeconds(seconds);
 
     /// <summary>Runs frames until the cycle picks a new state (at most the given seconds); returns the seconds it took.</summary>
     public float UntilNextState(float maxSeconds)
@@ -124,13 +109,13 @@ internal sealed class WeatherWorld : IDisposable
         var start = Engine.Clock.TimePrecise;
         while (Engine.Clock.TimePrecise - start < maxSeconds)
         {
-            Frames(1);
+            Run(1);
             if (Controller.currentIndex != index || Controller.CurrentTag != before) break;
         }
         return (float)(Engine.Clock.TimePrecise - start);
     }
 
-    public void Dispose() => Engine.Dispose();
+    public void Dispose() => Game.Dispose();
 
     private void Build(Scene scene, Action<WeatherWorld>? configure)
     {

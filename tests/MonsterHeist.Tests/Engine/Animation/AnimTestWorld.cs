@@ -4,21 +4,16 @@ using MonsterHeist.Engine.Scenes;
 
 namespace MonsterHeist.Tests.Engine.Animation;
 
-/// <summary>An engine with one empty scene, driven frame by frame at 60 frames per second.</summary>
+/// <summary>One empty scene for animated figures.</summary>
 internal sealed class AnimTestWorld : IDisposable
 {
-    public const float Frame = 1f / 60f;
+    public AnimTestWorld() => Game = TestGame.WithScene(_ => { });
 
-    public AnimTestWorld()
-    {
-        Engine = new GameLoop(new EngineOptions { Seed = 1 });
-        Engine.Scenes.Register("Anim", _ => { });
-        Scene = Engine.Scenes.LoadNow("Anim");
-    }
+    public TestGame Game { get; }
 
-    public GameLoop Engine { get; }
+    public GameLoop Engine => Game.Engine;
 
-    public Scene Scene { get; }
+    public Scene Scene => Game.Scene;
 
     public Animator AddAnimator(AnimatorController controller, string name = "Figure")
     {
@@ -27,12 +22,9 @@ internal sealed class AnimTestWorld : IDisposable
         return animator;
     }
 
-    public void RunFrames(int frames)
-    {
-        for (var i = 0; i < frames; i++) Engine.Frame(Frame);
-    }
+    public void Run(int frames) => Game.Run(frames);
 
-    public void RunSeconds(float seconds) => RunFrames((int)MathF.Round(seconds / Frame));
+    public void RunSeconds(float seconds) => Game.RunSeconds(seconds);
 
-    public void Dispose() => Engine.Dispose();
+    public void Dispose() => Game.Dispose();
 }

@@ -2,6 +2,7 @@ using MonsterHeist.Engine.Animation;
 
 namespace MonsterHeist.Tests.Engine.Animation;
 
+[Collection("Scenes")]
 public class AnimatorControllersTests
 {
     private static readonly string[] SevenTriggers = { "Idle", "Run", "Jump", "Down", "Hit", "_Attack1", "_Attack2" };
@@ -31,10 +32,10 @@ public class AnimatorControllersTests
 
     private static void Drive(AnimTestWorld world, Animator a, float seconds, bool moving, bool grounded = true)
     {
-        for (var i = 0; i < (int)MathF.Round(seconds / AnimTestWorld.Frame); i++)
+        for (var i = 0; i < TestGame.Frames(seconds); i++)
         {
             Animate(a, moving, grounded);
-            world.RunFrames(1);
+            world.Run(1);
         }
     }
 
@@ -45,7 +46,7 @@ public class AnimatorControllersTests
     }
 
     [Fact]
-    public void CharacterRunsJumpsLandsAndStands()
+    public void Character_runs_jumps_lands_and_stands()
     {
         using var world = new AnimTestWorld();
         var a = world.AddAnimator(AnimatorControllers.Character());
@@ -63,14 +64,14 @@ public class AnimatorControllersTests
     }
 
     [Fact]
-    public void AHitFlinchesThenLiesDownUntilTheFigureMovesAgain()
+    public void A_hit_flinches_then_lies_down_until_the_figure_moves_again()
     {
         using var world = new AnimTestWorld();
         var a = world.AddAnimator(AnimatorControllers.Character());
         Drive(world, a, 0.3f, moving: true);
 
         Hit(a);
-        world.RunFrames(2);
+        world.Run(2);
         Assert.Equal("Hit", a.CurrentStateName);
         world.RunSeconds(3f);
         Assert.Equal("Down", a.CurrentStateName);
@@ -80,7 +81,7 @@ public class AnimatorControllersTests
     }
 
     [Fact]
-    public void AnAttackSwingsRestartsOnAnotherPressAndEndsInIdle()
+    public void An_attack_swings_restarts_on_another_press_and_ends_in_idle()
     {
         using var world = new AnimTestWorld();
         var a = world.AddAnimator(AnimatorControllers.Character());
@@ -88,12 +89,12 @@ public class AnimatorControllersTests
 
         a.SetTrigger("Attack2");
         a.SetBool("IsAttack", true);
-        world.RunFrames(1);
+        world.Run(1);
         Assert.Equal("Attack2", a.CurrentStateName);
         world.RunSeconds(0.2f);
 
         a.SetTrigger("Attack2");
-        world.RunFrames(1);
+        world.Run(1);
         Assert.Equal("Attack2", a.CurrentStateName);
         Assert.Equal(0f, a.StateTime);
 
@@ -105,7 +106,7 @@ public class AnimatorControllersTests
     }
 
     [Fact]
-    public void AnAttackDuringAKnockdownNeitherLiftsTheFigureNorPlaysLater()
+    public void An_attack_during_a_knockdown_neither_lifts_the_figure_nor_plays_later()
     {
         using var world = new AnimTestWorld();
         var a = world.AddAnimator(AnimatorControllers.Character());
@@ -125,23 +126,23 @@ public class AnimatorControllersTests
     }
 
     [Fact]
-    public void MonsterWalksAndStandsOnItsTwoTriggers()
+    public void Monster_walks_and_stands_on_its_two_triggers()
     {
         using var world = new AnimTestWorld();
         var a = world.AddAnimator(AnimatorControllers.Monster());
         Assert.Equal("Idle", a.CurrentStateName);
 
         a.SetTrigger("Walk");
-        world.RunFrames(1);
+        world.Run(1);
         Assert.Equal("Walk", a.CurrentStateName);
 
         a.SetTrigger("Idle");
-        world.RunFrames(1);
+        world.Run(1);
         Assert.Equal("Idle", a.CurrentStateName);
     }
 
     [Fact]
-    public void EveryClipTheControllersNameExists()
+    public void Every_clip_the_controllers_name_exists()
     {
         foreach (var c in new[] { AnimatorControllers.Character(), AnimatorControllers.Monster() })
         {

@@ -2,6 +2,7 @@ using MonsterHeist.Engine.Animation;
 
 namespace MonsterHeist.Tests.Engine.Animation;
 
+[Collection("Scenes")]
 public class AnimatorTests
 {
     /// <summary>A: 1 s loop; B: 0.5 s one-shot back to A at its end; C: reached by flag, panic or numbers.</summary>
@@ -20,14 +21,14 @@ public class AnimatorTests
     }
 
     [Fact]
-    public void StartsInTheDefaultStateAndATriggerTakesItsTransitionOnce()
+    public void Starts_in_the_default_state_and_a_trigger_takes_its_transition_once()
     {
         using var world = new AnimTestWorld();
         var animator = world.AddAnimator(TestController());
         Assert.Equal("A", animator.CurrentStateName);
 
         animator.SetTrigger("Go");
-        world.RunFrames(1);
+        world.Run(1);
 
         Assert.Equal("B", animator.CurrentStateName);
         Assert.False(animator.IsTriggerSet("Go"));
@@ -35,17 +36,17 @@ public class AnimatorTests
     }
 
     [Fact]
-    public void ATriggerNoTransitionListensForStaysSetUntilOneDoesOrItIsReset()
+    public void A_trigger_no_transition_listens_for_stays_set_until_one_does_or_it_is_reset()
     {
         using var world = new AnimTestWorld();
         var animator = world.AddAnimator(TestController());
         animator.Play("B");
         animator.SetTrigger("Go");
-        world.RunFrames(1);
+        world.Run(1);
         Assert.True(animator.IsTriggerSet("Go"));
 
         world.RunSeconds(0.5f);
-        world.RunFrames(1);
+        world.Run(1);
 
         Assert.Equal("B", animator.CurrentStateName);
         Assert.False(animator.IsTriggerSet("Go"));
@@ -57,16 +58,16 @@ public class AnimatorTests
     }
 
     [Fact]
-    public void BooleanConditionsFollowTheValue()
+    public void Boolean_conditions_follow_the_value()
     {
         using var world = new AnimTestWorld();
         var animator = world.AddAnimator(TestController());
         animator.SetBool("Flag", false);
-        world.RunFrames(3);
+        world.Run(3);
         Assert.Equal("A", animator.CurrentStateName);
 
         animator.SetBool("Flag", true);
-        world.RunFrames(1);
+        world.Run(1);
 
         Assert.Equal("C", animator.CurrentStateName);
         Assert.True(animator.GetBool("Flag"));
@@ -76,7 +77,7 @@ public class AnimatorTests
     [InlineData(0.2f, 2, true)]
     [InlineData(0.7f, 2, false)]
     [InlineData(0.2f, 3, false)]
-    public void NumberConditionsMustAllHold(float pace, int mode, bool leaves)
+    public void Number_conditions_must_all_hold(float pace, int mode, bool leaves)
     {
         using var world = new AnimTestWorld();
         var animator = world.AddAnimator(TestController());
@@ -84,7 +85,7 @@ public class AnimatorTests
         animator.SetFloat("Pace", pace);
         animator.SetInteger("Mode", mode);
 
-        world.RunFrames(1);
+        world.Run(1);
 
         Assert.Equal(leaves ? "A" : "C", animator.CurrentStateName);
         Assert.Equal(mode, animator.GetInteger("Mode"));
@@ -92,18 +93,18 @@ public class AnimatorTests
     }
 
     [Fact]
-    public void AnyStateTransitionsReachFromEverywhereButDoNotRestartTheirOwnState()
+    public void Any_state_transitions_reach_from_everywhere_but_do_not_restart_their_own_state()
     {
         using var world = new AnimTestWorld();
         var animator = world.AddAnimator(TestController());
         animator.Play("B");
         animator.SetTrigger("Panic");
-        world.RunFrames(1);
+        world.Run(1);
         Assert.Equal("C", animator.CurrentStateName);
 
         world.RunSeconds(0.5f);
         animator.SetTrigger("Panic");
-        world.RunFrames(1);
+        world.Run(1);
 
         Assert.Equal("C", animator.CurrentStateName);
         Assert.True(animator.StateTime > 0.5f);
@@ -111,7 +112,7 @@ public class AnimatorTests
     }
 
     [Fact]
-    public void AnyStateTransitionAllowedToSelfRestartsTheState()
+    public void Any_state_transition_allowed_to_self_restarts_the_state()
     {
         var c = new AnimatorController("Self");
         var swing = c.AddState("Swing", 1f, looping: false, "attack");
@@ -121,14 +122,14 @@ public class AnimatorTests
         world.RunSeconds(0.5f);
 
         animator.SetTrigger("Swing");
-        world.RunFrames(1);
+        world.Run(1);
 
         Assert.Equal(0f, animator.StateTime);
         Assert.False(animator.IsTriggerSet("Swing"));
     }
 
     [Fact]
-    public void ExitTimeHoldsTheTransitionUntilTheStateHasPlayedThrough()
+    public void Exit_time_holds_the_transition_until_the_state_has_played_through()
     {
         using var world = new AnimTestWorld();
         var animator = world.AddAnimator(TestController());
@@ -143,30 +144,30 @@ public class AnimatorTests
     }
 
     [Fact]
-    public void CrossfadeWeightRisesOverTheFadeWhileThePreviousStateRunsOn()
+    public void Crossfade_weight_rises_over_the_fade_while_the_previous_state_runs_on()
     {
         using var world = new AnimTestWorld();
-        var animator = world.AddAnimator(TestController(crossfade: 0.2f));
+        var animator = world.AddAnimator(TestController(crossfade: 0.25f));
         world.RunSeconds(0.25f);
         animator.SetTrigger("Go");
-        world.RunFrames(1);
+        world.Run(1);
 
         Assert.Equal("B", animator.CurrentStateName);
         Assert.Equal("A", animator.PreviousState?.Name);
         Assert.True(animator.IsInTransition);
         Assert.Equal(0f, animator.CrossfadeWeight);
 
-        world.RunSeconds(0.1f);
+        world.RunSeconds(0.125f);
         Assert.Equal(0.5f, animator.CrossfadeWeight, 2);
-        Assert.Equal(22f / 60f, animator.PreviousNormalizedTime, 3);
+        Assert.Equal(25f / 64f, animator.PreviousNormalizedTime, 3);
 
-        world.RunSeconds(0.1f);
+        world.RunSeconds(0.125f);
         Assert.Null(animator.PreviousState);
         Assert.Equal(1f, animator.CrossfadeWeight);
     }
 
     [Fact]
-    public void TimeRunsWithTheScaledClockTheAnimatorSpeedAndTheStateSpeed()
+    public void Time_runs_with_the_scaled_clock_the_animator_speed_and_the_state_speed()
     {
         var c = new AnimatorController("Speeds");
         c.AddState("Fast", 1f, looping: true, "idle", speed: 2f);
@@ -183,7 +184,7 @@ public class AnimatorTests
     }
 
     [Fact]
-    public void PlaySwitchesAtOnceAndAnUnknownStateIsReported()
+    public void Play_switches_at_once_and_an_unknown_state_is_reported()
     {
         using var world = new AnimTestWorld();
         var animator = world.AddAnimator(TestController());
@@ -202,14 +203,14 @@ public class AnimatorTests
     }
 
     [Fact]
-    public void WithoutAControllerParametersAreStillKept()
+    public void Without_a_controller_parameters_are_still_kept()
     {
         using var world = new AnimTestWorld();
         var animator = world.Scene.Create("Bare").AddComponent<Animator>();
         animator.SetTrigger("Hit");
         animator.SetBool("IsTake", true);
 
-        world.RunFrames(3);
+        world.Run(3);
 
         Assert.Equal("", animator.CurrentStateName);
         Assert.True(animator.IsTriggerSet("Hit"));
@@ -220,7 +221,7 @@ public class AnimatorTests
     [InlineData("", unchecked((int)0x811c9dc5))]
     [InlineData("a", unchecked((int)0xe40c292c))]
     [InlineData("foobar", unchecked((int)0xbf9cf968))]
-    public void NameHashesAreFnv1aAndNameAndHashCallsAgree(string name, int expected)
+    public void Name_hashes_are_FNV1a_and_name_and_hash_calls_agree(string name, int expected)
     {
         Assert.Equal(expected, Animator.StringToHash(name));
         using var world = new AnimTestWorld();

@@ -3,6 +3,7 @@ using MonsterHeist.Engine.Scenes;
 
 namespace MonsterHeist.Tests.Engine.Animation;
 
+[Collection("Scenes")]
 public class PoseRigTests
 {
     private static float AngleBetween(Quaternion a, Quaternion b) =>
@@ -34,20 +35,20 @@ public class PoseRigTests
     private static float Swing(AnimTestWorld world, SceneNode bone, Quaternion rest, float seconds)
     {
         var most = 0f;
-        for (var t = 0f; t < seconds; t += AnimTestWorld.Frame)
+        for (var t = 0f; t < seconds; t += TestGame.Step)
         {
-            world.RunFrames(1);
+            world.Run(1);
             most = MathF.Max(most, AngleBetween(bone.LocalRotation, rest));
         }
         return most;
     }
 
     [Fact]
-    public void WalkingSwingsLegsAndArmsWhereStandingBarelyMovesThem()
+    public void Walking_swings_legs_and_arms_where_standing_barely_moves_them()
     {
         using var world = new AnimTestWorld();
         var (animator, rig) = Figure(world, AnimatorControllers.Monster());
-        world.RunFrames(1);
+        world.Run(1);
         var leg = rig.BoneNode(PoseBone.LegL)!;
         var arm = rig.BoneNode(PoseBone.ArmR)!;
         var body = rig.BoneNode(PoseBone.Body)!;
@@ -61,7 +62,7 @@ public class PoseRigTests
         var legSwing = 0f;
         for (var i = 0; i < 60; i++)
         {
-            world.RunFrames(1);
+            world.Run(1);
             lowest = MathF.Min(lowest, body.LocalPosition.Y);
             highest = MathF.Max(highest, body.LocalPosition.Y);
             legSwing = MathF.Max(legSwing, AngleBetween(leg.LocalRotation, Quaternion.Identity));
@@ -73,7 +74,7 @@ public class PoseRigTests
     }
 
     [Fact]
-    public void TheRestPoseIsTakenAtStartAndComesBackWhenTheRigIsDisabled()
+    public void The_rest_pose_is_taken_at_start_and_comes_back_when_the_rig_is_disabled()
     {
         using var world = new AnimTestWorld();
         var (animator, rig) = Figure(world, AnimatorControllers.Monster(), "ArmL", "LegL");
@@ -94,7 +95,7 @@ public class PoseRigTests
     }
 
     [Fact]
-    public void ACrossfadeBlendsTheTwoPoses()
+    public void A_crossfade_blends_the_two_poses()
     {
         using var world = new AnimTestWorld();
         var (animator, rig) = Figure(world, AnimatorControllers.Character());
@@ -112,7 +113,7 @@ public class PoseRigTests
     }
 
     [Fact]
-    public void CarryingRaisesBothArmsOverTheHeadWhileTheLegsKeepRunning()
+    public void Carrying_raises_both_arms_over_the_head_while_the_legs_keep_running()
     {
         using var world = new AnimTestWorld();
         var (animator, rig) = Figure(world, AnimatorControllers.Character());
@@ -133,7 +134,7 @@ public class PoseRigTests
     }
 
     [Fact]
-    public void AModelOfOnePieceHopsAndWaddlesThroughItsFirstChild()
+    public void A_model_of_one_piece_hops_and_waddles_through_its_first_child()
     {
         using var world = new AnimTestWorld();
         var root = world.Scene.Create("Blob");
@@ -154,7 +155,7 @@ public class PoseRigTests
         var roll = 0f;
         for (var i = 0; i < 60; i++)
         {
-            world.RunFrames(1);
+            world.Run(1);
             highest = MathF.Max(highest, mesh.LocalPosition.Y);
             roll = MathF.Max(roll, AngleBetween(mesh.LocalRotation, Quaternion.Identity));
         }
@@ -164,7 +165,7 @@ public class PoseRigTests
     }
 
     [Fact]
-    public void AClipNameWithoutAClipIsReportedOnceAndLeavesTheRestPose()
+    public void A_clip_name_without_a_clip_is_reported_once_and_leaves_the_rest_pose()
     {
         using var world = new AnimTestWorld();
         var c = new AnimatorController("Odd");
@@ -178,7 +179,7 @@ public class PoseRigTests
     }
 
     [Fact]
-    public void ARigWithoutAnAnimatorSaysSoAndDoesNothing()
+    public void A_rig_without_an_animator_says_so_and_does_nothing()
     {
         using var world = new AnimTestWorld();
         var root = world.Scene.Create("Statue");

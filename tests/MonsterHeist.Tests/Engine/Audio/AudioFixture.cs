@@ -4,24 +4,22 @@ using MonsterHeist.Engine.Scenes;
 
 namespace MonsterHeist.Tests.Engine.Audio;
 
-/// <summary>An engine with an empty scene and a recording sound device, run at 0.1 s per frame.</summary>
+/// <summary>An empty scene and a recording sound device.</summary>
 internal sealed class AudioFixture : IDisposable
 {
-    public const float Dt = 0.1f;
-
     public AudioFixture(bool backendReports = false)
     {
         Backend = new RecordingAudioBackend { Reports = backendReports };
-        Engine = new GameLoop(new EngineOptions { AudioBackend = Backend });
-        Engine.Scenes.Register("audio", _ => { });
-        Scene = Engine.Scenes.LoadNow("audio");
+        Game = TestGame.WithScene(_ => { }, new() { Audio = Backend });
     }
+
+    public TestGame Game { get; }
 
     public RecordingAudioBackend Backend { get; }
 
-    public GameLoop Engine { get; }
+    public GameLoop Engine => Game.Engine;
 
-    public Scene Scene { get; }
+    public Scene Scene => Game.Scene;
 
     public AudioSystem Audio => Engine.Audio;
 
@@ -36,11 +34,9 @@ internal sealed class AudioFixture : IDisposable
             return source;
         });
 
-    public AudioFixture Frames(int count)
-    {
-        for (var i = 0; i < count; i++) Engine.Frame(Dt);
-        return this;
-    }
+    public void Run(int frames) => Game.Run(frames);
 
-    public void Dispose() => Engine.Dispose();
+    public void RunSeconds(float seconds) => Game.RunSeconds(seconds);
+
+    public void Dispose() => Game.Dispose();
 }

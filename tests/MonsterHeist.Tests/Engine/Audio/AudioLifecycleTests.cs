@@ -2,6 +2,7 @@ using MonsterHeist.Engine.Audio;
 
 namespace MonsterHeist.Tests.Engine.Audio;
 
+[Collection("Scenes")]
 public class AudioLifecycleTests
 {
     private static readonly AudioClip Long = AudioFixture.Clip("long", 10f);
@@ -10,7 +11,7 @@ public class AudioLifecycleTests
 
     [Theory]
     [MemberData(nameof(Endings))]
-    public void GoneSourceStopsEverythingItPlays(string ending)
+    public void Gone_source_stops_everything_it_plays(string ending)
     {
         using var f = new AudioFixture();
         var parent = f.Scene.Create("parent");
@@ -26,9 +27,9 @@ public class AudioLifecycleTests
             case "disable": source.Enabled = false; break;
             case "deactivate": source.GameObject.SetActive(false); break;
             case "deactivate parent": parent.SetActive(false); break;
-            case "unload": f.Engine.Scenes.LoadNow("audio"); break;
+            case "unload": f.Engine.Scenes.LoadNow(TestGame.SceneName); break;
         }
-        f.Frames(1);
+        f.Run(1);
 
         Assert.False(source.IsPlaying);
         Assert.Equal(0, f.Audio.VoiceCount);
@@ -37,7 +38,7 @@ public class AudioLifecycleTests
     }
 
     [Fact]
-    public void GlobalVolumeMultipliesEverySourceAndZeroStillPlays()
+    public void Global_volume_multiplies_every_source_and_zero_still_plays()
     {
         using var f = new AudioFixture();
         var source = f.Source(clip: AudioFixture.Clip("tone", 1.02f), setup: s => s.Volume = 0.5f);
@@ -50,9 +51,9 @@ public class AudioLifecycleTests
         source.Play();
         Assert.Equal(0f, f.Backend.Last.Volume);
         Assert.True(source.IsPlaying);
-        f.Frames(10);
+        f.Run(65);
         Assert.True(source.IsPlaying);
-        f.Frames(1);
+        f.Run(1);
         Assert.False(source.IsPlaying);
 
         f.Audio.Volume = 2f;
@@ -62,7 +63,7 @@ public class AudioLifecycleTests
     }
 
     [Fact]
-    public void MuteSilencesWithoutStopping()
+    public void Mute_silences_without_stopping()
     {
         using var f = new AudioFixture();
         var source = f.Source(clip: Long, setup: s => s.Volume = 0.6f);
@@ -77,45 +78,45 @@ public class AudioLifecycleTests
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
-    public void GlobalPauseHoldsTheClipsWithoutEndingThem(bool backendReports)
+    public void Global_pause_holds_the_clips_without_ending_them(bool backendReports)
     {
         using var f = new AudioFixture(backendReports);
         var source = f.Source(clip: AudioFixture.Clip("tone", 1.02f));
         source.Play();
-        f.Frames(5);
+        f.Run(32);
         f.Audio.Paused = true;
         Assert.True(f.Backend.Paused);
-        f.Frames(30);
+        f.RunSeconds(3f);
         Assert.True(source.IsPlaying);
         f.Audio.Paused = false;
         Assert.False(f.Backend.Paused);
-        f.Frames(5);
+        f.Run(33);
         Assert.True(source.IsPlaying);
         if (backendReports) f.Backend.Last.Finished = true;
-        f.Frames(1);
+        f.Run(1);
         Assert.False(source.IsPlaying);
     }
 
     [Fact]
-    public void SourcePauseHoldsItsVoicesAndTime()
+    public void Source_pause_holds_its_voices_and_time()
     {
         using var f = new AudioFixture(backendReports: true);
         var source = f.Source(clip: AudioFixture.Clip("tone", 1.02f), setup: s => s.Volume = 0.7f);
         source.Play();
-        f.Frames(4);
+        f.RunSeconds(0.25f);
         source.Pause();
         Assert.False(source.IsPlaying);
         Assert.True(source.IsPaused);
         Assert.True(f.Backend.Last.Held);
-        f.Frames(20);
-        Assert.Equal(0.4f, source.Time, 4);
+        f.RunSeconds(2f);
+        Assert.Equal(0.25f, source.Time, 4);
 
         source.UnPause();
         Assert.True(source.IsPlaying);
         Assert.False(f.Backend.Last.Held);
         Assert.Equal(0.7f, f.Backend.Last.Volume);
-        f.Frames(3);
-        Assert.Equal(0.7f, source.Time, 4);
+        f.RunSeconds(0.25f);
+        Assert.Equal(0.5f, source.Time, 4);
 
         source.Pause();
         source.Stop();

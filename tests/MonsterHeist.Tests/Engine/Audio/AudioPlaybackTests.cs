@@ -2,40 +2,42 @@ using MonsterHeist.Engine.Audio;
 
 namespace MonsterHeist.Tests.Engine.Audio;
 
+[Collection("Scenes")]
 public class AudioPlaybackTests
 {
+    /// <summary>Ends between two frames: after 65 frames (1.016 s) and before 66 (1.031 s).</summary>
     private static readonly AudioClip Clip102 = AudioFixture.Clip("tone", 1.02f);
 
     [Theory]
-    [InlineData(1f, 10)]
-    [InlineData(2f, 5)]
-    [InlineData(0.5f, 20)]
-    public void WithoutDeviceAnswersAClipEndsAfterItsLengthOverPitch(float pitch, int framesStillPlaying)
+    [InlineData(1f, 65)]
+    [InlineData(2f, 32)]
+    [InlineData(0.5f, 130)]
+    public void Without_device_answers_a_clip_ends_after_its_length_over_pitch(float pitch, int framesStillPlaying)
     {
         using var f = new AudioFixture();
         var source = f.Source(clip: Clip102, setup: s => s.Pitch = pitch);
         source.Play();
-        f.Frames(framesStillPlaying);
+        f.Run(framesStillPlaying);
         Assert.True(source.IsPlaying);
-        f.Frames(1);
+        f.Run(1);
         Assert.False(source.IsPlaying);
         Assert.Equal(0, f.Audio.VoiceCount);
         Assert.False(f.Backend.Last.Stopped);
     }
 
     [Fact]
-    public void ClipLengthRunsOnRealTimeWhateverTheTimeScale()
+    public void Clip_length_runs_on_real_time_whatever_the_time_scale()
     {
         using var f = new AudioFixture();
         f.Engine.Clock.TimeScale = 0f;
         var source = f.Source(clip: Clip102);
         source.Play();
-        f.Frames(11);
+        f.Run(66);
         Assert.False(source.IsPlaying);
     }
 
     [Fact]
-    public void DeviceAnswerWinsOverTheEstimate()
+    public void Device_answer_wins_over_the_estimate()
     {
         using var f = new AudioFixture(backendReports: true);
         var early = f.Source("early", Clip102);
@@ -43,20 +45,20 @@ public class AudioPlaybackTests
         early.Play();
         var earlyVoice = f.Backend.Last;
         late.Play();
-        f.Frames(2);
+        f.RunSeconds(0.2f);
         earlyVoice.Finished = true;
-        f.Frames(12);
+        f.RunSeconds(1.2f);
         Assert.False(early.IsPlaying);
         Assert.True(late.IsPlaying);
     }
 
     [Fact]
-    public void LoopPlaysUntilStopped()
+    public void Loop_plays_until_stopped()
     {
         using var f = new AudioFixture();
         var source = f.Source(clip: Clip102, setup: s => s.Loop = true);
         source.Play();
-        f.Frames(35);
+        f.RunSeconds(3.5f);
         Assert.True(source.IsPlaying);
         Assert.True(f.Backend.Last.Loop);
         Assert.Equal(3.5f - 3 * 1.02f, source.Time, 3);
@@ -67,7 +69,7 @@ public class AudioPlaybackTests
     }
 
     [Fact]
-    public void PlayRestartsTheMainClipButLeavesOneShots()
+    public void Play_restarts_the_main_clip_but_leaves_one_shots()
     {
         using var f = new AudioFixture();
         var shot = AudioFixture.Clip("shot", 5f);
@@ -76,17 +78,17 @@ public class AudioPlaybackTests
         var first = f.Backend.Last;
         source.PlayOneShot(shot);
         var oneShot = f.Backend.Last;
-        f.Frames(5);
+        f.RunSeconds(0.5f);
         source.Play();
         Assert.True(first.Stopped);
         Assert.False(oneShot.Stopped);
         Assert.Equal(0f, source.Time);
-        f.Frames(10);
+        f.RunSeconds(1f);
         Assert.True(source.IsPlaying);
     }
 
     [Fact]
-    public void OneShotsOverlapDoNotCountAsPlayingAndStopWithTheSource()
+    public void One_shots_overlap_do_not_count_as_playing_and_stop_with_the_source()
     {
         using var f = new AudioFixture();
         var source = f.Source(setup: s => s.Volume = 0.8f);
@@ -102,23 +104,23 @@ public class AudioPlaybackTests
     }
 
     [Fact]
-    public void TimeFollowsPitch()
+    public void Time_follows_pitch()
     {
         using var f = new AudioFixture();
         var source = f.Source(clip: Clip102);
         source.Play();
-        f.Frames(3);
-        Assert.Equal(0.3f, source.Time, 4);
+        f.RunSeconds(0.25f);
+        Assert.Equal(0.25f, source.Time, 4);
         source.Pitch = 2f;
         Assert.Equal(2f, f.Backend.Last.Pitch);
-        f.Frames(2);
-        Assert.Equal(0.7f, source.Time, 4);
-        f.Frames(2);
+        f.RunSeconds(0.125f);
+        Assert.Equal(0.5f, source.Time, 4);
+        f.Run(17);
         Assert.False(source.IsPlaying);
     }
 
     [Fact]
-    public void MissingClipOrDisabledSourceWarnsAndPlaysNothing()
+    public void Missing_clip_or_disabled_source_warns_and_plays_nothing()
     {
         using var f = new AudioFixture();
         var empty = f.Source("empty");
@@ -135,7 +137,7 @@ public class AudioPlaybackTests
     }
 
     [Fact]
-    public void PlayOnCreatePlaysAtCreationAndOnEachEnable()
+    public void Play_on_create_plays_at_creation_and_on_each_enable()
     {
         using var f = new AudioFixture();
         var source = f.Source(clip: Clip102, setup: s => s.PlayOnCreate = true);
@@ -147,15 +149,15 @@ public class AudioPlaybackTests
     }
 
     [Fact]
-    public void RecentPlaysRecordClipSourceAndTimeUpToCapacity()
+    public void Recent_plays_record_clip_source_and_time_up_to_capacity()
     {
         using var f = new AudioFixture();
         var source = f.Source("jukebox", setup: s => s.Pitch = 1.5f);
-        f.Frames(3);
+        f.RunSeconds(0.25f);
         source.PlayOneShot(AudioFixture.Clip("buy", 0.1f), 0.5f);
         var play = Assert.Single(f.Audio.RecentPlays);
         Assert.Equal(("buy", "jukebox", 0.5f, 1.5f, true), (play.Clip, play.Source, play.Volume, play.Pitch, play.OneShot));
-        Assert.Equal(0.3f, play.Time, 4);
+        Assert.Equal(0.25f, play.Time, 4);
 
         for (var i = 0; i < AudioSystem.RecentPlayCapacity + 5; i++) source.PlayOneShot(AudioFixture.Clip($"c{i}", 0.1f));
         Assert.Equal(AudioSystem.RecentPlayCapacity, f.Audio.RecentPlays.Count);

@@ -7,7 +7,7 @@ public class SoundBankTests
     private static readonly SoundBank Bank = SoundBank.Build();
 
     [Fact]
-    public void EverySoundIsThereAndNamed()
+    public void Every_sound_is_there_and_named()
     {
         Assert.Equal(
             ["buy", "cash", "hit", "jump", "click", "warning", "footstep", "error", "reward", "whoosh", "menu", "calm", "night"],
@@ -19,7 +19,7 @@ public class SoundBankTests
     }
 
     [Fact]
-    public void ClipsAreCleanMonoAt44100()
+    public void Clips_are_clean_mono_at_44100()
     {
         foreach (var clip in Bank.All)
         {
@@ -32,7 +32,7 @@ public class SoundBankTests
     }
 
     [Fact]
-    public void EffectsAreShortAndTunesLast()
+    public void Effects_are_short_and_tunes_last()
     {
         Assert.All(Bank.Effects, c => Assert.InRange(c.Length, 0.02f, 1.5f));
         Assert.All(Bank.Tunes, c => Assert.InRange(c.Length, 6f, 20f));
@@ -40,7 +40,7 @@ public class SoundBankTests
     }
 
     [Fact]
-    public void BuildingIsRepeatable()
+    public void Building_is_repeatable()
     {
         var again = SoundBank.Build();
         Assert.All(Bank.All.Zip(again.All), pair => Assert.Equal(pair.First.Samples, pair.Second.Samples));

@@ -19,7 +19,7 @@ public class SynthTests
     [InlineData(Waveform.Square)]
     [InlineData(Waveform.Triangle)]
     [InlineData(Waveform.Saw)]
-    public void TonesHaveTheirPitchLengthAndLevel(Waveform wave)
+    public void Tones_have_their_pitch_length_and_level(Waveform wave)
     {
         var tone = Synth.Tone(wave, 441f, 0.5f, 0.7f);
         Assert.Equal(22050, tone.Length);
@@ -29,7 +29,7 @@ public class SynthTests
     }
 
     [Fact]
-    public void SweepGlidesBetweenItsPitches()
+    public void Sweep_glides_between_its_pitches()
     {
         var sweep = Synth.Sweep(Waveform.Sine, 200f, 800f, 1f);
         var tenth = Synth.SampleCount(0.1f);
@@ -43,14 +43,14 @@ public class SynthTests
     [InlineData(-5f)]
     [InlineData(float.NaN)]
     [InlineData(float.PositiveInfinity)]
-    public void ToneWithoutAPitchIsSilence(float frequency)
+    public void Tone_without_a_pitch_is_silence(float frequency)
     {
         Assert.All(Synth.Tone(Waveform.Sine, frequency, 0.1f), s => Assert.Equal(0f, s));
         Assert.All(Synth.Sweep(Waveform.Saw, frequency, 100f, 0.1f), s => Assert.Equal(0f, s));
     }
 
     [Fact]
-    public void NoiseIsRepeatableBySeedAndBounded()
+    public void Noise_is_repeatable_by_seed_and_bounded()
     {
         var a = Synth.Noise(0.2f, 4);
         Assert.Equal(a, Synth.Noise(0.2f, 4));
@@ -61,7 +61,7 @@ public class SynthTests
     }
 
     [Fact]
-    public void EnvelopeRisesDecaysHoldsAndReleases()
+    public void Envelope_rises_decays_holds_and_releases()
     {
         var env = new Envelope(0.1f, 0.1f, 0.5f, 0.2f);
         Assert.Equal(0f, env.LevelAt(0f, 1f));
@@ -81,7 +81,7 @@ public class SynthTests
     }
 
     [Fact]
-    public void PluckFallsAllTheWayToSilence()
+    public void Pluck_falls_all_the_way_to_silence()
     {
         var shaped = Synth.Shape(Enumerable.Repeat(1f, 1000).ToArray(), Envelope.Pluck(0.001f));
         Assert.True(shaped[100] > shaped[500]);
@@ -90,7 +90,7 @@ public class SynthTests
     }
 
     [Fact]
-    public void NormalizeScalesToThePeakAndLeavesSilenceAlone()
+    public void Normalize_scales_to_the_peak_and_leaves_silence_alone()
     {
         var scaled = Synth.Normalize([0.1f, -0.2f]);
         Assert.Equal(0.45f, scaled[0], 5);
@@ -99,7 +99,7 @@ public class SynthTests
     }
 
     [Fact]
-    public void MixingLayersAndPlacingSounds()
+    public void Mixing_layers_and_placing_sounds()
     {
         Assert.Equal([1.5f, 2f, 3f], Synth.Mix([1f, 2f], [0.5f], [0f, 0f, 3f]));
         Assert.Equal([1f, 2f, 3f, 4f], Synth.Concat([1f], [], [2f, 3f], [4f]));
@@ -118,7 +118,7 @@ public class SynthTests
     }
 
     [Fact]
-    public void SequencePlacesEachNoteAtItsStartWithItsVolume()
+    public void Sequence_places_each_note_at_its_start_with_its_volume()
     {
         Note[] notes = [new(0f, 0.1f, 100f), new(0.5f, 0.1f, 200f, 0.5f)];
         var rendered = Synth.Sequence(notes, n => Enumerable.Repeat(n.Frequency / 100f, Synth.SampleCount(n.Duration)).ToArray(), 1f);
@@ -129,7 +129,7 @@ public class SynthTests
     }
 
     [Fact]
-    public void LowPassKeepsLowsAndCutsHighs()
+    public void Low_pass_keeps_lows_and_cuts_highs()
     {
         var low = Synth.LowPass(Synth.Tone(Waveform.Sine, 100f, 0.5f), 2000f);
         var high = Synth.LowPass(Synth.Tone(Waveform.Sine, 10000f, 0.5f), 200f);
@@ -142,5 +142,5 @@ public class SynthTests
     [InlineData(81f, 880f)]
     [InlineData(57f, 220f)]
     [InlineData(60f, 261.6256f)]
-    public void MidiNotesAreEqualTempered(float note, float hertz) => Assert.Equal(hertz, Synth.MidiToFrequency(note), 2);
+    public void MIDI_notes_are_equal_tempered(float note, float hertz) => Assert.Equal(hertz, Synth.MidiToFrequency(note), 2);
 }

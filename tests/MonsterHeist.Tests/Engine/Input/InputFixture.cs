@@ -4,31 +4,23 @@ using MonsterHeist.Engine.Services;
 
 namespace MonsterHeist.Tests.Engine.Input;
 
-/// <summary>An engine with no scene, driven by scripted input at a fixed frame time.</summary>
+/// <summary>An engine with no scene, driven by scripted input.</summary>
 internal sealed class InputFixture : IDisposable
 {
-    public const float Dt = 0.1f;
+    public InputFixture(bool phoneMode = false) =>
+        Game = new TestGame(new() { Platform = phoneMode ? RuntimePlatform.Phone : RuntimePlatform.LinuxPlayer });
 
-    public InputFixture(bool phoneMode = false)
-    {
-        Engine = new GameLoop(new EngineOptions
-        {
-            InputSource = Script,
-            Host = new HostInfo(phoneMode ? RuntimePlatform.Phone : RuntimePlatform.LinuxPlayer, false),
-        });
-    }
+    public TestGame Game { get; }
 
-    public ScriptedInput Script { get; } = new();
+    public ScriptedInput Script => Game.Input;
 
-    public GameLoop Engine { get; }
+    public GameLoop Engine => Game.Engine;
 
     public InputState Input => Engine.Input;
 
-    public InputFixture Frame(int count = 1)
-    {
-        for (var i = 0; i < count; i++) Engine.Frame(Dt);
-        return this;
-    }
+    public void Run(int frames) => Game.Run(frames);
 
-    public void Dispose() => Engine.Dispose();
+    public void RunSeconds(float seconds) => Game.RunSeconds(seconds);
+
+    public void Dispose() => Game.Dispose();
 }

@@ -2,6 +2,7 @@ using MonsterHeist.Engine.Input;
 
 namespace MonsterHeist.Tests.Engine.Input;
 
+[Collection("Scenes")]
 public class InputStateAxisTests
 {
     [Theory]
@@ -13,83 +14,87 @@ public class InputStateAxisTests
     [InlineData("Vertical", Key.Up, 1f)]
     [InlineData("Vertical", Key.S, -1f)]
     [InlineData("Vertical", Key.Down, -1f)]
-    public void KeyboardAxesRampAtThreeUnitsPerSecondAndFallBack(string axis, Key key, float sign)
+    public void Keyboard_axes_ramp_at_three_units_per_second_and_fall_back(string axis, Key key, float sign)
     {
         using var f = new InputFixture();
         f.Script.KeyDown(key);
         var rising = new List<float>();
-        for (var i = 0; i < 5; i++) rising.Add(f.Frame().Input.GetAxis(axis) * sign);
-        Assert.Equal([0.3f, 0.6f, 0.9f, 1f, 1f], rising, new Close());
+        for (var i = 0; i < 4; i++)
+        {
+            f.RunSeconds(0.125f);
+            rising.Add(f.Input.GetAxis(axis) * sign);
+        }
+        Assert.Equal([0.375f, 0.75f, 1f, 1f], rising, new Close());
         Assert.Equal(sign, f.Input.GetAxisRaw(axis));
 
         f.Script.KeyUp(key);
-        f.Frame();
-        Assert.Equal(0.7f, f.Input.GetAxis(axis) * sign, 4);
+        f.RunSeconds(0.125f);
+        Assert.Equal(0.625f, f.Input.GetAxis(axis) * sign, 4);
         Assert.Equal(0f, f.Input.GetAxisRaw(axis));
-        f.Frame(3);
+        f.RunSeconds(0.25f);
         Assert.Equal(0f, f.Input.GetAxis(axis));
     }
 
     [Fact]
-    public void ReversingSnapsThroughZero()
+    public void Reversing_snaps_through_zero()
     {
         using var f = new InputFixture();
         f.Script.KeyDown(Key.D);
-        f.Frame(4);
+        f.RunSeconds(0.5f);
         f.Script.KeyUp(Key.D);
         f.Script.KeyDown(Key.A);
-        f.Frame();
-        Assert.Equal(-0.3f, f.Input.GetAxis("Horizontal"), 4);
+        f.RunSeconds(0.125f);
+        Assert.Equal(-0.375f, f.Input.GetAxis("Horizontal"), 4);
     }
 
     [Fact]
-    public void OpposingKeysCancel()
+    public void Opposing_keys_cancel()
     {
         using var f = new InputFixture();
         f.Script.KeyDown(Key.W);
         f.Script.KeyDown(Key.Down);
-        f.Frame(3);
+        f.Run(3);
         Assert.Equal(0f, f.Input.GetAxis("Vertical"));
         Assert.Equal(0f, f.Input.GetAxisRaw("Vertical"));
     }
 
     [Fact]
-    public void AxesFollowRealTimeWhenTheGameIsFrozen()
+    public void Axes_follow_real_time_when_the_game_is_frozen()
     {
         using var f = new InputFixture();
         f.Engine.Clock.TimeScale = 0f;
         f.Script.KeyDown(Key.D);
-        f.Frame(2);
-        Assert.Equal(0.6f, f.Input.GetAxis("Horizontal"), 4);
+        f.RunSeconds(0.25f);
+        Assert.Equal(0.75f, f.Input.GetAxis("Horizontal"), 4);
     }
 
     [Fact]
-    public void ForcedAxisWinsUntilClearedThenTheKeysTakeOverFromIt()
+    public void Forced_axis_wins_until_cleared_then_the_keys_take_over_from_it()
     {
         using var f = new InputFixture();
         f.Script.SetAxis("Horizontal", 0.5f);
         f.Script.SetAxis("Mouse X", 2f);
         f.Script.KeyDown(Key.A);
-        f.Frame(3);
+        f.Run(3);
         Assert.Equal(0.5f, f.Input.GetAxis("Horizontal"));
         Assert.Equal(0.5f, f.Input.GetAxisRaw("Horizontal"));
         Assert.Equal(1f, f.Input.GetAxis("Mouse X"));
 
         f.Script.ClearAxis("Horizontal");
-        f.Frame();
-        Assert.Equal(-0.3f, f.Input.GetAxis("Horizontal"), 4);
+        f.RunSeconds(0.125f);
+        Assert.Equal(-0.375f, f.Input.GetAxis("Horizontal"), 4);
         f.Script.KeyUp(Key.A);
         f.Script.SetAxis("Vertical", -0.25f);
-        f.Frame();
+        f.Run(1);
         Assert.Equal(-0.25f, f.Input.GetAxis("Vertical"));
     }
 
     [Fact]
-    public void UnknownAxisReadsZero()
+    public void Unknown_axis_reads_zero()
     {
         using var f = new InputFixture();
         f.Script.KeyDown(Key.D);
-        f.Frame();
+        f.Run(1);
         Assert.Equal(0f, f.Input.GetAxis("Jump"));
         Assert.Equal(0f, f.Input.GetAxisRaw("horizontal"));
     }

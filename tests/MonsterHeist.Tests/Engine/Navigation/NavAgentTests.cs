@@ -1,5 +1,6 @@
 namespace MonsterHeist.Tests.Engine.Navigation;
 
+[Collection("Scenes")]
 public class NavAgentTests
 {
     private static float FlatDistance(Vector3 a, Vector3 b) => Vector2.Distance(new Vector2(a.X, a.Z), new Vector2(b.X, b.Z));
@@ -9,7 +10,7 @@ public class NavAgentTests
     [InlineData(0f, false)]
     [InlineData(1.5f, true)]
     [InlineData(1.5f, false)]
-    public void ReachesItsDestinationRoundAWallAndStops(float stoppingDistance, bool autoBraking)
+    public void Reaches_its_destination_round_a_wall_and_stops(float stoppingDistance, bool autoBraking)
     {
         using var world = new NavTestWorld();
         world.AddWallAlongX(0, -6, 6);
@@ -23,9 +24,9 @@ public class NavAgentTests
         Assert.False(agent.PathPending);
 
         var crossedBlocked = false;
-        for (var i = 0; i < 900; i++)
+        for (var i = 0; i < TestGame.Frames(15f); i++)
         {
-            world.Engine.Frame(1f / 60f);
+            world.Run(1);
             crossedBlocked |= !world.Surface.IsWalkable(agent.Node.Position);
         }
 
@@ -35,19 +36,19 @@ public class NavAgentTests
         Assert.False(agent.HasPath);
         Assert.Equal(goal, agent.Destination);
         var rest = agent.Node.Position;
-        world.RunFrames(30);
+        world.Run(30);
         Assert.Equal(rest, agent.Node.Position);
     }
 
     [Fact]
-    public void AcceleratesToItsSpeedAndTurnsToFaceItsWay()
+    public void Accelerates_to_its_speed_and_turns_to_face_its_way()
     {
         using var world = new NavTestWorld();
         world.Surface.BuildNavMesh();
         var agent = world.AddAgent(new Vector3(-15, 0, 0));
         agent.SetDestination(new Vector3(15, 0, 0));
 
-        world.RunFrames(1);
+        world.Run(1);
         Assert.InRange(agent.Velocity.Length(), 0.01f, 0.2f);
         world.RunSeconds(2f);
 
@@ -57,7 +58,7 @@ public class NavAgentTests
     }
 
     [Fact]
-    public void WithoutRotationUpdatesItLeavesTheFacingAlone()
+    public void Without_rotation_updates_it_leaves_the_facing_alone()
     {
         using var world = new NavTestWorld();
         world.Surface.BuildNavMesh();
@@ -72,7 +73,7 @@ public class NavAgentTests
     }
 
     [Fact]
-    public void NoPathIntoAClosedBoxLeavesTheAgentWhereItIs()
+    public void No_path_into_a_closed_box_leaves_the_agent_where_it_is()
     {
         using var world = new NavTestWorld();
         world.AddClosedBox(new Vector3(8, 0, 8), 3);
@@ -91,7 +92,7 @@ public class NavAgentTests
     }
 
     [Fact]
-    public void StopsAndResumes()
+    public void Stops_and_resumes()
     {
         using var world = new NavTestWorld();
         world.Surface.BuildNavMesh();
@@ -116,7 +117,7 @@ public class NavAgentTests
     }
 
     [Fact]
-    public void DisablingStopsItAndEnablingPlansAgainFromWhereItWasPut()
+    public void Disabling_stops_it_and_enabling_plans_again_from_where_it_was_put()
     {
         using var world = new NavTestWorld();
         world.AddWallAlongX(0, -6, 6);
@@ -142,7 +143,7 @@ public class NavAgentTests
     }
 
     [Fact]
-    public void WithoutABuiltSurfaceItWalksStraightAndKeepsItsHeight()
+    public void Without_a_built_surface_it_walks_straight_and_keeps_its_height()
     {
         using var world = new NavTestWorld();
         world.AddWallAlongX(0, -6, 6);
@@ -155,7 +156,7 @@ public class NavAgentTests
     }
 
     [Fact]
-    public void StandsOnTheFloorAndStepsOntoLowPlatforms()
+    public void Stands_on_the_floor_and_steps_onto_low_platforms()
     {
         using var world = new NavTestWorld();
         world.AddBox(new Vector3(-2, -1, -2), new Vector3(2, 0.15f, 2));
@@ -163,7 +164,7 @@ public class NavAgentTests
         var agent = world.AddAgent(new Vector3(-8, 1, 0));
         agent.SetDestination(Vector3.Zero);
 
-        world.RunFrames(1);
+        world.Run(1);
         Assert.Equal(0f, agent.Node.Position.Y);
         world.RunSeconds(5f);
 
@@ -171,7 +172,7 @@ public class NavAgentTests
     }
 
     [Fact]
-    public void StandsStillWhileTimeIsStopped()
+    public void Stands_still_while_time_is_stopped()
     {
         using var world = new NavTestWorld();
         world.Surface.BuildNavMesh();
@@ -188,7 +189,7 @@ public class NavAgentTests
     }
 
     [Fact]
-    public void WarpMovesAtOnceAndDropsThePath()
+    public void Warp_moves_at_once_and_drops_the_path()
     {
         using var world = new NavTestWorld();
         world.Surface.BuildNavMesh();

@@ -2,6 +2,7 @@ using MonsterHeist.Engine.Physics;
 
 namespace MonsterHeist.Tests.Engine.Navigation;
 
+[Collection("Scenes")]
 public class NavSurfaceTests
 {
     private static float Length(List<Vector3> path)
@@ -12,7 +13,7 @@ public class NavSurfaceTests
     }
 
     [Fact]
-    public void PathGoesAroundAWallAndEveryLegStaysOnWalkableGround()
+    public void Path_goes_around_a_wall_and_every_leg_stays_on_walkable_ground()
     {
         using var world = new NavTestWorld();
         world.AddWallAlongX(0, -6, 6);
@@ -31,7 +32,7 @@ public class NavSurfaceTests
     }
 
     [Fact]
-    public void OpenGroundGivesTheStraightLine()
+    public void Open_ground_gives_the_straight_line()
     {
         using var world = new NavTestWorld();
         world.Surface.BuildNavMesh();
@@ -43,7 +44,7 @@ public class NavSurfaceTests
     }
 
     [Fact]
-    public void ThinDiagonalGapBetweenTwoBlocksIsNotCut()
+    public void Thin_diagonal_gap_between_two_blocks_is_not_cut()
     {
         using var world = new NavTestWorld();
         // Two blocks touching only at a corner: a walker may not squeeze through the corner.
@@ -60,7 +61,7 @@ public class NavSurfaceTests
     }
 
     [Fact]
-    public void NoPathIntoAClosedBox()
+    public void No_path_into_a_closed_box()
     {
         using var world = new NavTestWorld();
         world.AddClosedBox(new Vector3(8, 0, 8), 3);
@@ -84,7 +85,7 @@ public class NavSurfaceTests
     [InlineData(Layers.Default, false, 2.1f, 4f, true, false)]
     [InlineData(Layers.Default, false, 1.5f, 4f, true, true)]
     [InlineData(Layers.Default, false, 0f, 2f, false, false)]
-    public void WhatBlocks(int layer, bool trigger, float minY, float maxY, bool enabled, bool blocks)
+    public void What_blocks(int layer, bool trigger, float minY, float maxY, bool enabled, bool blocks)
     {
         using var world = new NavTestWorld();
         var box = world.AddBox(new Vector3(-1, minY, -1), new Vector3(1, maxY, 1), layer, trigger);
@@ -98,7 +99,7 @@ public class NavSurfaceTests
     }
 
     [Fact]
-    public void InactiveObjectsAndBoxesOutsideTheAreaDoNotBlock()
+    public void Inactive_objects_and_boxes_outside_the_area_do_not_block()
     {
         using var world = new NavTestWorld(size: 20f);
         world.AddBox(new Vector3(-1, 0, -1), new Vector3(1, 2, 1)).GameObject.SetActive(false);
@@ -112,7 +113,7 @@ public class NavSurfaceTests
     }
 
     [Fact]
-    public void LowBoxesRaiseTheFloorInsteadOfBlocking()
+    public void Low_boxes_raise_the_floor_instead_of_blocking()
     {
         using var world = new NavTestWorld();
         world.AddBox(new Vector3(2, -0.5f, -2), new Vector3(6, 0.15f, 2));
@@ -123,7 +124,7 @@ public class NavSurfaceTests
     }
 
     [Fact]
-    public void StartOrGoalOffTheWalkableGroundMovesToTheNearestReachableCell()
+    public void Start_or_goal_off_the_walkable_ground_moves_to_the_nearest_reachable_cell()
     {
         using var world = new NavTestWorld(size: 20f);
         world.AddBox(new Vector3(-2, 0, -2), new Vector3(2, 2, 2));
@@ -143,7 +144,7 @@ public class NavSurfaceTests
     }
 
     [Fact]
-    public void SamplePositionFindsWalkableGroundOnlyWithinTheDistance()
+    public void Sample_position_finds_walkable_ground_only_within_the_distance()
     {
         using var world = new NavTestWorld();
         world.AddBox(new Vector3(-2, 0, -2), new Vector3(2, 2, 2));
@@ -161,7 +162,7 @@ public class NavSurfaceTests
     }
 
     [Fact]
-    public void AnUnbuiltSurfaceFindsNothingAndSaysSo()
+    public void An_unbuilt_surface_finds_nothing_and_says_so()
     {
         using var world = new NavTestWorld();
         var path = new List<Vector3>();
@@ -177,7 +178,7 @@ public class NavSurfaceTests
     [InlineData(float.NaN, 40f)]
     [InlineData(0.5f, 0f)]
     [InlineData(0.01f, 100000f)]
-    public void ASizeThatCannotBeBuiltIsReportedAndBuildsNothing(float cellSize, float size)
+    public void A_size_that_cannot_be_built_is_reported_and_builds_nothing(float cellSize, float size)
     {
         using var world = new NavTestWorld();
         world.Surface.CellSize = cellSize;

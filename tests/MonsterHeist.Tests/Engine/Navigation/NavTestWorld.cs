@@ -5,21 +5,21 @@ using MonsterHeist.Engine.Scenes;
 
 namespace MonsterHeist.Tests.Engine.Navigation;
 
-/// <summary>An engine with one empty scene holding a navigation surface over a flat floor at height 0.</summary>
+/// <summary>One empty scene holding a navigation surface over a flat floor at height 0.</summary>
 internal sealed class NavTestWorld : IDisposable
 {
     public NavTestWorld(float size = 40f)
     {
-        Engine = new GameLoop(new EngineOptions { Seed = 1 });
-        Engine.Scenes.Register("Nav", _ => { });
-        Scene = Engine.Scenes.LoadNow("Nav");
+        Game = TestGame.WithScene(_ => { });
         Surface = Scene.Create("NavSurface").AddComponent<NavSurface>();
         Surface.Size = new Vector3(size, 0, size);
     }
 
-    public GameLoop Engine { get; }
+    public TestGame Game { get; }
 
-    public Scene Scene { get; }
+    public GameLoop Engine => Game.Engine;
+
+    public Scene Scene => Game.Scene;
 
     public NavSurface Surface { get; }
 
@@ -59,15 +59,9 @@ internal sealed class NavTestWorld : IDisposable
         return go.AddComponent<NavAgent>();
     }
 
-    public void RunSeconds(float seconds, float dt = 1f / 60f)
-    {
-        for (var t = 0f; t < seconds; t += dt) Engine.Frame(dt);
-    }
+    public void Run(int frames) => Game.Run(frames);
 
-    public void RunFrames(int frames, float dt = 1f / 60f)
-    {
-        for (var i = 0; i < frames; i++) Engine.Frame(dt);
-    }
+    public void RunSeconds(float seconds) => Game.RunSeconds(seconds);
 
-    public void Dispose() => Engine.Dispose();
+    public void Dispose() => Game.Dispose();
 }

@@ -19,7 +19,7 @@ public sealed class CollisionTests
             ball.GameObject.AddComponent<ContactLog>();
         });
 
-        t.Seconds(3);
+        t.RunSeconds(3);
 
         var onBall = Assert.Single(ball.GameObject.GetComponent<ContactLog>()!.Collisions);
         var onGround = Assert.Single(ground.GetComponent<ContactLog>()!.Collisions);
@@ -46,7 +46,7 @@ public sealed class CollisionTests
             ball.GameObject.AddComponent<ContactLog>().OnCollision = (log, _) => log.GameObject.SetActive(false);
         });
 
-        t.Seconds(1);
+        t.RunSeconds(1);
 
         Assert.True(ball.GameObject.IsDestroyed);
         Assert.Equal(1, t.World.BodyCount);
@@ -69,7 +69,7 @@ public sealed class CollisionTests
         Assert.True(t.World.GetIgnoreLayerCollision(Layers.Monster, Layers.Ground));
         Assert.False(t.World.GetIgnoreLayerCollision(Layers.Monster, Layers.Default));
         Assert.False(t.World.GetIgnoreLayerCollision(Layers.Monster, 40));
-        t.Seconds(1);
+        t.RunSeconds(1);
         Assert.True(monster.Node.Position.Y < -1f);
         Assert.InRange(crate.Node.Position.Y, 0.45f, 0.55f);
 
@@ -92,19 +92,19 @@ public sealed class CollisionTests
         });
         var groundBox = ground.GetComponent<BoxCollider>()!;
         var sphere = ball.GetComponent<SphereCollider>()!;
-        t.Seconds(2);
+        t.RunSeconds(2);
         Assert.InRange(ball.Node.Position.Y, 0.45f, 0.55f);
 
         t.World.IgnoreCollision(sphere, groundBox);
         Assert.True(t.World.GetIgnoreCollision(groundBox, sphere));
-        t.Seconds(1);
+        t.RunSeconds(1);
         Assert.True(ball.Node.Position.Y < -1f, $"the ball should fall through, it is at {ball.Node.Position.Y}");
         Assert.InRange(other.Node.Position.Y, 0.45f, 0.55f);
 
         t.World.IgnoreCollision(sphere, groundBox, false);
         ball.Position = new Vec3(0, 2, 0);
         ball.Velocity = Vec3.Zero;
-        t.Seconds(2);
+        t.RunSeconds(2);
         Assert.InRange(ball.Node.Position.Y, 0.45f, 0.55f);
     }
 
@@ -117,10 +117,10 @@ public sealed class CollisionTests
             PhysicsScene.Ground(s);
             ball = PhysicsScene.Ball(s, new Vec3(0, 0.6f, 0));
         });
-        t.Seconds(2);
+        t.RunSeconds(2);
         ball.GetComponent<SphereCollider>()!.IsTrigger = true;
         ball.WakeUp();
-        t.Seconds(1);
+        t.RunSeconds(1);
         Assert.True(ball.Node.Position.Y < -1f);
     }
 }

@@ -4,33 +4,32 @@ using MonsterHeist.Engine.Scenes;
 
 namespace MonsterHeist.Tests.Engine.Physics;
 
-/// <summary>A headless engine with one scene built by the test, stepped one fixed physics step per frame.</summary>
+/// <summary>One scene built by the test, stepped one fixed physics step per frame.</summary>
 internal sealed class PhysicsScene : IDisposable
 {
+    /// <summary>The game's own physics step. Frames here last exactly one step, so a frame count is a step count.</summary>
     public const float Step = 0.02f;
 
     public PhysicsScene(Action<Scene> build)
     {
-        Engine = new GameLoop(new EngineOptions());
+        Game = new TestGame(new() { Step = Step });
         Engine.Clock.FixedDeltaTime = Step;
-        Engine.Scenes.Register("T", build);
-        Scene = Engine.Scenes.LoadNow("T");
+        Game.LoadScene(build);
     }
 
-    public GameLoop Engine { get; }
+    public TestGame Game { get; }
 
-    public Scene Scene { get; }
+    public GameLoop Engine => Game.Engine;
+
+    public Scene Scene => Game.Scene;
 
     public PhysicsWorld World => Scene.Physics;
 
-    public void Frames(int count)
-    {
-        for (var i = 0; i < count; i++) Engine.Frame(Step);
-    }
+    public void Run(int frames) => Game.Run(frames);
 
-    public void Seconds(float seconds) => Frames((int)MathF.Round(seconds / Step));
+    public void RunSeconds(float seconds) => Game.RunSeconds(seconds);
 
-    public void Dispose() => Engine.Dispose();
+    public void Dispose() => Game.Dispose();
 
     /// <summary>A static box whose top face is at y = 0, 20 units square.</summary>
     public static GameObject Ground(Scene s, int layer = Layers.Ground)

@@ -138,7 +138,7 @@ public sealed class QueryTests
             box.AddComponent<BoxCollider>();
         });
         box.Node.Position = new Vec3(10, 0, 0);
-        t.Frames(1);
+        t.Run(1);
         Assert.False(t.World.CheckSphere(Vec3.Zero, 0.2f));
         Assert.True(t.World.CheckSphere(new Vec3(10, 0, 0), 0.2f));
         Assert.Equal(new Vec3(9.5f, -0.5f, -0.5f), box.GetComponent<BoxCollider>()!.WorldBounds.Min);

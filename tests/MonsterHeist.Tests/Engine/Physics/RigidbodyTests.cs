@@ -16,11 +16,11 @@ public sealed class RigidbodyTests
             ball = PhysicsScene.Ball(s, new Vec3(0, 3, 0));
         });
 
-        t.Frames(5);
+        t.Run(5);
         Assert.True(ball.Node.Position.Y < 3f, "the ball should be falling");
         Assert.True(ball.Velocity.Y < 0f);
 
-        t.Seconds(3);
+        t.RunSeconds(3);
         Assert.InRange(ball.Node.Position.Y, 0.45f, 0.55f);
         Assert.Equal(ball.Position, ball.Node.Position);
         Assert.InRange(ball.Velocity.Length(), 0f, 0.05f);
@@ -32,7 +32,7 @@ public sealed class RigidbodyTests
         Rigidbody ball = null!;
         using var t = new PhysicsScene(s => ball = PhysicsScene.Ball(s, new Vec3(0, 3, 0)));
         t.Engine.Clock.TimeScale = 0f;
-        t.Frames(20);
+        t.Run(20);
         Assert.Equal(3f, ball.Node.Position.Y);
     }
 
@@ -48,7 +48,7 @@ public sealed class RigidbodyTests
         Assert.Equal(PhysicsWorld.DefaultGravity, t.World.Gravity);
         floating.UseGravity = false;
         t.World.Gravity = new Vec3(0, -20f, 0);
-        t.Seconds(0.5f);
+        t.RunSeconds(0.5f);
 
         Assert.Equal(3f, floating.Node.Position.Y, 4);
         Assert.InRange(falling.Velocity.Y, -10.5f, -9f);
@@ -67,7 +67,7 @@ public sealed class RigidbodyTests
         body.Mass = 2f;
 
         body.AddForce(new Vec3(6, 0, 0), mode);
-        t.Frames(1);
+        t.Run(1);
 
         Assert.Equal(expectedSpeed, body.Velocity.X, 3);
     }
@@ -103,9 +103,9 @@ public sealed class RigidbodyTests
         });
         body.FreezeRotation = freeze;
         body.YawOnly = yawOnly;
-        t.Frames(1);
+        t.Run(1);
         body.AngularVelocity = new Vec3(3f, 4f, 0f);
-        t.Seconds(2);
+        t.RunSeconds(2);
 
         var up = body.Node.Up;
         var tilt = MathF.Acos(Math.Clamp(up.Y, -1f, 1f)) * 180f / MathF.PI;
@@ -134,13 +134,13 @@ public sealed class RigidbodyTests
             crate = c.AddComponent<Rigidbody>();
         });
         pusher.Velocity = new Vec3(0, 50, 0);
-        t.Frames(5);
+        t.Run(5);
         Assert.Equal(new Vec3(-3, 0.5f, 0), pusher.Node.Position);
 
         for (var i = 0; i < 100; i++)
         {
             pusher.Node.Position += new Vec3(0.04f, 0, 0);
-            t.Frames(1);
+            t.Run(1);
         }
 
         Assert.Equal(1f, pusher.Position.X, 2);
@@ -153,16 +153,16 @@ public sealed class RigidbodyTests
         Rigidbody body = null!;
         using var t = new PhysicsScene(s => body = PhysicsScene.Ball(s, new Vec3(0, 5, 0)));
         body.IsKinematic = true;
-        t.Frames(10);
+        t.Run(10);
         Assert.Equal(5f, body.Node.Position.Y);
 
         body.IsKinematic = false;
-        t.Frames(10);
+        t.Run(10);
         var y = body.Node.Position.Y;
         Assert.True(y < 5f);
 
         body.IsKinematic = true;
-        t.Frames(10);
+        t.Run(10);
         Assert.Equal(y, body.Node.Position.Y);
         Assert.Equal(Vec3.Zero, body.Velocity);
     }
@@ -175,7 +175,7 @@ public sealed class RigidbodyTests
         body.UseGravity = false;
         body.Drag = 1f;
         body.Velocity = new Vec3(10, 0, 0);
-        t.Seconds(1);
+        t.RunSeconds(1);
         Assert.Equal(10f * MathF.Pow(1f / (1f + PhysicsScene.Step), 50), body.Velocity.X, 2);
     }
 
@@ -192,14 +192,14 @@ public sealed class RigidbodyTests
         });
         kinematic.MovePosition(new Vec3(0.3f, 0, 0));
         dynamic.MovePosition(new Vec3(10, 5, 0));
-        t.Frames(1);
+        t.Run(1);
 
         Assert.Equal(0.3f, kinematic.Position.X, 3);
         Assert.Equal(0.3f, kinematic.Node.Position.X, 3);
         Assert.Equal(0.3f / PhysicsScene.Step, kinematic.Velocity.X, 1);
         Assert.Equal(new Vec3(10, 5, 0), dynamic.Node.Position);
 
-        t.Frames(1);
+        t.Run(1);
         Assert.Equal(Vec3.Zero, kinematic.Velocity);
     }
 
@@ -212,16 +212,16 @@ public sealed class RigidbodyTests
             PhysicsScene.Ground(s);
             ball = PhysicsScene.Ball(s, new Vec3(0, 0.5f, 0));
         });
-        t.Seconds(1);
+        t.RunSeconds(1);
         ball.Node.Position = new Vec3(4, 6, 4);
-        t.Frames(1);
+        t.Run(1);
         Assert.Equal(4f, ball.Position.X, 3);
         Assert.InRange(ball.Position.Y, 5.9f, 6f);
 
         ball.Velocity = new Vec3(1, 0, 0);
         ball.Position = new Vec3(-4, 6, 0);
         Assert.Equal(new Vec3(-4, 6, 0), ball.Node.Position);
-        t.Frames(1);
+        t.Run(1);
         Assert.InRange(ball.Position.X, -3.99f, -3.97f);
     }
 
@@ -241,11 +241,11 @@ public sealed class RigidbodyTests
             c.AddComponent<BoxCollider>();
             crate = c.AddComponent<Rigidbody>();
         });
-        t.Frames(3);
+        t.Run(3);
         for (var i = 0; i < 50; i++)
         {
             door.Node.Position += new Vec3(0.04f, 0, 0);
-            t.Frames(1);
+            t.Run(1);
         }
 
         Assert.Null(door.GetComponent<BoxCollider>()!.AttachedRigidbody);
@@ -278,7 +278,7 @@ public sealed class RigidbodyTests
         Assert.Equal(2, t.World.BodyCount);
         Assert.Same(body, childBox.AttachedRigidbody);
 
-        t.Seconds(4);
+        t.RunSeconds(4);
         Assert.InRange(body.Node.Position.Y, 0.6f, 0.8f);
         // Shapes are rebuilt only when a collider really changes: a resting compound touches the ground once.
         Assert.Single(body.GetComponent<ContactLog>()!.Collisions);
@@ -295,13 +295,13 @@ public sealed class RigidbodyTests
             crate.Node.Position = new Vec3(0, 2, 0);
             crate.AddComponent<BoxCollider>();
         });
-        t.Frames(5);
+        t.Run(5);
         Assert.Equal(2f, crate.Node.Position.Y);
 
         var body = crate.AddComponent<Rigidbody>();
         Assert.Same(body, crate.GetComponent<BoxCollider>()!.AttachedRigidbody);
         Assert.Equal(2, t.World.BodyCount);
-        t.Seconds(1.5f);
+        t.RunSeconds(1.5f);
         Assert.InRange(crate.Node.Position.Y, 0.45f, 0.55f);
 
         body.Enabled = false;
@@ -328,7 +328,7 @@ public sealed class RigidbodyTests
         go.GetComponent<BoxCollider>()!.Size = new Vec3(1, 2, 1);
         Assert.Equal(2f, Down(), 3);
         go.Node.LocalScale = Vec3.One;
-        t.Frames(1);
+        t.Run(1);
         Assert.Equal(4f, Down(), 3);
         go.GetComponent<BoxCollider>()!.Center = new Vec3(0, 1, 0);
         Assert.Equal(3f, Down(), 3);
@@ -345,7 +345,7 @@ public sealed class RigidbodyTests
                 PhysicsScene.Ground(s);
                 for (var i = 0; i < 6; i++) last = PhysicsScene.Ball(s, new Vec3(i * 0.3f, 1 + i * 1.1f, i * 0.1f), name: $"B{i}");
             });
-            t.Seconds(2);
+            t.RunSeconds(2);
             return last.Node.Position;
         }
 

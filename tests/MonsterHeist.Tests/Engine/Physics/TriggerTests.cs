@@ -20,7 +20,7 @@ public sealed class TriggerTests
         var inVolume = volume.GetComponent<ContactLog>()!;
         var inBall = ball.GameObject.GetComponent<ContactLog>()!;
 
-        t.Seconds(2);
+        t.RunSeconds(2);
 
         Assert.True(ball.Node.Position.Y < 0f, "a trigger must not stop the ball");
         Assert.Equal(new[] { "enter Ball", "exit Ball" }, inVolume.Events);
@@ -44,7 +44,7 @@ public sealed class TriggerTests
         for (var i = 0; i < 100; i++)
         {
             walker.Node.Position += new Vec3(0.1f, 0, 0);
-            t.Frames(1);
+            t.Run(1);
         }
 
         Assert.Equal(new[] { "enter Walker", "exit Walker" }, log.Events);
@@ -60,7 +60,7 @@ public sealed class TriggerTests
             PhysicsScene.Ground(s);
             volume = PhysicsScene.TriggerBox(s, Vec3.Zero, new Vec3(2, 2, 2));
         });
-        t.Frames(10);
+        t.Run(10);
         Assert.Empty(volume.GetComponent<ContactLog>()!.Events);
     }
 
@@ -79,7 +79,7 @@ public sealed class TriggerTests
         var slept = false;
         for (var i = 0; i < 400; i++)
         {
-            t.Frames(1);
+            t.Run(1);
             slept |= ball.IsSleeping;
         }
 
@@ -129,7 +129,7 @@ public sealed class TriggerTests
         var logs = t.Scene.FindAll<ContactLog>(includeInactive: true).Where(l => l.GameObject != ball.GameObject).ToList();
         var sphere = ball.GetComponent<SphereCollider>()!;
 
-        t.Seconds(1);
+        t.RunSeconds(1);
 
         Assert.Equal(2, logs.Count);
         foreach (var log in logs)
@@ -153,14 +153,14 @@ public sealed class TriggerTests
             ball = PhysicsScene.Ball(s, new Vec3(0, 0.6f, 0));
         });
         var log = volume.GetComponent<ContactLog>()!;
-        t.Frames(5);
+        t.Run(5);
         ball.GameObject.SetActive(false);
-        t.Frames(5);
+        t.Run(5);
         Assert.Equal(new[] { "enter Ball", "exit Ball" }, log.Events);
         Assert.False(t.World.CheckSphere(new Vec3(0, 0.5f, 0), 0.1f, hitTriggers: false));
 
         ball.GameObject.SetActive(true);
-        t.Frames(5);
+        t.Run(5);
         Assert.Equal(new[] { "enter Ball", "exit Ball", "enter Ball" }, log.Events);
     }
 
@@ -180,7 +180,7 @@ public sealed class TriggerTests
             carrier.AddComponent<Rigidbody>();
         });
 
-        t.Seconds(2);
+        t.RunSeconds(2);
 
         Assert.Equal(new[] { "enter Volume", "exit Volume" }, carrier.GetComponent<ContactLog>()!.Events);
         Assert.Equal(new[] { "enter Volume", "exit Volume" }, carrier.Node.GetChild(0).GameObject.GetComponent<ContactLog>()!.Events);
@@ -202,7 +202,7 @@ public sealed class TriggerTests
         t.World.IgnoreLayerCollision(Layers.Monster, Layers.Trigger);
         t.World.IgnoreCollision(other.GetComponent<SphereCollider>()!, volume.GetComponent<BoxCollider>()!);
 
-        t.Seconds(2);
+        t.RunSeconds(2);
 
         Assert.Empty(volume.GetComponent<ContactLog>()!.Events);
     }
@@ -218,7 +218,7 @@ public sealed class TriggerTests
             volume.AddComponent<ContactLog>();
             PhysicsScene.Ball(s, new Vec3(0, 6.7f, 0));
         });
-        t.Seconds(0.5f);
+        t.RunSeconds(0.5f);
 
         Assert.True(t.Engine.Log.Contains("boom"));
         Assert.All(volume.GetComponents<ContactLog>(), l => Assert.Equal(1, l.Enters));

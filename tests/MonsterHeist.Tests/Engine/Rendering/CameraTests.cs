@@ -10,10 +10,10 @@ public class CameraTests
     [InlineData(3f, 1f, 10f)]
     [InlineData(-4f, -2f, 12f)]
     [InlineData(0f, 0f, 5f)]
-    public void ARayThroughAPointsScreenPixelPassesThroughThePoint(float x, float y, float z)
+    public void A_ray_through_a_points_screen_pixel_passes_through_the_point(float x, float y, float z)
     {
         Camera camera = null!;
-        using var engine = TestEngine.WithScene(s =>
+        using var game = TestGame.WithScene(s =>
         {
             var go = s.Create("cam");
             go.Node.Position = new Vec3(1, 2, -3);

@@ -1,4 +1,3 @@
-using MonsterHeist.Engine;
 using MonsterHeist.Engine.Scenes;
 using MonsterHeist.Engine.Time;
 
@@ -37,11 +36,11 @@ public class FrameModelTests
     }
 
     [Fact]
-    public void SceneCreationRunsBeforeAnyFirstFrameAndEachFrameKeepsItsOrder()
+    public void Scene_creation_runs_before_any_first_frame_and_each_frame_keeps_its_order()
     {
         var calls = new List<string>();
         Recorder? a = null;
-        var engine = TestEngine.WithScene(s =>
+        using var game = TestGame.WithScene(s =>
         {
             a = s.Create("a").AddComponent<Recorder>();
             a.Calls = calls;
@@ -58,7 +57,7 @@ public class FrameModelTests
         Assert.Equal(new[] { "a.created", "a.enabled", "b.created", "b.enabled" }, calls);
 
         calls.Clear();
-        engine.Frame(0.02f);
+        game.Run(1);
         Assert.Equal(new[]
         {
             "a.physics", "b.physics",
@@ -69,17 +68,17 @@ public class FrameModelTests
         }.Where(c => !c.EndsWith("physics")), calls.Where(c => !c.EndsWith("physics")));
 
         calls.Clear();
-        engine.Frame(0.02f);
+        game.Run(1);
         Assert.Equal(new[] { "a.physics", "b.physics", "a.frame", "b.frame", "a.routine1", "a.late", "b.late" }, calls);
     }
 
     [Fact]
-    public void ObjectCreatedDuringAFrameStartsInTheNextFrame()
+    public void Object_created_during_a_frame_starts_in_the_next_frame()
     {
         var calls = new List<string>();
         Scene scene = null!;
-        var engine = TestEngine.WithScene(s => scene = s);
-        engine.Run(1);
+        using var game = TestGame.WithScene(s => scene = s);
+        game.Run(1);
         scene.Build(() =>
         {
             var late = scene.Create("late").AddComponent<Recorder>();
@@ -88,58 +87,58 @@ public class FrameModelTests
             return late;
         });
         Assert.Equal(new[] { "n.created", "n.enabled" }, calls);
-        engine.Run(1);
+        game.Run(1);
         Assert.Equal(new[] { "n.created", "n.enabled", "n.start", "n.frame", "n.late" }, calls.Where(c => !c.EndsWith("physics")));
     }
 
     [Fact]
-    public void DestroyTakesEffectAtTheEndOfTheFrameAndSilencesRoutinesAndCalls()
+    public void Destroy_takes_effect_at_the_end_of_the_frame_and_silences_routines_and_calls()
     {
         var calls = new List<string>();
         Recorder r = null!;
-        var engine = TestEngine.WithScene(s =>
+        using var game = TestGame.WithScene(s =>
         {
             r = s.Create("r").AddComponent<Recorder>();
             r.Calls = calls;
             r.Id = "r";
         });
-        engine.Run(1);
+        game.Run(1);
         r.StartRoutine(r.Routine());
         r.CallLater(r.Delayed, 0.5f);
         r.Scene.Destroy(r.GameObject);
         Assert.False(r.GameObject.IsDestroyed);
         calls.Clear();
-        engine.Run(60);
+        game.Run(60);
         Assert.True(r.GameObject.IsDestroyed);
         Assert.Equal(new[] { "r.frame", "r.routine1", "r.late", "r.disabled", "r.destroyed" }, calls.Where(c => !c.EndsWith("physics")));
     }
 
     [Fact]
-    public void DeactivationStopsRoutinesAndReportsDisable()
+    public void Deactivation_stops_routines_and_reports_disable()
     {
         var calls = new List<string>();
         Recorder r = null!;
-        var engine = TestEngine.WithScene(s =>
+        using var game = TestGame.WithScene(s =>
         {
             var parent = s.Create("parent");
             r = s.Create("child", parent).AddComponent<Recorder>();
             r.Calls = calls;
             r.Id = "c";
         });
-        engine.Run(1);
+        game.Run(1);
         r.StartRoutine(r.Routine());
         calls.Clear();
         r.Node.Parent!.GameObject.SetActive(false);
         Assert.False(r.GameObject.ActiveInHierarchy);
-        engine.Run(3);
+        game.Run(3);
         Assert.Equal(new[] { "c.disabled" }, calls);
         r.Node.Parent!.GameObject.SetActive(true);
-        engine.Run(1);
+        game.Run(1);
         Assert.Equal(new[] { "c.disabled", "c.enabled", "c.frame", "c.late" }, calls.Where(c => !c.EndsWith("physics")));
     }
 
     [Fact]
-    public void TemplateFieldsAreSetBeforeCreationCallbacks()
+    public void Template_fields_are_set_before_creation_callbacks()
     {
         string? seen = null;
         var template = new Template("probe", s =>
@@ -151,8 +150,8 @@ public class FrameModelTests
             return go;
         });
         Scene scene = null!;
-        var engine = TestEngine.WithScene(s => scene = s);
-        engine.Run(1);
+        using var game = TestGame.WithScene(s => scene = s);
+        game.Run(1);
         var made = scene.Instantiate(template, new Vec3(1, 2, 3), Quaternion.Identity);
         Assert.Equal("from template", seen);
         Assert.Equal(new Vec3(1, 2, 3), made.Node.Position);
@@ -167,20 +166,20 @@ public class FrameModelTests
     }
 
     [Fact]
-    public void ExceptionInACallbackIsLoggedAndTheLoopGoesOn()
+    public void Exception_in_a_callback_is_logged_and_the_loop_goes_on()
     {
         Recorder r = null!;
         var calls = new List<string>();
-        var engine = TestEngine.WithScene(s =>
+        using var game = TestGame.WithScene(s =>
         {
             s.Create("bad").AddComponent<Thrower>();
             r = s.Create("good").AddComponent<Recorder>();
             r.Calls = calls;
             r.Id = "g";
         });
-        engine.Run(2);
+        game.Run(2);
         Assert.Contains("g.frame", calls);
-        Assert.True(engine.Log.ErrorCount >= 2);
+        Assert.True(game.Log.ErrorCount >= 2);
     }
 
     private sealed class Thrower : Component
@@ -189,55 +188,55 @@ public class FrameModelTests
     }
 
     [Fact]
-    public void SceneUnloadDestroysObjectsAndRunsTheirDestroyCallbacks()
+    public void Scene_unload_destroys_objects_and_runs_their_destroy_callbacks()
     {
         var calls = new List<string>();
-        var engine = new GameLoop(new EngineOptions());
-        engine.Scenes.Register("A", s =>
+        using var game = new TestGame();
+        game.Engine.Scenes.Register("A", s =>
         {
             var r = s.Create("r").AddComponent<Recorder>();
             r.Calls = calls;
             r.Id = "a";
         });
-        engine.Scenes.Register("B", _ => { });
-        engine.Scenes.LoadNow("A");
-        engine.Run(1);
-        engine.Scenes.Load("B");
-        engine.Run(1);
-        Assert.Equal("B", engine.Scenes.Active!.Name);
+        game.Engine.Scenes.Register("B", _ => { });
+        game.Engine.Scenes.LoadNow("A");
+        game.Run(1);
+        game.Engine.Scenes.Load("B");
+        game.Run(1);
+        Assert.Equal("B", game.Engine.Scenes.Active!.Name);
         Assert.Contains("a.destroyed", calls);
     }
 
     [Fact]
-    public void BackgroundLoadWaitsForActivation()
+    public void Background_load_waits_for_activation()
     {
-        var engine = new GameLoop(new EngineOptions());
-        engine.Scenes.Register("Loading", _ => { });
-        engine.Scenes.Register("Game", s => s.Create("marker"));
-        engine.Scenes.LoadNow("Loading");
-        var op = engine.Scenes.LoadInBackground("Game")!;
+        using var game = new TestGame();
+        game.Engine.Scenes.Register("Loading", _ => { });
+        game.Engine.Scenes.Register("Game", s => s.Create("marker"));
+        game.Engine.Scenes.LoadNow("Loading");
+        var op = game.Engine.Scenes.LoadInBackground("Game")!;
         op.AllowActivation = false;
-        engine.Run(5);
-        Assert.Equal("Loading", engine.Scenes.Active!.Name);
+        game.Run(5);
+        Assert.Equal("Loading", game.Engine.Scenes.Active!.Name);
         Assert.Equal(0.9f, op.Progress);
         op.AllowActivation = true;
-        engine.Run(1);
+        game.Run(1);
         Assert.True(op.IsDone);
-        Assert.NotNull(engine.Scenes.Active!.Find("marker"));
+        Assert.NotNull(game.Engine.Scenes.Active!.Find("marker"));
     }
 
     [Fact]
-    public void ObjectsKeptAcrossLoadsSurvive()
+    public void Objects_kept_across_loads_survive()
     {
-        var engine = new GameLoop(new EngineOptions());
+        using var game = new TestGame();
         GameObject kept = null!;
-        engine.Scenes.Register("A", s => kept = s.Create("kept"));
-        engine.Scenes.Register("B", _ => { });
-        engine.Scenes.LoadNow("A");
-        engine.Scenes.KeepAcrossLoads(kept);
-        engine.Scenes.Load("B");
-        engine.Run(1);
+        game.Engine.Scenes.Register("A", s => kept = s.Create("kept"));
+        game.Engine.Scenes.Register("B", _ => { });
+        game.Engine.Scenes.LoadNow("A");
+        game.Engine.Scenes.KeepAcrossLoads(kept);
+        game.Engine.Scenes.Load("B");
+        game.Run(1);
         Assert.False(kept.IsDestroyed);
-        Assert.Same(engine.Scenes.Persistent, kept.Scene);
+        Assert.Same(game.Engine.Scenes.Persistent, kept.Scene);
     }
 }

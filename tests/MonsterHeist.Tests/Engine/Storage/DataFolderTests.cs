@@ -6,7 +6,7 @@ namespace MonsterHeist.Tests.Engine.Storage;
 public class DataFolderTests
 {
     [Fact]
-    public void FilesLiveUnderTheRoot()
+    public void Files_live_under_the_root()
     {
         var data = new DataFolder(Path.Combine("some", "where"));
         Assert.True(Path.IsPathRooted(data.Root));
@@ -17,7 +17,7 @@ public class DataFolderTests
     }
 
     [Fact]
-    public void TheDefaultIsInTheUsersApplicationData()
+    public void The_default_is_in_the_users_application_data()
     {
         var appData = Environment.GetFolderPath(Environment.SpecialFolder.ApplicationData, Environment.SpecialFolderOption.DoNotVerify);
         Assert.Equal("MonsterHeist", Path.GetFileName(DataFolder.DefaultRoot));
@@ -28,7 +28,7 @@ public class DataFolderTests
     }
 
     [Fact]
-    public void EnsureCreatesTheFolderOnDemandAndReportsFailure()
+    public void Ensure_creates_the_folder_on_demand_and_reports_failure()
     {
         using var temp = new TempFolder();
         var data = new DataFolder(Path.Combine(temp.Root, "a", "b"));
@@ -43,7 +43,7 @@ public class DataFolderTests
     }
 
     [Fact]
-    public void OpenSettingsReadsAndWritesTheSettingsFile()
+    public void Open_settings_reads_and_writes_the_settings_file()
     {
         using var temp = new TempFolder();
         var data = new DataFolder(Path.Combine(temp.Root, "new"));

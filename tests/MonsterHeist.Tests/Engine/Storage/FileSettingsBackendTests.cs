@@ -17,7 +17,7 @@ public class FileSettingsBackendTests : IDisposable
     private SettingsStore Open() => new(new FileSettingsBackend(SettingsPath, () => Noon), log);
 
     [Fact]
-    public void NoFileIsAnEmptyStoreAndNoComplaint()
+    public void No_file_is_an_empty_store_and_no_complaint()
     {
         var store = Open();
         Assert.Empty(store.Keys);
@@ -26,7 +26,7 @@ public class FileSettingsBackendTests : IDisposable
     }
 
     [Fact]
-    public void EveryKindRoundTripsThroughTheFile()
+    public void Every_kind_round_trips_through_the_file()
     {
         var store = Open();
         store.SetInt("max", int.MaxValue);
@@ -62,7 +62,7 @@ public class FileSettingsBackendTests : IDisposable
     }
 
     [Fact]
-    public void TheFileIsPlainJsonAndASaveReplacesIt()
+    public void The_file_is_plain_JSON_and_a_save_replaces_it()
     {
         var store = Open();
         store.SetInt("Coins", 5);
@@ -79,7 +79,7 @@ public class FileSettingsBackendTests : IDisposable
     }
 
     [Fact]
-    public void ALeftoverTemporaryFileIsIgnoredAndReplaced()
+    public void A_leftover_temporary_file_is_ignored_and_replaced()
     {
         var first = Open();
         first.SetInt("Coins", 1);
@@ -116,7 +116,7 @@ public class FileSettingsBackendTests : IDisposable
 
     [Theory]
     [MemberData(nameof(Damaged))]
-    public void ADamagedFileIsKeptAsideLoggedAndTheStoreStartsEmpty(string content)
+    public void A_damaged_file_is_kept_aside_logged_and_the_store_starts_empty(string content)
     {
         File.WriteAllText(SettingsPath, content);
 
@@ -138,7 +138,7 @@ public class FileSettingsBackendTests : IDisposable
     }
 
     [Fact]
-    public void TwoDamagedFilesInTheSameSecondKeepBoth()
+    public void Two_damaged_files_in_the_same_second_keep_both()
     {
         File.WriteAllText(SettingsPath, "first");
         Open();
@@ -149,7 +149,7 @@ public class FileSettingsBackendTests : IDisposable
     }
 
     [Fact]
-    public void AFailedSaveIsLoggedNotThrownAndKeepsTheValues()
+    public void A_failed_save_is_logged_not_thrown_and_keeps_the_values()
     {
         File.WriteAllText(folder.File("blocker"), "a file where the folder should be");
         var store = new SettingsStore(new FileSettingsBackend(Path.Combine(folder.File("blocker"), "settings.json")), log);
@@ -164,7 +164,7 @@ public class FileSettingsBackendTests : IDisposable
     }
 
     [Fact]
-    public void ASaveThatCannotReplaceTheFileLeavesTheOldOneAndNoTemporaryFile()
+    public void A_save_that_cannot_replace_the_file_leaves_the_old_one_and_no_temporary_file()
     {
         var store = Open();
         store.SetInt("Coins", 1);

@@ -9,7 +9,7 @@ public class SettingsStoreTests
         new(backend ?? new MemorySettingsBackend(), new DebugLog(null, echoToConsole: false));
 
     [Fact]
-    public void MissingKeysReadTheirDefaults()
+    public void Missing_keys_read_their_defaults()
     {
         var store = NewStore();
         Assert.Equal(0, store.GetInt("Coins"));
@@ -30,7 +30,7 @@ public class SettingsStoreTests
 
     [Theory]
     [MemberData(nameof(Kinds))]
-    public void AKeyReadAsAnotherKindGivesTheDefault(Action<SettingsStore> set, string kind)
+    public void A_key_read_as_another_kind_gives_the_default(Action<SettingsStore> set, string kind)
     {
         var store = NewStore();
         set(store);
@@ -41,7 +41,7 @@ public class SettingsStoreTests
     }
 
     [Fact]
-    public void SettingAnotherKindReplacesTheValue()
+    public void Setting_another_kind_replaces_the_value()
     {
         var store = NewStore();
         store.SetInt("k", 3);
@@ -53,7 +53,7 @@ public class SettingsStoreTests
     }
 
     [Fact]
-    public void DeleteKeyAndDeleteAll()
+    public void Delete_key_and_delete_all()
     {
         var store = NewStore();
         store.SetInt("a", 1);
@@ -67,7 +67,7 @@ public class SettingsStoreTests
     }
 
     [Fact]
-    public void SaveHandsOverASnapshot()
+    public void Save_hands_over_a_snapshot()
     {
         var backend = new MemorySettingsBackend();
         var store = NewStore(backend);

@@ -21,7 +21,7 @@ public class StoreKillTests : IDisposable
     public void Dispose() => folder.Dispose();
 
     [Fact]
-    public void AKilledWriterAlwaysLeavesAConsistentFile()
+    public void A_killed_writer_always_leaves_a_consistent_file()
     {
         var writer = WriterDll();
         var random = new Random(1223);

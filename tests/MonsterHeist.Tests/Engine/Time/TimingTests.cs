@@ -28,55 +28,56 @@ public class TimingTests
         public void Pong() => Marks.Add(-Time.Time);
     }
 
-    private static (GameLoop engine, Timed timed) Setup()
+    private static TestGame Setup(out Timed timed)
     {
         Timed t = null!;
-        var engine = TestEngine.WithScene(s => t = s.Create("t").AddComponent<Timed>());
-        engine.Run(1);
-        return (engine, t);
+        var game = TestGame.WithScene(s => t = s.Create("t").AddComponent<Timed>());
+        game.Run(1);
+        timed = t;
+        return game;
     }
 
     [Theory]
     [InlineData(1f, 3f, 3)]
     [InlineData(4f, 3f, 12)]
-    public void RoutineWaitsFollowScaledTime(float scale, float wallSeconds, int expectedMarks)
+    public void Routine_waits_follow_scaled_time(float scale, float wallSeconds, int expectedMarks)
     {
-        var (engine, t) = Setup();
-        engine.Clock.TimeScale = scale;
+        using var game = Setup(out var t);
+        game.Clock.TimeScale = scale;
         t.StartRoutine(t.Every(1f, 100));
-        engine.RunSeconds(wallSeconds + 0.001f);
+        game.RunSeconds(wallSeconds + 0.001f);
         Assert.Equal(expectedMarks, t.Marks.Count);
         for (var i = 0; i < t.Marks.Count; i++)
             Assert.InRange(t.Marks[i] - t.Marks[0], i - 0.1f, i + 0.1f);
     }
 
     [Fact]
-    public void TimeScaleZeroFreezesWaitsCallsAndPhysicsButNotFrames()
+    public void Time_scale_zero_freezes_waits_calls_and_physics_but_not_frames()
     {
-        var (engine, t) = Setup();
+        using var game = Setup(out var t);
         t.StartRoutine(t.Every(0.5f, 10));
         t.CallLater(t.Ping, 0.5f);
-        engine.Clock.TimeScale = 0;
+        game.Clock.TimeScale = 0;
         var framesBefore = t.Frames;
-        var timeBefore = engine.Clock.Time;
-        engine.RunSeconds(5);
+        var timeBefore = game.Clock.Time;
+        game.RunSeconds(5);
         Assert.Empty(t.Marks);
-        Assert.Equal(timeBefore, engine.Clock.Time);
-        Assert.Equal(framesBefore + 300, t.Frames);
+        Assert.Equal(timeBefore, game.Clock.Time);
+        Assert.Equal(framesBefore + TestGame.Frames(5), t.Frames);
         Assert.True(t.IsCallPending(nameof(Timed.Ping)));
-        engine.Clock.TimeScale = 1;
-        engine.RunSeconds(0.55f);
+        game.Clock.TimeScale = 1;
+        game.RunSeconds(0.55f);
         Assert.Equal(2, t.Marks.Count);
     }
 
     [Fact]
-    public void DelayedCallsRunInTimeOrderThenScheduleOrder()
+    public void Delayed_calls_run_in_time_order_then_schedule_order()
     {
-        var (engine, t) = Setup();
+        using var game = Setup(out var t);
         t.CallLater(t.Pong, 0.2f);
         t.CallLater(t.Ping, 0.1f);
         t.CallLater(t.Ping, 0.2f);
-        engine.RunSeconds(1);
+        game.RunSeconds(1);
         Assert.Equal(3, t.Marks.Count);
         Assert.True(t.Marks[0] > 0);
         Assert.True(t.Marks[1] < 0);
@@ -84,47 +85,47 @@ public class TimingTests
     }
 
     [Fact]
-    public void CancelByNameAndRepeatingCalls()
+    public void Cancel_by_name_and_repeating_calls()
     {
-        var (engine, t) = Setup();
+        using var game = Setup(out var t);
         t.CallLater(t.Ping, 1f);
         t.CallRepeating(t.Pong, 0.5f, 1f);
         t.CancelCall(nameof(Timed.Ping));
         Assert.False(t.IsCallPending(nameof(Timed.Ping)));
         Assert.True(t.IsCallPending(nameof(Timed.Pong)));
-        engine.RunSeconds(3.01f);
+        game.RunSeconds(3.01f);
         Assert.Equal(3, t.Marks.Count);
         Assert.All(t.Marks, m => Assert.True(m < 0));
         t.CancelCall(nameof(Timed.Pong));
-        engine.RunSeconds(3);
+        game.RunSeconds(3);
         Assert.Equal(3, t.Marks.Count);
     }
 
     [Fact]
-    public void StoppedRoutineNeverResumes()
+    public void Stopped_routine_never_resumes()
     {
-        var (engine, t) = Setup();
+        using var game = Setup(out var t);
         var r = t.StartRoutine(t.Every(0.1f, 10));
-        engine.RunSeconds(0.25f);
+        game.RunSeconds(0.25f);
         t.StopRoutine(r);
         var count = t.Marks.Count;
-        engine.RunSeconds(2);
+        game.RunSeconds(2);
         Assert.Equal(count, t.Marks.Count);
         Assert.False(r.IsRunning);
     }
 
     [Fact]
-    public void PhysicsStepsFollowScaledTimeWithACatchUpCap()
+    public void Physics_steps_follow_scaled_time_with_a_catch_up_cap()
     {
-        var (engine, _) = Setup();
+        using var game = Setup(out _);
         var steps = 0;
-        engine.Scenes.Active!.Create("p").AddComponent<StepCounter>().OnStep = () => steps++;
-        engine.Run(1);
+        game.Engine.Scenes.Active!.Create("p").AddComponent<StepCounter>().OnStep = () => steps++;
+        game.Run(1);
         steps = 0;
-        engine.RunSeconds(1f);
+        game.RunSeconds(1f);
         Assert.InRange(steps, 49, 51);
         steps = 0;
-        engine.Frame(Clock.MaxFrameTime);
+        game.RunFrameOf(Clock.MaxFrameTime);
         Assert.True(steps <= GameLoop.MaxPhysicsStepsPerFrame);
     }
 

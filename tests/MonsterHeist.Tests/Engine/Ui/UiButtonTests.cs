@@ -30,7 +30,7 @@ public class UiButtonTests
         rig.Press(px, py);
         rig.MoveTo(mx, my);
         rig.Release(rx, ry);
-        rig.Frame();
+        rig.Run(1);
 
         Assert.True(clicks == count, $"{gesture}: {count} clicks");
     }

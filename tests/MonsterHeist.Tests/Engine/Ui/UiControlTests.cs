@@ -148,7 +148,7 @@ public class UiControlTests
         Assert.Equal(Vector2.Zero, field.Delta);
         rig.MoveTo(1403, 498);
         Assert.Equal(new Vector2(3, -2), field.Delta);
-        rig.Frame();
+        rig.Run(1);
         Assert.Equal(Vector2.Zero, field.Delta);
         // Dragging out of the area keeps turning the camera until release.
         rig.MoveTo(500, 498);

@@ -104,7 +104,7 @@ public class UiDragTests
         var buttons = Enumerable.Range(0, 6)
             .Select(i => UiBuilder.Button(list, $"Row{i}", $"{i}", UiAnchor.TopLeft, Vector2.Zero, new Vector2(0, 100), () => clicks++))
             .ToList();
-        rig.Frame();
+        rig.Run(1);
 
         rig.Press(200, 250);
         Assert.True(buttons[2].IsPressed);

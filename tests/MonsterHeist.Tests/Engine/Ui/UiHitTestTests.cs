@@ -148,7 +148,7 @@ public class UiHitTestTests
         var list = UiBuilder.ScrollList(rig.Canvas, "List", UiAnchor.TopLeft, Vector2.Zero, new Vector2(400, 300), spacing: 0);
         list.Padding = 0;
         for (var i = 0; i < 5; i++) UiBuilder.Panel(list, $"Row{i}", UiAnchor.TopLeft, Vector2.Zero, new Vector2(0, 100));
-        rig.Frame();
+        rig.Run(1);
 
         Assert.Equal(500, list.ContentHeight);
         Assert.Equal("Row0", rig.Ui.HitTest(new Vector2(200, 50))?.Name);

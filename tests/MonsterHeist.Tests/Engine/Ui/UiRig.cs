@@ -1,68 +1,52 @@
 using MonsterHeist.Engine;
-using MonsterHeist.Engine.Input;
 using MonsterHeist.Engine.Scenes;
 using MonsterHeist.Engine.Ui;
 
 namespace MonsterHeist.Tests.Engine.Ui;
 
-/// <summary>Drives the mouse directly: the position and the left button as the next poll reports them.</summary>
-internal sealed class PointerInput : IInputSource
-{
-    public Vector2 Position { get; set; }
-
-    public bool Left { get; set; }
-
-    public void Poll(RawInput into)
-    {
-        into.MousePosition = Position;
-        into.MouseButtons[0] = Left;
-    }
-}
-
-/// <summary>An engine with one empty loaded scene, a screen of the given size and a mouse to move.</summary>
+/// <summary>One empty loaded scene, a screen of the given size and a mouse to move.</summary>
 internal sealed class UiRig : IDisposable
 {
     public UiRig(int width = 1920, int height = 1080)
     {
-        Engine = new GameLoop(new EngineOptions { InputSource = Mouse });
+        Game = new TestGame();
         Engine.Screen.Width = width;
         Engine.Screen.Height = height;
-        Engine.Scenes.Register("Ui", _ => { });
-        Scene = Engine.Scenes.LoadNow("Ui");
+        Game.LoadScene(_ => { });
         Canvas = UiBuilder.Canvas(Scene, "Canvas");
     }
 
-    public PointerInput Mouse { get; } = new();
+    public TestGame Game { get; }
 
-    public GameLoop Engine { get; }
+    public GameLoop Engine => Game.Engine;
 
-    public Scene Scene { get; }
+    public Scene Scene => Game.Scene;
 
     /// <summary>A screen canvas with sort order 0, made with the rig.</summary>
     public Canvas Canvas { get; }
 
     public UiEventSystem Ui => Engine.Ui;
 
-    public void Frame() => Engine.Frame(1f / 60f);
+    public void Run(int frames) => Game.Run(frames);
 
     public void MoveTo(float x, float y)
     {
-        Mouse.Position = new Vector2(x, y);
-        Frame();
+        Game.Input.MoveMouse(new Vector2(x, y));
+        Run(1);
     }
 
     public void Press(float x, float y)
     {
-        Mouse.Position = new Vector2(x, y);
-        Mouse.Left = true;
-        Frame();
+        Game.Input.MoveMouse(new Vector2(x, y));
+        Game.Input.MouseDown(0);
+        Run(1);
     }
 
     public void Release(float x, float y)
     {
-        Mouse.Position = new Vector2(x, y);
-        Mouse.Left = false;
-        Frame();
+        Game.Input.MoveMouse(new Vector2(x, y));
+        Game.Input.MouseUp(0);
+        Run(1);
     }
 
     public void Click(float x, float y)
@@ -83,53 +67,5 @@ internal sealed class UiRig : IDisposable
         Release(to.X, to.Y);
     }
 
-    public void Dispose() => Engine.Dispose();
-}
-
-/// <summary>Writes every pointer event it gets as "name:event", in order, to a shared list.</summary>
-internal sealed class PointerRecorder : Component,
-    IPointerEnterHandler, IPointerExitHandler, IPointerDownHandler, IPointerUpHandler, IPointerClickHandler,
-    IBeginDragHandler, IDragHandler, IEndDragHandler, IDropHandler
-{
-    public List<string> Events { get; set; } = new();
-
-    public Vector2 DragSum { get; private set; }
-
-    /// <summary>Stops the dragged object from blocking the pointer, as a dragged inventory slot does.</summary>
-    public bool PassThroughWhileDragged { get; set; }
-
-    public void OnPointerEnter(PointerEvent e) => Add("enter");
-
-    public void OnPointerExit(PointerEvent e) => Add("exit");
-
-    public void OnPointerDown(PointerEvent e) => Add("down");
-
-    public void OnPointerUp(PointerEvent e) => Add("up");
-
-    public void OnPointerClick(PointerEvent e) => Add("click");
-
-    public void OnBeginDrag(PointerEvent e)
-    {
-        Add("begin");
-        if (PassThroughWhileDragged) UiBuilder.Group(this).BlocksRaycasts = false;
-    }
-
-    public void OnDrag(PointerEvent e)
-    {
-        DragSum += e.Delta;
-        if (Events.Count == 0 || Events[^1] != $"{Name}:drag") Add("drag");
-    }
-
-    public void OnEndDrag(PointerEvent e)
-    {
-        Add("end");
-        if (PassThroughWhileDragged) UiBuilder.Group(this).BlocksRaycasts = true;
-    }
-
-    public void OnDrop(PointerEvent e)
-    {
-        Add($"drop({e.Dragged?.Name})");
-    }
-
-    private void Add(string what) => Events.Add($"{Name}:{what}");
+    public void Dispose() => Game.Dispose();
 }

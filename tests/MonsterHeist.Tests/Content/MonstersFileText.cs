@@ -1,7 +1,7 @@
 namespace MonsterHeist.Tests.Content;
 
 /// <summary>A small valid monsters file and the pieces the broken variants replace.</summary>
-internal static class Fixture
+internal static class MonstersFileText
 {
     public const string BlipLook = """
         , "look": { "body": "blob", "size": 1.0, "primary": "#11AA22", "secondary": "#FFFFFF", "accent": "#000000", "eyes": 2 }
