@@ -13,7 +13,7 @@ public class MonsterCatalogTests : IClassFixture<CatalogFixture>
     [Fact]
     public void RecordsFollowTheContentOrderWithTheKindsValues()
     {
-        var entries = MonsterContentLoader.Load();
+        var entries = ContentFiles.Monsters.Load(GameFolders.RequireContent());
 
         Assert.Equal(entries.Select(e => e.RecordName), catalog.Records.Select(r => r.recordName));
         for (var i = 0; i < entries.Count; i++)

@@ -1,5 +1,6 @@
 using MonsterHeist.Bots;
 using MonsterHeist.Core;
+using MonsterHeist.Hosting;
 using MonsterHeist.Monsters;
 using MonsterHeist.Player;
 using MonsterHeist.Engine;
@@ -36,7 +37,7 @@ internal sealed class PlayerRig : IDisposable
         Engine.Scenes.Register("Player", s =>
         {
             var ground = s.Create("Ground");
-            ground.Layer = Layers.Ground;
+            ground.Layer = GameLayers.Ground;
             ground.Node.Position = new Vec3(0, -0.5f, 0);
             ground.AddComponent<BoxCollider>().Size = new Vec3(200, 1, 200);
 
@@ -58,7 +59,7 @@ internal sealed class PlayerRig : IDisposable
                 Camera = cam.AddComponent<Camera>();
             }
 
-            Pc = PlayerFactory.Build(s, start ?? new Vec3(0, 0.05f, 0), footstep: StepClip, jump: JumpClip);
+            Pc = PlayerFactory.Build(s, start ?? new Vec3(0, 0.05f, 0), ContentCache.Shipped.Animations.Character, footstep: StepClip, jump: JumpClip);
             Pc.Node.Rotation = playerRotation ?? Quaternion.Identity;
             Gm.player = Pc.GameObject;
             Gm.playerCamera = Camera;

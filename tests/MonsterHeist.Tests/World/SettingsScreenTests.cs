@@ -1,4 +1,5 @@
 using MonsterHeist.Content;
+using MonsterHeist.Hosting;
 using MonsterHeist.Monsters;
 using MonsterHeist.Player;
 using MonsterHeist.Scenes;
@@ -31,7 +32,7 @@ public sealed class SettingsScreenTests
                 Steps = player.AddComponent<AudioSource>();
                 Jump = player.AddComponent<AudioSource>();
                 Marked = SettingsRig.Source(s, "AlreadyMusic", isMusic: true);
-                Screen = SettingsScreen.Build(s, hud, GameContent.Shared.Sounds);
+                Screen = SettingsScreen.Build(s, hud, ContentCache.Shipped.Sounds);
             }, phone, stored: stored);
             Rig.Frames(2);
         }
@@ -177,7 +178,7 @@ public sealed class SettingsScreenTests
     [Fact]
     public void In_the_game_scene_every_source_plays_at_its_setting_walking_monsters_included()
     {
-        using var game = TestScene.Load(GameSceneBuilder.Build, before: e =>
+        using var game = TestScene.Load(s => GameSceneBuilder.Build(s, ContentCache.Shipped), before: e =>
         {
             e.Settings.SetFloat(GameSettings.SoundKey, 0.35f);
             e.Settings.SetFloat(GameSettings.MusicKey, 0.7f);

@@ -1,3 +1,4 @@
+using MonsterHeist.Hosting;
 using MonsterHeist.Monsters;
 using MonsterHeist.Scenes;
 using MonsterHeist.World;
@@ -35,7 +36,7 @@ public sealed class WeatherBuilderTests : IDisposable
             spawner = lane.AddComponent<MonsterSpawner>();
             hud = UiBuilder.Canvas(s, "HUD");
             sceneAmbient = s.Render.AmbientColor;
-            weather = WeatherBuilder.Build(s, hud, sun, spawner);
+            weather = WeatherBuilder.Build(s, hud, sun, spawner, ContentCache.Shipped.Skies);
         });
         scene = engine.Scenes.LoadNow("Game");
     }
@@ -93,7 +94,7 @@ public sealed class WeatherBuilderTests : IDisposable
         camera.Node.Position = new Vec3(-20, 6, 40);
         Frames(2);
 
-        var rainLook = SkyPalette.Shared.RainEffect;
+        var rainLook = ContentCache.Shipped.Skies.RainEffect;
         var expected = camera.Node.Position + Vec3.UnitZ * rainLook.Ahead + Vec3.UnitY * rainLook.Height;
         Assert.True(Vec3.Distance(expected, weather.Rain.Node.Position) < 1e-3f, $"rain at {weather.Rain.Node.Position}, camera at {camera.Node.Position}");
         var particles = weather.Rain.Particles;

@@ -1,3 +1,4 @@
+using MonsterHeist.Core;
 using MonsterHeist.Engine;
 using MonsterHeist.Engine.Navigation;
 using MonsterHeist.Engine.Physics;
@@ -5,7 +6,7 @@ using MonsterHeist.Engine.Scenes;
 
 namespace MonsterHeist.Tests.Engine.Navigation;
 
-/// <summary>An engine with one empty scene holding a navigation surface over a flat floor at height 0.</summary>
+/// <summary>An engine with one empty scene holding a navigation surface over a flat floor at height 0, walked through by the game's walkers.</summary>
 internal sealed class NavTestWorld : IDisposable
 {
     public NavTestWorld(float size = 40f)
@@ -15,6 +16,7 @@ internal sealed class NavTestWorld : IDisposable
         Scene = Engine.Scenes.LoadNow("Nav");
         Surface = Scene.Create("NavSurface").AddComponent<NavSurface>();
         Surface.Size = new Vector3(size, 0, size);
+        Surface.NotBlockingLayers = GameLayers.Names.Mask("Monster", "CustomPlayer", "Bot");
     }
 
     public GameLoop Engine { get; }
@@ -54,7 +56,7 @@ internal sealed class NavTestWorld : IDisposable
     public NavAgent AddAgent(Vector3 position)
     {
         var go = Scene.Create("Walker");
-        go.Layer = Layers.Bot;
+        go.Layer = GameLayers.Bot;
         go.Node.Position = position;
         return go.AddComponent<NavAgent>();
     }

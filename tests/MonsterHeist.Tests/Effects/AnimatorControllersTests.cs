@@ -1,9 +1,14 @@
+using MonsterHeist.Effects;
+using MonsterHeist.Hosting;
+using MonsterHeist.Tests.Engine.Animation;
 using MonsterHeist.Engine.Animation;
 
-namespace MonsterHeist.Tests.Engine.Animation;
+namespace MonsterHeist.Tests.Effects;
 
 public class AnimatorControllersTests
 {
+    private static readonly FigureAnimations Animations = ContentCache.Shipped.Animations;
+
     private static readonly string[] SevenTriggers = { "Idle", "Run", "Jump", "Down", "Hit", "_Attack1", "_Attack2" };
 
     /// <summary>What the player's and the bots' movement code sets each frame.</summary>
@@ -48,7 +53,7 @@ public class AnimatorControllersTests
     public void CharacterRunsJumpsLandsAndStands()
     {
         using var world = new AnimTestWorld();
-        var a = world.AddAnimator(AnimatorControllers.Character());
+        var a = world.AddAnimator(Animations.Character);
 
         Drive(world, a, 0.3f, moving: false);
         Assert.Equal("Idle", a.CurrentStateName);
@@ -66,7 +71,7 @@ public class AnimatorControllersTests
     public void AHitFlinchesThenLiesDownUntilTheFigureMovesAgain()
     {
         using var world = new AnimTestWorld();
-        var a = world.AddAnimator(AnimatorControllers.Character());
+        var a = world.AddAnimator(Animations.Character);
         Drive(world, a, 0.3f, moving: true);
 
         Hit(a);
@@ -83,7 +88,7 @@ public class AnimatorControllersTests
     public void AnAttackSwingsRestartsOnAnotherPressAndEndsInIdle()
     {
         using var world = new AnimTestWorld();
-        var a = world.AddAnimator(AnimatorControllers.Character());
+        var a = world.AddAnimator(Animations.Character);
         Drive(world, a, 0.3f, moving: false);
 
         a.SetTrigger("Attack2");
@@ -108,7 +113,7 @@ public class AnimatorControllersTests
     public void AnAttackDuringAKnockdownNeitherLiftsTheFigureNorPlaysLater()
     {
         using var world = new AnimTestWorld();
-        var a = world.AddAnimator(AnimatorControllers.Character());
+        var a = world.AddAnimator(Animations.Character);
         Drive(world, a, 0.3f, moving: false);
         Hit(a);
         world.RunSeconds(1f);
@@ -128,7 +133,7 @@ public class AnimatorControllersTests
     public void MonsterWalksAndStandsOnItsTwoTriggers()
     {
         using var world = new AnimTestWorld();
-        var a = world.AddAnimator(AnimatorControllers.Monster());
+        var a = world.AddAnimator(Animations.Monster);
         Assert.Equal("Idle", a.CurrentStateName);
 
         a.SetTrigger("Walk");
@@ -143,14 +148,14 @@ public class AnimatorControllersTests
     [Fact]
     public void EveryClipTheControllersNameExists()
     {
-        foreach (var c in new[] { AnimatorControllers.Character(), AnimatorControllers.Monster() })
+        foreach (var c in new[] { Animations.Character, Animations.Monster })
         {
             foreach (var s in c.States)
             {
-                Assert.NotNull(PoseClips.Find(s.Clip));
-                if (s.WholeBodyClip != null) Assert.NotNull(PoseClips.Find(s.WholeBodyClip));
+                Assert.NotNull(c.Clips.GetValueOrDefault(s.Clip));
+                if (s.WholeBodyClip != null) Assert.NotNull(c.Clips.GetValueOrDefault(s.WholeBodyClip));
             }
-            Assert.All(c.Overlays, o => Assert.NotNull(PoseClips.Find(o.Clip)));
+            Assert.All(c.Overlays, o => Assert.NotNull(c.Clips.GetValueOrDefault(o.Clip)));
         }
     }
 }
