@@ -23,6 +23,7 @@ public sealed class DesktopHost
     public const int WindowHeight = 720;
     public const string Title = "Monster Heist";
     public const float HeadlessDelta = 1f / 60f;
+    public const string FontFile = "NotoSansSC-Bold.ttf";
 
     private readonly CommandLine options;
     private volatile bool quitRequested;
@@ -49,7 +50,8 @@ public sealed class DesktopHost
         using var term = ListenForTerminate(log);
         try
         {
-            return options.Headless ? RunHeadless(log, seed, dataDir) : RunWindow(log, seed, dataDir);
+            if (LoadContent(log) is not { } content) return 1;
+            return options.Headless ? RunHeadless(log, seed, dataDir, content) : RunWindow(log, seed, dataDir, content);
         }
         finally
         {
@@ -57,9 +59,9 @@ public sealed class DesktopHost
         }
     }
 
-    private int RunHeadless(DebugLog log, int seed, string dataDir)
+    private int RunHeadless(DebugLog log, int seed, string dataDir, GameContent content)
     {
-        var engine = CreateEngine(seed, log, null, null, dataDir);
+        var engine = CreateEngine(seed, log, null, null, dataDir, content);
         if (EnterGame(engine, log) is var code and not 0) return Fail(engine, code);
         var watch = Stopwatch.StartNew();
         var frames = 0;
@@ -84,7 +86,7 @@ public sealed class DesktopHost
         return 0;
     }
 
-    private int RunWindow(DebugLog log, int seed, string dataDir)
+    private int RunWindow(DebugLog log, int seed, string dataDir, GameContent content)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
@@ -99,7 +101,7 @@ public sealed class DesktopHost
         Raylib.SetExitKey(KeyboardKey.Null);
 
         var audio = RaylibAudioBackend.Create(log);
-        var engine = CreateEngine(seed, log, new RaylibInputSource(), audio, dataDir);
+        var engine = CreateEngine(seed, log, new RaylibInputSource(), audio, dataDir, content);
         if (EnterGame(engine, log) is var code and not 0)
         {
             Raylib.CloseWindow();
@@ -115,8 +117,9 @@ public sealed class DesktopHost
 
     private void RunLoop(GameLoop engine, DebugLog log)
     {
-        var fontPath = Path.Combine(AppContext.BaseDirectory, "assets", "fonts", "NotoSansSC-Bold.ttf");
-        using var font = FontAtlas.Load(fontPath, GameCodepoints.Initial(GameCodepoints.FindContentDir(), log), log);
+        var assets = GameFolders.FindAssets() ?? Path.Combine(AppContext.BaseDirectory, GameFolders.AssetsName);
+        var fontPath = Path.Combine(assets, "fonts", FontFile);
+        using var font = FontAtlas.Load(fontPath, GameCodepoints.Initial(GameFolders.FindContent(), log), log);
         using var sceneRenderer = new SceneRenderer(log);
         using var uiRenderer = new UiRenderer(font);
         var window = new WindowState(engine);
@@ -162,9 +165,25 @@ public sealed class DesktopHost
         font.EndFrame();
     }
 
-    private GameLoop CreateEngine(int seed, DebugLog log, IInputSource? input, IAudioBackend? audio, string dataDir) =>
+    /// <summary>The game's data, or null with the reason printed: read before any window opens, as there is no game without it.</summary>
+    private static GameContent? LoadContent(DebugLog log)
+    {
+        try
+        {
+            return GameContent.Load(GameFolders.RequireContent());
+        }
+        catch (ContentException e)
+        {
+            log.Error($"The game data is broken: {e.Message}");
+            Console.Error.WriteLine($"Monster Heist cannot start: {e.Message}");
+            return null;
+        }
+    }
+
+    private GameLoop CreateEngine(int seed, DebugLog log, IInputSource? input, IAudioBackend? audio, string dataDir, GameContent content) =>
         GameBootstrap.CreateEngine(new GameStartOptions
         {
+            Content = content,
             DataDir = dataDir,
             Seed = seed,
             Host = new HostInfo(options.Phone ? RuntimePlatform.Phone : HostInfo.CurrentDesktop(), HasWindow: !options.Headless),
@@ -187,12 +206,6 @@ public sealed class DesktopHost
             }
             engine.Scenes.LoadNow(first);
             return 0;
-        }
-        catch (ContentException e)
-        {
-            log.Error($"The game data is broken: {e.Message}");
-            Console.Error.WriteLine($"Monster Heist cannot start: {e.Message}");
-            return 1;
         }
         catch (Exception e)
         {

@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Reflection;
 using MonsterHeist.Content;
+using MonsterHeist.Hosting;
 using MonsterHeist.Engine;
 using MonsterHeist.Engine.Input;
 using MonsterHeist.Engine.Scenes;
@@ -51,7 +52,7 @@ public sealed class TestGame : IDisposable
     }
 
     /// <summary>The game's content as the scene builders read it; fixtures reach content only through here.</summary>
-    public static GameContent Content => GameContent.Shared;
+    public static GameContent Content => ContentCache.Shipped;
 
     public GameLoop Engine { get; }
 

@@ -32,20 +32,6 @@ public static class GameCodepoints
         return set;
     }
 
-    /// <summary>The game's content folder: next to the program, or in a folder above it (a run from the source tree).</summary>
-    public static string? FindContentDir()
-    {
-        foreach (var start in new[] { AppContext.BaseDirectory, Directory.GetCurrentDirectory() })
-        {
-            for (var dir = new DirectoryInfo(start); dir != null; dir = dir.Parent)
-            {
-                var candidate = Path.Combine(dir.FullName, "content");
-                if (Directory.Exists(candidate) && Directory.EnumerateFiles(candidate, "*.json").Any()) return candidate;
-            }
-        }
-        return null;
-    }
-
     private static void AddRange(SortedSet<int> set, int from, int to)
     {
         for (var cp = from; cp <= to; cp++) set.Add(cp);

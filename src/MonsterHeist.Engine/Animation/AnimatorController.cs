@@ -2,17 +2,27 @@ namespace MonsterHeist.Engine.Animation;
 
 /// <summary>
 /// The states and transitions an <see cref="Animator"/> runs: pure data, shared by every animator
-/// that uses it. The first state added is the default one unless another is chosen.
+/// that uses it. The first state added is the default one unless another is chosen. States and
+/// overlays name their pose clips; the controller carries the clips those names are found in.
 /// </summary>
 public sealed class AnimatorController
 {
+    private static readonly IReadOnlyDictionary<string, PoseClip> NoClips = new Dictionary<string, PoseClip>();
+
     private readonly List<AnimatorState> states = new();
     private readonly List<AnimatorTransition> anyState = new();
     private readonly List<AnimatorOverlay> overlays = new();
 
-    public AnimatorController(string name) => Name = name;
+    public AnimatorController(string name, IReadOnlyDictionary<string, PoseClip>? clips = null)
+    {
+        Name = name;
+        Clips = clips ?? NoClips;
+    }
 
     public string Name { get; }
+
+    /// <summary>The pose clips by the names states and overlays give; a <see cref="PoseRig"/> reports a name missing here.</summary>
+    public IReadOnlyDictionary<string, PoseClip> Clips { get; }
 
     public IReadOnlyList<AnimatorState> States => states;
 

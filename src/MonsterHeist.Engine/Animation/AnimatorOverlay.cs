@@ -20,7 +20,7 @@ public sealed class AnimatorOverlay
 
     public int Hash { get; }
 
-    /// <summary>Name of the <see cref="PoseClips"/> clip.</summary>
+    /// <summary>Name of the clip in the controller's <see cref="AnimatorController.Clips"/>.</summary>
     public string Clip { get; }
 
     public float FadeDuration { get; set; }

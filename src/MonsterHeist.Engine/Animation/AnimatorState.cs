@@ -29,7 +29,7 @@ public sealed class AnimatorState
     /// <summary>Multiplies how fast time runs in this state.</summary>
     public float Speed { get; set; }
 
-    /// <summary>Name of the <see cref="PoseClips"/> clip for figures with limbs.</summary>
+    /// <summary>Name of the clip in the controller's <see cref="AnimatorController.Clips"/> for figures with limbs.</summary>
     public string Clip { get; set; }
 
     /// <summary>Clip for models without limbs, posed as one body; the limb clip when null.</summary>

@@ -65,10 +65,10 @@ public sealed class PoseRig : Component
     {
         if (Animator is not { CurrentState: { } state } animator || animator.Controller is not { } controller) return;
         var dt = Time.DeltaTime;
-        Sample(state, animator.NormalizedTime, current);
+        Sample(controller, state, animator.NormalizedTime, current);
         if (animator.PreviousState is { } fading)
         {
-            Sample(fading, animator.PreviousNormalizedTime, previous);
+            Sample(controller, fading, animator.PreviousNormalizedTime, previous);
             result.Blend(previous, current, animator.CrossfadeWeight);
         }
         else
@@ -89,24 +89,24 @@ public sealed class PoseRig : Component
             var o = overlays[i];
             var target = animator.GetBool(o.Hash) ? 1f : 0f;
             overlayWeights[i] = o.FadeDuration > 0f ? MathUtil.MoveTowards(overlayWeights[i], target, dt / o.FadeDuration) : target;
-            if (overlayWeights[i] <= 0f || Clip(o.Clip) is not { } clip) continue;
+            if (overlayWeights[i] <= 0f || Clip(controller, o.Clip) is not { } clip) continue;
             overlay.Clear();
             clip(o.Duration > 0f ? Fraction(overlayTime / o.Duration) : 0f, overlay);
             result.Overlay(overlay, overlayWeights[i]);
         }
     }
 
-    private void Sample(AnimatorState state, float normalizedTime, Pose into)
+    private void Sample(AnimatorController controller, AnimatorState state, float normalizedTime, Pose into)
     {
         into.Clear();
         var name = !HasLimbs && state.WholeBodyClip != null ? state.WholeBodyClip : state.Clip;
         var phase = state.Looping ? Fraction(normalizedTime) : Math.Clamp(normalizedTime, 0f, 1f);
-        Clip(name)?.Invoke(phase, into);
+        Clip(controller, name)?.Invoke(phase, into);
     }
 
-    private PoseClip? Clip(string name)
+    private PoseClip? Clip(AnimatorController controller, string name)
     {
-        if (PoseClips.Find(name) is { } clip) return clip;
+        if (controller.Clips.TryGetValue(name, out var clip)) return clip;
         if (reportedMissing.Add(name)) Log.Warning($"PoseRig on '{Name}': there is no pose clip '{name}'.");
         return null;
     }

@@ -1,7 +1,7 @@
 namespace MonsterHeist.Engine.Audio;
 
 /// <summary>The instruments a tune is written for; each has one sound, shaped per note.</summary>
-internal enum TuneLayer
+public enum TuneLayer
 {
     Bass,
     Pad,

@@ -1,7 +1,7 @@
 namespace MonsterHeist.Engine.Audio;
 
 /// <summary>Notes on a beat grid in 4/4, by instrument, rendered into one seamless loop.</summary>
-internal sealed class TuneSheet
+public sealed class TuneSheet
 {
     private readonly float secondsPerBeat;
     private readonly int beats;

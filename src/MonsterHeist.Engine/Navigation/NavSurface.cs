@@ -32,8 +32,8 @@ public sealed class NavSurface : Component
 
     public float AgentHeight = 2f;
 
-    /// <summary>Layers whose colliders never block: the walkers themselves. Triggers never block either.</summary>
-    public int NotBlockingLayers = Layers.Mask("Monster", "CustomPlayer", "Bot");
+    /// <summary>Layers whose colliders never block: the walkers' own, which the game names. Triggers never block either.</summary>
+    public int NotBlockingLayers;
 
     public bool IsBuilt { get; private set; }
 

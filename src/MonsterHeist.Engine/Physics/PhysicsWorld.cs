@@ -59,7 +59,7 @@ public sealed partial class PhysicsWorld : IDisposable
     /// <summary>Stops (or restarts) contacts and trigger reports between two layers.</summary>
     public void IgnoreLayerCollision(int layerA, int layerB, bool ignore = true)
     {
-        if (!IsLayer(layerA) || !IsLayer(layerB))
+        if (!Layers.IsLayer(layerA) || !Layers.IsLayer(layerB))
         {
             Log.Warning($"IgnoreLayerCollision: layers {layerA} and {layerB} must both lie in 0..31.");
             return;
@@ -78,7 +78,7 @@ public sealed partial class PhysicsWorld : IDisposable
     }
 
     public bool GetIgnoreLayerCollision(int layerA, int layerB) =>
-        IsLayer(layerA) && IsLayer(layerB) && (ignoredLayers[layerA] & (1u << layerB)) != 0;
+        Layers.IsLayer(layerA) && Layers.IsLayer(layerB) && (ignoredLayers[layerA] & (1u << layerB)) != 0;
 
     /// <summary>Stops or restarts contacts and trigger reports between two colliders; kept until either is destroyed.</summary>
     public void IgnoreCollision(Collider a, Collider b, bool ignore = true)
@@ -109,9 +109,7 @@ public sealed partial class PhysicsWorld : IDisposable
         return ((long)lo << 32) | (uint)hi;
     }
 
-    private static bool IsLayer(int layer) => layer is >= 0 and < 32;
-
-    private static int LayerOf(Collider c) => IsLayer(c.GameObject.Layer) ? c.GameObject.Layer : Layers.Default;
+    private static int LayerOf(Collider c) => Layers.IsLayer(c.GameObject.Layer) ? c.GameObject.Layer : Layers.Default;
 
     private void RemoveArbitersWhere(Func<Collider, Collider, bool> match)
     {

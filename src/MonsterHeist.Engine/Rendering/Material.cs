@@ -32,7 +32,7 @@ public sealed class Material
     /// <summary>0 matte to 1 mirror-like highlight.</summary>
     public float Glossiness { get; set; } = 0.2f;
 
-    /// <summary>Glitter that twinkles with time and view angle (diamond monsters).</summary>
+    /// <summary>Glitter that twinkles with time and view angle, as on a cut gem.</summary>
     public float Sparkle { get; set; }
 
     public bool Transparent => Color.A < 0.999f;

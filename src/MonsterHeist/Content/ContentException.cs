@@ -14,7 +14,10 @@ public sealed class ContentException : Exception
 
     public string File { get; }
 
-    /// <summary>The list entry as "list[index] \"name\"", or "file" for faults of the whole file.</summary>
+    /// <summary>
+    /// The entry as "list[index] \"name\"" for an item of an array, "list.key" for an item of an object,
+    /// or "file" for faults of the whole file.
+    /// </summary>
     public string Entry { get; }
 
     public string Field { get; }

@@ -1,33 +1,51 @@
+using MonsterHeist.Effects;
 using MonsterHeist.Monsters;
-using MonsterHeist.Engine.Audio;
+using MonsterHeist.World;
 
 namespace MonsterHeist.Content;
 
 /// <summary>
-/// The game's data files, read once per run and shared by every scene that is built: the records,
-/// meshes and pictures never change while the game runs.
+/// The game's data, loaded and checked, with every default filled in: what the scene builders are
+/// handed. The records, meshes, controllers and clips never change while the game runs, so one
+/// instance may serve any number of scenes.
 /// </summary>
 public sealed class GameContent
 {
-    private static readonly Lazy<GameContent> SharedContent = new(Load);
-
-    private GameContent(MonsterCatalog catalog, MapLayout map)
+    public GameContent(MonsterCatalog catalog, MapLayout map, SkyPalette skies, FigureAnimations animations, SoundBank sounds)
     {
         Catalog = catalog;
         Map = map;
+        Skies = skies;
+        Animations = animations;
+        Sounds = sounds;
+        // Every kind greets its buyer with the same chime until kinds get voices of their own.
+        foreach (var record in catalog.Records) record.touchClip ??= sounds.Buy;
     }
-
-    public static GameContent Shared => SharedContent.Value;
 
     public MonsterCatalog Catalog { get; }
 
     public MapLayout Map { get; }
 
-    /// <summary>The synthesised sounds and tunes, made once on first use.</summary>
-    public SoundBank Sounds => sounds.Value;
+    public SkyPalette Skies { get; }
 
-    private readonly Lazy<SoundBank> sounds = new(SoundBank.Build);
+    public FigureAnimations Animations { get; }
 
-    /// <summary>Reads every file; a fault throws a <see cref="ContentException"/> naming file, entry and field.</summary>
-    public static GameContent Load() => new(MonsterCatalog.Load(), MapLayout.Load(ContentPaths.PathOf("map.json")));
+    /// <summary>The synthesised sounds and the tunes of the tunes file.</summary>
+    public SoundBank Sounds { get; }
+
+    /// <summary>
+    /// Reads every file of the content folder <paramref name="contentRoot"/>; a fault throws a
+    /// <see cref="ContentException"/> naming file, entry and field.
+    /// </summary>
+    public static GameContent Load(string contentRoot)
+    {
+        var animations = ContentFiles.Animation.Load(contentRoot);
+        var tunes = ContentFiles.Tunes.Load(contentRoot);
+        // The tunes take the longest to make, so they are made while the other files are read.
+        var sounds = Task.Run(() => SoundBank.Build(tunes));
+        var catalog = new MonsterCatalog(ContentFiles.Monsters.Load(contentRoot), animations.Monster);
+        var map = ContentFiles.Map.Load(contentRoot);
+        var skies = ContentFiles.Sky.Load(contentRoot);
+        return new GameContent(catalog, map, skies, animations, sounds.GetAwaiter().GetResult());
+    }
 }

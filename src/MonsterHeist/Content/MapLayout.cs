@@ -1,4 +1,3 @@
-using System.Text.Json;
 using System.Text.Json.Serialization;
 using MonsterHeist.Engine.Rendering;
 
@@ -23,27 +22,11 @@ public sealed class MapLayout
 
     public required SkyLayout Sky { get; init; }
 
-    public static MapLayout Load(string path)
-    {
-        MapLayout? map;
-        try
-        {
-            map = JsonSerializer.Deserialize<MapLayout>(File.ReadAllText(path), Json.Options);
-        }
-        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException)
-        {
-            throw new ContentException(path, "file", "", e.Message, e);
-        }
-        if (map == null) throw new ContentException(path, "file", "", "the file is empty");
-        map.Validate(path);
-        return map;
-    }
-
-    private void Validate(string path)
+    internal MapLayout Validate(string path)
     {
         void Check(bool ok, string field, string what)
         {
-            if (!ok) throw new ContentException(path, "map", field, what);
+            if (!ok) throw new ContentException(path, "file", field, what);
         }
 
         Check(Ground.Size is { Length: 2 } && Ground.Size.All(v => v > 0), "ground.size", "must be two positive numbers");
@@ -60,9 +43,14 @@ public sealed class MapLayout
         Check(Base.EntranceWidth > 0 && Base.EntranceWidth < Base.Size[0], "base.entranceWidth", "must be inside the base width");
         Check(Player.Start.Length == 3, "player.start", "must be a point [x, y, z]");
         foreach (var (site, i) in RivalBases.Select((s, i) => (s, i)).Prepend((PlayerBase, -1)))
-            Check(site.Center.Length == 3, i < 0 ? "playerBase.center" : $"rivalBases[{i}].center", "must be a point [x, y, z]");
+        {
+            var name = i < 0 ? "playerBase" : $"rivalBases[{i}]";
+            Check(site != null, name, "must be a base, not null");
+            Check(site!.Center.Length == 3, name + ".center", "must be a point [x, y, z]");
+        }
         foreach (var (name, value) in Sky.Colors().Append(("ground.color", Ground.Color)).Append(("lane.color", Lane.Color)))
             Check(Rgba.TryParseHtml(value, out _), name, $"is not a colour like #RRGGBB ('{value}')");
+        return this;
     }
 
     internal static Vec3 V(float[] a) => new(a[0], a[1], a[2]);

@@ -1,3 +1,4 @@
+using MonsterHeist.Content;
 using MonsterHeist.Scenes;
 using MonsterHeist.Engine;
 using MonsterHeist.Engine.Audio;
@@ -29,14 +30,21 @@ public sealed class GameStartOptions
 
     /// <summary>The host's own log; when null one is opened in the data folder.</summary>
     public DebugLog? Log { get; init; }
+
+    /// <summary>The data the scenes are built from; the content folder's, loaded once per process, when null.</summary>
+    public GameContent? Content { get; init; }
 }
 
 /// <summary>Builds the engine and the game's scenes the same way for the window, the headless runner and tests.</summary>
 public static class GameBootstrap
 {
-    /// <summary>The engine with its settings and log in the data folder and every scene registered.</summary>
+    /// <summary>
+    /// The engine with its settings and log in the data folder and every scene registered over the
+    /// content. Broken content throws a <see cref="ContentException"/> before anything is opened.
+    /// </summary>
     public static GameLoop CreateEngine(GameStartOptions options)
     {
+        var content = options.Content ?? ContentCache.Shipped;
         var folder = new DataFolder(options.DataDir);
         var log = options.Log ?? new DebugLog(folder.LogPath, echoToConsole: false);
         if (!folder.Ensure(out var error)) log.Error(error ?? $"The data folder {folder.Root} cannot be used.");
@@ -54,11 +62,10 @@ public static class GameBootstrap
             Network = options.Network,
             DataFolder = folder,
         });
-        GameScenes.Register(engine.Scenes);
+        GameScenes.Register(engine.Scenes, content);
         return engine;
     }
 
-    /// <summary>The scene a run starts in unless told otherwise.</summary>
     /// <summary>The scene a window starts in: the loading screen, which brings in the game behind it.</summary>
     public static string FirstScene => LoadingScene.Name;
 

@@ -1,4 +1,4 @@
-using MonsterHeist.Content;
+using MonsterHeist.Engine.Animation;
 using MonsterHeist.Engine.Rendering;
 
 namespace MonsterHeist.Monsters;
@@ -16,7 +16,8 @@ public sealed class MonsterCatalog
     private readonly Dictionary<string, Mesh> meshes = new(StringComparer.Ordinal);
     private readonly List<MonsterKind> kinds = new();
 
-    public MonsterCatalog(IEnumerable<MonsterEntry> entries)
+    /// <param name="animation">The controller every monster of the catalog walks and stands with.</param>
+    public MonsterCatalog(IEnumerable<MonsterEntry> entries, AnimatorController animation)
     {
         var icons = new Dictionary<string, Picture>(StringComparer.Ordinal);
         foreach (var entry in entries)
@@ -41,16 +42,13 @@ public sealed class MonsterCatalog
                 isFood = kind.IsFood,
                 recordName = entry.RecordName,
             };
-            data.modelTemplate = MonsterTemplates.Create(data, () => MeshOf(kind));
+            data.modelTemplate = MonsterTemplates.Create(data, () => MeshOf(kind), animation);
             Records.Add(data);
             kindOf.Add(data, kind);
             byRecordName.TryAdd(data.recordName, data);
             byMonsterName.TryAdd(data.monsterName, data);
         }
     }
-
-    /// <summary>The game's catalog from content/monsters.json.</summary>
-    public static MonsterCatalog Load() => new(MonsterContentLoader.Load());
 
     /// <summary>The records in catalog order; a record's position here is what saves store.</summary>
     public List<MonsterData> Records { get; } = new();

@@ -1,3 +1,4 @@
+using MonsterHeist.Core;
 using MonsterHeist.Engine.Physics;
 using MonsterHeist.Engine.Rendering;
 using MonsterHeist.Engine.Scenes;
@@ -36,7 +37,7 @@ public static class MonsterFactory
     public static Monster Equip(GameObject instance)
     {
         if (instance.GetComponent<Monster>() is { } existing) return existing;
-        instance.Layer = Layers.Monster;
+        instance.Layer = GameLayers.Monster;
         var bounds = ModelBounds(instance);
         var box = instance.AddComponent<BoxCollider>();
         box.IsTrigger = true;

@@ -16,7 +16,7 @@ public sealed class MonsterSellDetector : Component
 
     public float checkRadius = 10f;
     public float posToShow = 2f;
-    public int monsterLayer = 1 << Layers.Monster;
+    public int monsterLayer = 1 << GameLayers.Monster;
     public UiRect? uiPanelRect;
     public Vec3 uiOffset = new(0, 2, 0);
     public SceneNode? player;

@@ -1,6 +1,6 @@
+using MonsterHeist.Core;
 using MonsterHeist.Effects;
 using MonsterHeist.Engine.Animation;
-using MonsterHeist.Engine.Physics;
 using MonsterHeist.Engine.Rendering;
 using MonsterHeist.Engine.Scenes;
 using MonsterHeist.Engine.Ui;
@@ -20,18 +20,18 @@ public static class MonsterTemplates
     /// <summary>Gap between the top of the model and the label's centre line.</summary>
     public const float LabelGap = 0.6f;
 
-    public static Template Create(MonsterData data, Func<Mesh> mesh) =>
-        new(data.monsterName, scene => Build(scene, data, mesh()));
+    public static Template Create(MonsterData data, Func<Mesh> mesh, AnimatorController animation) =>
+        new(data.monsterName, scene => Build(scene, data, mesh(), animation));
 
-    public static GameObject Build(Scene scene, MonsterData data, Mesh mesh)
+    public static GameObject Build(Scene scene, MonsterData data, Mesh mesh, AnimatorController animation)
     {
         var root = scene.Create(data.monsterName);
-        root.Layer = Layers.Monster;
+        root.Layer = GameLayers.Monster;
         var animator = root.AddComponent<Animator>();
-        animator.Controller = AnimatorControllers.Monster();
+        animator.Controller = animation;
 
         var body = scene.Create(BodyName, root);
-        body.Layer = Layers.Monster;
+        body.Layer = GameLayers.Monster;
         var renderer = body.AddComponent<MeshRenderer>();
         renderer.Mesh = mesh;
         renderer.Material = MonsterMaterials.For(data.monsterCategoryDGDB);

@@ -1,6 +1,5 @@
 using MonsterHeist.Core;
 using MonsterHeist.Engine.Input;
-using MonsterHeist.Engine.Physics;
 using MonsterHeist.Engine.Scenes;
 using MonsterHeist.Engine.Ui;
 
@@ -45,8 +44,8 @@ public sealed class CameraController : Component
     public float minXRotation = -30f;
     public float maxXRotation = 60f;
     public float sensitivity = 0.1f;
-    public int collisionLayers = (1 << Layers.Default) | (1 << Layers.Ground);
-    public int ignoreCollisionLayers = (1 << Layers.CustomPlayer) | (1 << Layers.Monster) | (1 << Layers.Bot);
+    public int collisionLayers = (1 << GameLayers.Default) | (1 << GameLayers.Ground);
+    public int ignoreCollisionLayers = (1 << GameLayers.CustomPlayer) | (1 << GameLayers.Monster) | (1 << GameLayers.Bot);
     public ScreenRect touchAreaRect;
     public float rotationY;
     public float rotationX;

@@ -45,7 +45,7 @@ public sealed partial class PlayerController : Component
     public GameObject? backpackObj;
     public UiButton? inventoryButton;
     public OnScreenJoystick? joystick;
-    public int groundLayer = (1 << Layers.Ground) | (1 << Layers.Default);
+    public int groundLayer = (1 << GameLayers.Ground) | (1 << GameLayers.Default);
 
     /// <summary>
     /// Radius of the ground probe. It sits on the feet (the object's origin) and reaches just below

@@ -15,17 +15,18 @@ public static class PlayerFactory
 
     /// <summary>
     /// The player at <paramref name="position"/> (its feet): a capsule body on layer "CustomPlayer"
-    /// tagged "Player", the worn character model with its animator, pose rig and attachment points,
-    /// a looping footstep source and a jump source (each only when its clip is given), and the
-    /// <see cref="PlayerController"/>. The camera stands in until the game manager names its own.
+    /// tagged "Player", the worn character model with its animator running <paramref name="animation"/>,
+    /// pose rig and attachment points, a looping footstep source and a jump source (each only when its
+    /// clip is given), and the <see cref="PlayerController"/>. The camera stands in until the game
+    /// manager names its own.
     /// </summary>
-    public static PlayerController Build(Scene scene, Vec3 position, Camera? camera = null,
+    public static PlayerController Build(Scene scene, Vec3 position, AnimatorController animation, Camera? camera = null,
         AudioClip? footstep = null, AudioClip? jump = null, CharacterLook? look = null) =>
         scene.Build(() =>
         {
             var root = scene.Create("Player");
             root.Tag = Tags.Player;
-            root.Layer = Layers.CustomPlayer;
+            root.Layer = GameLayers.CustomPlayer;
             root.Node.Position = position;
 
             var rb = root.AddComponent<Rigidbody>();
@@ -41,7 +42,7 @@ public static class PlayerFactory
 
             var model = CharacterModel.Build(scene, "Character", look ?? CharacterLook.Default, root.Node);
             var animator = model.AddComponent<Animator>();
-            animator.Controller = AnimatorControllers.Character();
+            animator.Controller = animation;
             model.AddComponent<PoseRig>().Animator = animator;
 
             var pc = root.AddComponent<PlayerController>();

@@ -1,4 +1,5 @@
 using MonsterHeist.Content;
+using MonsterHeist.Core;
 using MonsterHeist.Engine.Physics;
 using MonsterHeist.Engine.Rendering;
 using MonsterHeist.Engine.Scenes;
@@ -41,7 +42,7 @@ internal static class BaseSiteBuilder
         foreach (var x in new[] { -shape.EntranceWidth / 2, shape.EntranceWidth / 2 })
             mesh.AddBox(new Vec3(x, (wallTop + 1.2f) / 2, depth / 2 - 0.25f), new Vec3(0.8f, wallTop + 1.2f, 0.8f), accent);
         var body = WorldBuilder.Solid(scene, "Platform", mesh.Build($"{name} platform"), root.Node);
-        body.Layer = Layers.Ground;
+        body.Layer = GameLayers.Ground;
         AddBox(body, new Vec3(0, shape.Height / 2, 0), new Vec3(width, shape.Height, depth));
         AddBox(body, new Vec3(0, wallTop / 2, -depth / 2 + 0.25f), new Vec3(width, wallTop, 0.5f));
         AddBox(body, new Vec3(-width / 2 + 0.25f, wallTop / 2, 0), new Vec3(0.5f, wallTop, depth));

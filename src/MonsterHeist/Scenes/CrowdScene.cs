@@ -14,11 +14,11 @@ public static class CrowdScene
 
     public const int Count = 40;
 
-    public static void Build(Scene scene)
+    public static void Build(Scene scene, GameContent content)
     {
-        GameSceneBuilder.Build(scene);
-        var catalog = GameContent.Shared.Catalog;
-        var start = GameContent.Shared.Map.Player.StartPoint;
+        GameSceneBuilder.Build(scene, content);
+        var catalog = content.Catalog;
+        var start = content.Map.Player.StartPoint;
         var crowd = scene.Create("Crowd");
         for (var i = 0; i < Count; i++)
         {

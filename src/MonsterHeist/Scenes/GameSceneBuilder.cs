@@ -5,6 +5,7 @@ using MonsterHeist.Monsters;
 using MonsterHeist.Player;
 using MonsterHeist.Services;
 using MonsterHeist.Ui;
+using MonsterHeist.World;
 using MonsterHeist.Engine.Audio;
 using MonsterHeist.Engine.Rendering;
 using MonsterHeist.Engine.Scenes;
@@ -27,13 +28,10 @@ public static class GameSceneBuilder
         return go;
     });
 
-    public static void Build(Scene scene)
+    public static void Build(Scene scene, GameContent content)
     {
-        var content = GameContent.Shared;
         var map = content.Map;
         var sounds = content.Sounds;
-        // Every kind greets its buyer with the same chime until kinds get voices of their own.
-        foreach (var record in content.Catalog.Records) record.touchClip ??= sounds.Buy;
 
         var sun = WorldBuilder.SkyAndSun(scene, map.Sky);
         WorldBuilder.Ground(scene, map.Ground);
@@ -53,7 +51,7 @@ public static class GameSceneBuilder
         var cam = cameraRig.GetComponent<Camera>()!;
         cam.FieldOfView = 55f;
         cam.Far = 400f;
-        var pc = PlayerFactory.Build(scene, map.Player.StartPoint with { Y = 0.1f }, cam, sounds.Footstep, sounds.Jump);
+        var pc = PlayerFactory.Build(scene, map.Player.StartPoint with { Y = 0.1f }, content.Animations.Character, cam, sounds.Footstep, sounds.Jump);
         var player = pc.GameObject;
         pc.joystick = phone.Joystick;
         phone.Jump.AddListener(pc.OnClickJump);
@@ -64,7 +62,7 @@ public static class GameSceneBuilder
         var spawner = Spawner(lane, content, panels);
         RewardsBuilder.Build(scene, hud.Canvas, panels.LuckButton, spawner, LuckButtonSeconds);
 
-        WeatherBuilder.Build(scene, hud.Canvas, sun, spawner);
+        WeatherBuilder.Build(scene, hud.Canvas, sun, spawner, content.Skies);
 
         var guide = scene.Create("GuideLine").AddComponent<LineDrawer>();
         guide.lineTemplate = GuideLineTemplate;

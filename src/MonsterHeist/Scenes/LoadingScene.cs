@@ -48,11 +48,11 @@ public static class LoadingScene
     private static readonly Category[] Showcase = [Category.Rare, Category.Epic, Category.Legendary, Category.Mythic, Category.Divine];
 
     /// <summary>Builds the loading scene; its <see cref="LoadScreen"/> loads the game scene when the scene starts.</summary>
-    public static LoadScreen Build(Scene scene) =>
+    public static LoadScreen Build(Scene scene, GameContent content) =>
         scene.Build(() =>
         {
             Stage(scene);
-            Monsters(scene, GameContent.Shared.Catalog);
+            Monsters(scene, content.Catalog);
             return Screen(scene);
         });
 

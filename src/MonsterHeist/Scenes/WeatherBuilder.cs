@@ -27,10 +27,7 @@ public static class WeatherBuilder
         UiText TimerText,
         UiImage TimerIcon);
 
-    /// <summary>Builds with the skies of sky.json.</summary>
-    public static Weather Build(Scene scene, Canvas hudCanvas, DirectionalLight? sun, MonsterSpawner? spawner) =>
-        Build(scene, hudCanvas, sun, spawner, SkyPalette.Shared);
-
+    /// <summary>Builds with the skies and the rain of <paramref name="palette"/>.</summary>
     public static Weather Build(Scene scene, Canvas hudCanvas, DirectionalLight? sun, MonsterSpawner? spawner, SkyPalette palette) =>
         scene.Build(() =>
         {

@@ -51,7 +51,7 @@ internal static class WorldBuilder
                 if (((int)MathF.Floor(x / tile) + (int)MathF.Floor(z / tile)) % 2 == 0)
                     mesh.AddBox(new Vec3(x, 0.005f, z), new Vec3(tile, 0.01f, tile), Rgba.Lerp(green, Rgba.White, 0.07f));
         var go = Solid(scene, "Ground", mesh.Build("ground"), null);
-        go.Layer = Layers.Ground;
+        go.Layer = GameLayers.Ground;
         var box = go.AddComponent<BoxCollider>();
         box.Center = new Vec3(0, -0.5f, 0);
         box.Size = size;

@@ -1,5 +1,6 @@
 using MonsterHeist.Base;
 using MonsterHeist.Core;
+using MonsterHeist.Hosting;
 using MonsterHeist.Monsters;
 using MonsterHeist.Engine;
 using MonsterHeist.Engine.Audio;
@@ -181,7 +182,7 @@ public sealed class BaseWorld : IDisposable
                 price = price,
                 passiveIncomePerSecond = 10,
             };
-            data.modelTemplate = MonsterTemplates.Create(data, () => mesh);
+            data.modelTemplate = MonsterTemplates.Create(data, () => mesh, ContentCache.Shipped.Animations.Monster);
             return data;
         }
         return

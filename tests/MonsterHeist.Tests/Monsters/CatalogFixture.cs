@@ -1,3 +1,5 @@
+using MonsterHeist.Content;
+using MonsterHeist.Hosting;
 using MonsterHeist.Monsters;
 
 namespace MonsterHeist.Tests.Monsters;

@@ -14,7 +14,7 @@ public class MonsterCatalogTests : IClassFixture<CatalogFixture>
     [Fact]
     public void Records_follow_the_content_order_with_the_kinds_values()
     {
-        var entries = MonsterContentLoader.Load();
+        var entries = ContentFiles.Monsters.Load(GameFolders.RequireContent());
 
         Assert.Equal(entries.Select(e => e.RecordName), catalog.Records.Select(r => r.recordName));
         for (var i = 0; i < entries.Count; i++)

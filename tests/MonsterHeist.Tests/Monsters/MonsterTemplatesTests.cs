@@ -1,3 +1,4 @@
+using MonsterHeist.Core;
 using MonsterHeist.Monsters;
 using MonsterHeist.Engine.Animation;
 using MonsterHeist.Engine.Physics;
@@ -24,7 +25,7 @@ public class MonsterTemplatesTests : IClassFixture<CatalogFixture>
         var root = scene.Instantiate(data.modelTemplate!, new Vector3(5, 0, 2), Quaternion.Identity);
 
         Assert.Equal(data.monsterName, root.Name);
-        Assert.Equal(Layers.Monster, root.Layer);
+        Assert.Equal(GameLayers.Monster, root.Layer);
         Assert.NotNull(root.GetComponent<Animator>());
         var body = root.Node.Find(MonsterTemplates.BodyName)!.GameObject;
         var renderer = body.GetComponent<MeshRenderer>()!;

@@ -140,7 +140,7 @@ public sealed class MonsterWalkerTests
         Assert.True(box.IsTrigger);
         Assert.Equal(new Vec3(0, 0.5f, 0), box.Center);
         Assert.Equal(Vec3.One, box.Size);
-        Assert.Equal(Layers.Monster, monster.GameObject.Layer);
+        Assert.Equal(GameLayers.Monster, monster.GameObject.Layer);
         Assert.Same(w.Golden, monster.monsterData);
         Assert.Equal("blob_gold", monster.monsterDataID);
         Assert.Same(monster, MonsterFactory.Equip(monster.GameObject));

@@ -1,5 +1,6 @@
 using MonsterHeist.Bots;
 using MonsterHeist.Core;
+using MonsterHeist.Hosting;
 using MonsterHeist.Monsters;
 using MonsterHeist.Player;
 using MonsterHeist.Engine;
@@ -30,7 +31,7 @@ internal sealed class PlayerRig : IDisposable
         Game.LoadScene(s =>
         {
             var ground = s.Create("Ground");
-            ground.Layer = Layers.Ground;
+            ground.Layer = GameLayers.Ground;
             ground.Node.Position = new Vec3(0, -0.5f, 0);
             ground.AddComponent<BoxCollider>().Size = new Vec3(200, 1, 200);
 
@@ -52,7 +53,7 @@ internal sealed class PlayerRig : IDisposable
                 Camera = cam.AddComponent<Camera>();
             }
 
-            Pc = PlayerFactory.Build(s, start ?? new Vec3(0, 0.05f, 0), footstep: StepClip, jump: JumpClip);
+            Pc = PlayerFactory.Build(s, start ?? new Vec3(0, 0.05f, 0), ContentCache.Shipped.Animations.Character, footstep: StepClip, jump: JumpClip);
             Pc.Node.Rotation = playerRotation ?? Quaternion.Identity;
             Gm.player = Pc.GameObject;
             Gm.playerCamera = Camera;

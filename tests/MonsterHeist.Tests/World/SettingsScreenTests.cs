@@ -1,5 +1,6 @@
 using MonsterHeist.Content;
 using MonsterHeist.Core;
+using MonsterHeist.Hosting;
 using MonsterHeist.Monsters;
 using MonsterHeist.Player;
 using MonsterHeist.Scenes;
@@ -178,7 +179,7 @@ public sealed class SettingsScreenTests
     [Fact]
     public void In_the_game_scene_every_source_plays_at_its_setting_walking_monsters_included()
     {
-        using var game = TestGame.WithScene(GameSceneBuilder.Build, new()
+        using var game = TestGame.WithScene(s => GameSceneBuilder.Build(s, TestGame.Content), new()
         {
             Stored = s =>
             {

@@ -20,7 +20,7 @@ public sealed class SkyPaletteTests
     [Fact]
     public void The_shipped_skies_load_and_each_looks_different()
     {
-        var palette = SkyPalette.Load(ContentPaths.PathOf(SkyPalette.FileName));
+        var palette = ContentFiles.Sky.Load(GameFolders.RequireContent());
         var skies = SkyPalette.Names.Select(palette.Create).ToList();
 
         Assert.All(skies, m => Assert.Equal(Shaders.Sky, m.Shader));
@@ -36,7 +36,7 @@ public sealed class SkyPaletteTests
     [Fact]
     public void A_sky_becomes_a_material_with_the_shader_names()
     {
-        var palette = SkyPalette.Parse(File("""
+        var palette = ContentFiles.Sky.Parse(File("""
             { "top": "#FF0000", "horizon": "#00FF00", "bottom": "#0000FF", "sunDirection": [0, 2, 0], "sunSize": 0.1,
               "stars": 0.5, "cloudCover": 0.25, "moonDirection": [1, 0, 0], "moonSize": 0.2, "sunColor": "#FFFFFF" }
             """), Path);
@@ -65,7 +65,7 @@ public sealed class SkyPaletteTests
     [InlineData("""{ "top": "#112233", "horizon": "#445566", "bottom": "#778899", "sunDirection": [0, 1, 0], "moonDirection": [0, 0, 0] }""", null, "skies.day", "moonDirection")]
     public void A_broken_sky_names_the_sky_and_the_field(string sky, string? name, string entry, string field)
     {
-        var e = Assert.Throws<ContentException>(() => SkyPalette.Parse(File(sky, name), Path));
+        var e = Assert.Throws<ContentException>(() => ContentFiles.Sky.Parse(File(sky, name), Path));
 
         Assert.Equal(Path, e.File);
         Assert.Equal(entry, e.Entry);
@@ -80,7 +80,7 @@ public sealed class SkyPaletteTests
     [InlineData("""{ "streakDots": 0 }""", "rain.streakDots")]
     public void A_broken_rain_names_its_field(string rain, string field)
     {
-        var e = Assert.Throws<ContentException>(() => SkyPalette.Parse(File(rain: rain), Path));
+        var e = Assert.Throws<ContentException>(() => ContentFiles.Sky.Parse(File(rain: rain), Path));
 
         Assert.Equal(field, e.Field);
         Assert.Contains(Path, e.Message);
@@ -90,14 +90,17 @@ public sealed class SkyPaletteTests
     public void A_missing_or_unknown_sky_and_bad_json_are_reported()
     {
         var missing = File().Replace("\"storm\":", "\"Storm\":");
-        var e = Assert.Throws<ContentException>(() => SkyPalette.Parse(missing, Path));
+        var e = Assert.Throws<ContentException>(() => ContentFiles.Sky.Parse(missing, Path));
         Assert.Equal("skies.storm", e.Entry);
 
-        e = Assert.Throws<ContentException>(() => SkyPalette.Parse(File(extra: $"\"sunset\": {OneSky}"), Path));
+        e = Assert.Throws<ContentException>(() => ContentFiles.Sky.Parse(File(extra: $"\"sunset\": {OneSky}"), Path));
         Assert.Equal("skies.sunset", e.Entry);
 
-        e = Assert.Throws<ContentException>(() => SkyPalette.Parse("""{ "skies": { "day": { "top": "#000000" } } }""", Path));
-        Assert.Equal("file", e.Entry);
+        e = Assert.Throws<ContentException>(() => ContentFiles.Sky.Parse("""{ "skies": { "day": { "top": "#000000" } } }""", Path));
+        Assert.Equal("skies.day", e.Entry);
         Assert.Contains(Path, e.Message);
+
+        e = Assert.Throws<ContentException>(() => ContentFiles.Sky.Parse("""{ "skies": [] }""", Path));
+        Assert.Equal(("file", "skies"), (e.Entry, e.Field));
     }
 }

@@ -1,4 +1,5 @@
 using MonsterHeist.Core;
+using MonsterHeist.Hosting;
 using MonsterHeist.Monsters;
 using MonsterHeist.Scenes;
 using MonsterHeist.World;
@@ -33,7 +34,7 @@ public sealed class WeatherBuilderTests : IDisposable
             spawner = lane.AddComponent<MonsterSpawner>();
             hud = UiBuilder.Canvas(s, "HUD");
             sceneAmbient = s.Render.AmbientColor;
-            weather = WeatherBuilder.Build(s, hud, sun, spawner);
+            weather = WeatherBuilder.Build(s, hud, sun, spawner, TestGame.Content.Skies);
         }, new() { UtcNow = new DateTime(2025, 5, 1, 6, 2, 0, DateTimeKind.Utc) });
         scene = game.Scene;
     }
@@ -86,7 +87,7 @@ public sealed class WeatherBuilderTests : IDisposable
         camera.Node.Position = new Vec3(-20, 6, 40);
         game.Run(2);
 
-        var rainLook = SkyPalette.Shared.RainEffect;
+        var rainLook = ContentCache.Shipped.Skies.RainEffect;
         var expected = camera.Node.Position + Vec3.UnitZ * rainLook.Ahead + Vec3.UnitY * rainLook.Height;
         Assert.True(Vec3.Distance(expected, weather.Rain.Node.Position) < 1e-3f, $"rain at {weather.Rain.Node.Position}, camera at {camera.Node.Position}");
         var particles = weather.Rain.Particles;

@@ -1,3 +1,4 @@
+using MonsterHeist.Core;
 using MonsterHeist.Engine.Physics;
 
 namespace MonsterHeist.Tests.Engine.Navigation;
@@ -76,10 +77,10 @@ public class NavSurfaceTests
 
     [Theory]
     [InlineData(Layers.Default, false, 0f, 2f, true, true)]
-    [InlineData(Layers.Ground, false, 0f, 2f, true, true)]
-    [InlineData(Layers.Monster, false, 0f, 2f, true, false)]
-    [InlineData(Layers.CustomPlayer, false, 0f, 2f, true, false)]
-    [InlineData(Layers.Bot, false, 0f, 2f, true, false)]
+    [InlineData(GameLayers.Ground, false, 0f, 2f, true, true)]
+    [InlineData(GameLayers.Monster, false, 0f, 2f, true, false)]
+    [InlineData(GameLayers.CustomPlayer, false, 0f, 2f, true, false)]
+    [InlineData(GameLayers.Bot, false, 0f, 2f, true, false)]
     [InlineData(Layers.Default, true, 0f, 2f, true, false)]
     [InlineData(Layers.Default, false, -1f, 0.15f, true, false)]
     [InlineData(Layers.Default, false, 2.1f, 4f, true, false)]

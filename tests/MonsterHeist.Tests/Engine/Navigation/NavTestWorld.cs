@@ -1,3 +1,4 @@
+using MonsterHeist.Core;
 using MonsterHeist.Engine;
 using MonsterHeist.Engine.Navigation;
 using MonsterHeist.Engine.Physics;
@@ -13,6 +14,7 @@ internal sealed class NavTestWorld : IDisposable
         Game = TestGame.WithScene(_ => { });
         Surface = Scene.Create("NavSurface").AddComponent<NavSurface>();
         Surface.Size = new Vector3(size, 0, size);
+        Surface.NotBlockingLayers = GameLayers.Names.Mask("Monster", "CustomPlayer", "Bot");
     }
 
     public TestGame Game { get; }
@@ -54,7 +56,7 @@ internal sealed class NavTestWorld : IDisposable
     public NavAgent AddAgent(Vector3 position)
     {
         var go = Scene.Create("Walker");
-        go.Layer = Layers.Bot;
+        go.Layer = GameLayers.Bot;
         go.Node.Position = position;
         return go.AddComponent<NavAgent>();
     }

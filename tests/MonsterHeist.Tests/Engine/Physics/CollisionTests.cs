@@ -1,3 +1,4 @@
+using MonsterHeist.Core;
 using MonsterHeist.Engine.Physics;
 using MonsterHeist.Engine.Scenes;
 
@@ -61,21 +62,21 @@ public sealed class CollisionTests
         {
             PhysicsScene.Ground(s);
             monster = PhysicsScene.Ball(s, new Vec3(0, 1, 0), name: "Monster");
-            monster.GameObject.Layer = Layers.Monster;
+            monster.GameObject.Layer = GameLayers.Monster;
             crate = PhysicsScene.Ball(s, new Vec3(3, 1, 0), name: "Crate");
         });
-        t.World.IgnoreLayerCollision(Layers.Ground, Layers.Monster);
+        t.World.IgnoreLayerCollision(GameLayers.Ground, GameLayers.Monster);
 
-        Assert.True(t.World.GetIgnoreLayerCollision(Layers.Monster, Layers.Ground));
-        Assert.False(t.World.GetIgnoreLayerCollision(Layers.Monster, Layers.Default));
-        Assert.False(t.World.GetIgnoreLayerCollision(Layers.Monster, 40));
+        Assert.True(t.World.GetIgnoreLayerCollision(GameLayers.Monster, GameLayers.Ground));
+        Assert.False(t.World.GetIgnoreLayerCollision(GameLayers.Monster, Layers.Default));
+        Assert.False(t.World.GetIgnoreLayerCollision(GameLayers.Monster, 40));
         t.RunSeconds(1);
         Assert.True(monster.Node.Position.Y < -1f);
         Assert.InRange(crate.Node.Position.Y, 0.45f, 0.55f);
 
-        t.World.IgnoreLayerCollision(Layers.Monster, Layers.Ground, false);
-        Assert.False(t.World.GetIgnoreLayerCollision(Layers.Ground, Layers.Monster));
-        t.World.IgnoreLayerCollision(Layers.Monster, 99);
+        t.World.IgnoreLayerCollision(GameLayers.Monster, GameLayers.Ground, false);
+        Assert.False(t.World.GetIgnoreLayerCollision(GameLayers.Ground, GameLayers.Monster));
+        t.World.IgnoreLayerCollision(GameLayers.Monster, 99);
         Assert.True(t.Engine.Log.Contains("0..31"));
     }
 

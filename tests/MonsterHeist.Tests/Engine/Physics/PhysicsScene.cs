@@ -1,3 +1,4 @@
+using MonsterHeist.Core;
 using MonsterHeist.Engine;
 using MonsterHeist.Engine.Physics;
 using MonsterHeist.Engine.Scenes;
@@ -32,7 +33,7 @@ internal sealed class PhysicsScene : IDisposable
     public void Dispose() => Game.Dispose();
 
     /// <summary>A static box whose top face is at y = 0, 20 units square.</summary>
-    public static GameObject Ground(Scene s, int layer = Layers.Ground)
+    public static GameObject Ground(Scene s, int layer = GameLayers.Ground)
     {
         var go = s.Create("Ground");
         go.Layer = layer;

@@ -1,3 +1,4 @@
+using MonsterHeist.Core;
 using MonsterHeist.Engine.Physics;
 using MonsterHeist.Engine.Scenes;
 
@@ -14,7 +15,7 @@ public sealed class QueryTests
         wall.Node.Position = new Vec3(5, 1, 0);
         wall.AddComponent<BoxCollider>().Size = new Vec3(1, 2, 4);
         var volume = PhysicsScene.TriggerBox(s, new Vec3(-5, 1, 0), new Vec3(2, 2, 2));
-        volume.Layer = Layers.Trigger;
+        volume.Layer = GameLayers.Trigger;
         var hidden = s.Create("Hidden");
         hidden.Node.Position = new Vec3(0, 1, 5);
         hidden.AddComponent<BoxCollider>();
@@ -27,7 +28,7 @@ public sealed class QueryTests
     [Theory]
     [InlineData(10f, Layers.AllMask, true, 5f)]
     [InlineData(4.9f, Layers.AllMask, false, 0f)]
-    [InlineData(10f, 1 << Layers.Ground, true, 5f)]
+    [InlineData(10f, 1 << GameLayers.Ground, true, 5f)]
     [InlineData(10f, 1 << Layers.Default, false, 0f)]
     public void A_ray_down_hits_the_ground_within_distance_and_mask(float maxDistance, int mask, bool hits, float distance)
     {
@@ -104,8 +105,8 @@ public sealed class QueryTests
     [InlineData(0f, 1f, 0f, 0.9f, Layers.AllMask, false, "")]
     [InlineData(0f, 1.05f, 0f, 1.1f, Layers.AllMask, true, "Ground")]
     [InlineData(4f, 1f, 0f, 0.6f, 1 << Layers.Default, true, "Wall")]
-    [InlineData(4f, 1f, 0f, 0.6f, 1 << Layers.Monster, false, "")]
-    [InlineData(-5f, 1f, 0f, 0.1f, 1 << Layers.Trigger, true, "Volume")]
+    [InlineData(4f, 1f, 0f, 0.6f, 1 << GameLayers.Monster, false, "")]
+    [InlineData(-5f, 1f, 0f, 0.1f, 1 << GameLayers.Trigger, true, "Volume")]
     [InlineData(0f, 1f, 5f, 0.8f, Layers.AllMask, false, "")]
     public void Overlap_finds_what_touches_the_sphere_by_mask(float x, float y, float z, float radius, int mask, bool any, string first)
     {

@@ -1,3 +1,4 @@
+using MonsterHeist.Core;
 using MonsterHeist.Engine.Physics;
 using MonsterHeist.Engine.Scenes;
 
@@ -194,12 +195,12 @@ public sealed class TriggerTests
         using var t = new PhysicsScene(s =>
         {
             volume = PhysicsScene.TriggerBox(s, new Vec3(0, 5, 0), new Vec3(10, 2, 4));
-            volume.Layer = Layers.Trigger;
+            volume.Layer = GameLayers.Trigger;
             monster = PhysicsScene.Ball(s, new Vec3(0, 8, 0), name: "Monster");
-            monster.GameObject.Layer = Layers.Monster;
+            monster.GameObject.Layer = GameLayers.Monster;
             other = PhysicsScene.Ball(s, new Vec3(3, 8, 0), name: "Other");
         });
-        t.World.IgnoreLayerCollision(Layers.Monster, Layers.Trigger);
+        t.World.IgnoreLayerCollision(GameLayers.Monster, GameLayers.Trigger);
         t.World.IgnoreCollision(other.GetComponent<SphereCollider>()!, volume.GetComponent<BoxCollider>()!);
 
         t.RunSeconds(2);

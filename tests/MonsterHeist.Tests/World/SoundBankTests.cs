@@ -1,10 +1,13 @@
+using MonsterHeist.Content;
+using MonsterHeist.Hosting;
+using MonsterHeist.World;
 using MonsterHeist.Engine.Audio;
 
-namespace MonsterHeist.Tests.Engine.Audio;
+namespace MonsterHeist.Tests.World;
 
 public class SoundBankTests
 {
-    private static readonly SoundBank Bank = SoundBank.Build();
+    private static readonly SoundBank Bank = ContentCache.Shipped.Sounds;
 
     [Fact]
     public void Every_sound_is_there_and_named()
@@ -42,7 +45,7 @@ public class SoundBankTests
     [Fact]
     public void Building_is_repeatable()
     {
-        var again = SoundBank.Build();
+        var again = SoundBank.Build(ContentFiles.Tunes.Load(GameFolders.RequireContent()));
         Assert.All(Bank.All.Zip(again.All), pair => Assert.Equal(pair.First.Samples, pair.Second.Samples));
     }
 }

@@ -1,10 +1,15 @@
+using MonsterHeist.Effects;
+using MonsterHeist.Hosting;
+using MonsterHeist.Tests.Engine.Animation;
 using MonsterHeist.Engine.Animation;
 
-namespace MonsterHeist.Tests.Engine.Animation;
+namespace MonsterHeist.Tests.Effects;
 
 [Collection("Scenes")]
 public class AnimatorControllersTests
 {
+    private static readonly FigureAnimations Animations = ContentCache.Shipped.Animations;
+
     private static readonly string[] SevenTriggers = { "Idle", "Run", "Jump", "Down", "Hit", "_Attack1", "_Attack2" };
 
     /// <summary>What the player's and the bots' movement code sets each frame.</summary>
@@ -49,7 +54,7 @@ public class AnimatorControllersTests
     public void Character_runs_jumps_lands_and_stands()
     {
         using var world = new AnimTestWorld();
-        var a = world.AddAnimator(AnimatorControllers.Character());
+        var a = world.AddAnimator(Animations.Character);
 
         Drive(world, a, 0.3f, moving: false);
         Assert.Equal("Idle", a.CurrentStateName);
@@ -67,7 +72,7 @@ public class AnimatorControllersTests
     public void A_hit_flinches_then_lies_down_until_the_figure_moves_again()
     {
         using var world = new AnimTestWorld();
-        var a = world.AddAnimator(AnimatorControllers.Character());
+        var a = world.AddAnimator(Animations.Character);
         Drive(world, a, 0.3f, moving: true);
 
         Hit(a);
@@ -84,7 +89,7 @@ public class AnimatorControllersTests
     public void An_attack_swings_restarts_on_another_press_and_ends_in_idle()
     {
         using var world = new AnimTestWorld();
-        var a = world.AddAnimator(AnimatorControllers.Character());
+        var a = world.AddAnimator(Animations.Character);
         Drive(world, a, 0.3f, moving: false);
 
         a.SetTrigger("Attack2");
@@ -109,7 +114,7 @@ public class AnimatorControllersTests
     public void An_attack_during_a_knockdown_neither_lifts_the_figure_nor_plays_later()
     {
         using var world = new AnimTestWorld();
-        var a = world.AddAnimator(AnimatorControllers.Character());
+        var a = world.AddAnimator(Animations.Character);
         Drive(world, a, 0.3f, moving: false);
         Hit(a);
         world.RunSeconds(1f);
@@ -129,7 +134,7 @@ public class AnimatorControllersTests
     public void Monster_walks_and_stands_on_its_two_triggers()
     {
         using var world = new AnimTestWorld();
-        var a = world.AddAnimator(AnimatorControllers.Monster());
+        var a = world.AddAnimator(Animations.Monster);
         Assert.Equal("Idle", a.CurrentStateName);
 
         a.SetTrigger("Walk");
@@ -144,14 +149,14 @@ public class AnimatorControllersTests
     [Fact]
     public void Every_clip_the_controllers_name_exists()
     {
-        foreach (var c in new[] { AnimatorControllers.Character(), AnimatorControllers.Monster() })
+        foreach (var c in new[] { Animations.Character, Animations.Monster })
         {
             foreach (var s in c.States)
             {
-                Assert.NotNull(PoseClips.Find(s.Clip));
-                if (s.WholeBodyClip != null) Assert.NotNull(PoseClips.Find(s.WholeBodyClip));
+                Assert.NotNull(c.Clips.GetValueOrDefault(s.Clip));
+                if (s.WholeBodyClip != null) Assert.NotNull(c.Clips.GetValueOrDefault(s.WholeBodyClip));
             }
-            Assert.All(c.Overlays, o => Assert.NotNull(PoseClips.Find(o.Clip)));
+            Assert.All(c.Overlays, o => Assert.NotNull(c.Clips.GetValueOrDefault(o.Clip)));
         }
     }
 }

@@ -1,4 +1,6 @@
-namespace MonsterHeist.Engine.Animation;
+using MonsterHeist.Engine.Animation;
+
+namespace MonsterHeist.Effects;
 
 /// <summary>
 /// The game's procedural clips, found by name from animator states. Angles are degrees about a
@@ -9,7 +11,8 @@ public static class PoseClips
 {
     private const float Tau = MathF.PI * 2f;
 
-    private static readonly Dictionary<string, PoseClip> ByName = new()
+    /// <summary>Every clip by the name animator states give it; the game's controllers carry this set.</summary>
+    public static readonly IReadOnlyDictionary<string, PoseClip> All = new Dictionary<string, PoseClip>
     {
         ["idle"] = Idle,
         ["walk"] = Walk,
@@ -23,10 +26,6 @@ public static class PoseClips
         ["waddle"] = Waddle,
         ["squash"] = Squash,
     };
-
-    public static IReadOnlyCollection<string> Names => ByName.Keys;
-
-    public static PoseClip? Find(string name) => ByName.GetValueOrDefault(name);
 
     /// <summary>Breathing: the body rises a little and swells, the head nods, arms and tail drift.</summary>
     public static void Idle(float phase, Pose pose)

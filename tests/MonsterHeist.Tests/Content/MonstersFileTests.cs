@@ -3,12 +3,12 @@ using MonsterHeist.Monsters;
 
 namespace MonsterHeist.Tests.Content;
 
-public class MonsterContentLoaderTests
+public class MonstersFileTests
 {
     [Fact]
     public void The_games_catalog_loads_with_enough_kinds_over_every_rarity()
     {
-        var entries = MonsterContentLoader.Load();
+        var entries = ContentFiles.Monsters.Load(GameFolders.RequireContent());
 
         var kinds = entries.Select(e => e.Kind).Distinct().ToList();
         Assert.True(kinds.Count >= 40, $"only {kinds.Count} kinds");
@@ -26,7 +26,7 @@ public class MonsterContentLoaderTests
     [Fact]
     public void Every_rarity_costs_more_than_the_one_below_and_pays_more_per_second()
     {
-        var kinds = MonsterContentLoader.Load().Select(e => e.Kind).Distinct().ToList();
+        var kinds = ContentFiles.Monsters.Load(GameFolders.RequireContent()).Select(e => e.Kind).Distinct().ToList();
         var byCategory = kinds.GroupBy(k => k.Category).OrderBy(g => g.Key).ToList();
         for (var i = 1; i < byCategory.Count; i++)
         {
@@ -43,7 +43,7 @@ public class MonsterContentLoaderTests
     {
         var saved = SavedRecordOrder.List;
 
-        var current = MonsterContentLoader.Load().Select(e => e.RecordName).ToList();
+        var current = ContentFiles.Monsters.Load(GameFolders.RequireContent()).Select(e => e.RecordName).ToList();
 
         Assert.True(current.Count >= saved.Count, "records were removed");
         Assert.Equal(saved, current.Take(saved.Count));
@@ -52,7 +52,7 @@ public class MonsterContentLoaderTests
     [Fact]
     public void Variant_records_cost_the_price_factor_times_the_kinds_price_and_keep_its_income()
     {
-        var entries = MonsterContentLoader.Parse(MonstersFileText.Valid, "fixture.json");
+        var entries = ContentFiles.Monsters.Parse(MonstersFileText.Valid, "fixture.json");
 
         var golden = entries.Single(e => e.RecordName == "blip.golden");
         Assert.Equal(30, golden.Price);
@@ -89,7 +89,7 @@ public class MonsterContentLoaderTests
     [MemberData(nameof(BrokenFiles))]
     public void Every_fault_names_the_file_the_entry_and_the_field(string fault, string json, string entry, string field)
     {
-        var e = Assert.Throws<ContentException>(() => MonsterContentLoader.Parse(json, "fixture.json"));
+        var e = Assert.Throws<ContentException>(() => ContentFiles.Monsters.Parse(json, "fixture.json"));
 
         Assert.True(e.Entry == entry && e.Field == field, $"{fault}: got {e.Message}");
         Assert.Equal("fixture.json", e.File);
@@ -101,7 +101,7 @@ public class MonsterContentLoaderTests
     [Fact]
     public void Text_that_is_not_JSON_names_the_entry_and_the_line()
     {
-        var e = Assert.Throws<ContentException>(() => MonsterContentLoader.Parse(MonstersFileText.Valid.Replace("\"price\": 20,", "\"price\": 20,,"), "fixture.json"));
+        var e = Assert.Throws<ContentException>(() => ContentFiles.Monsters.Parse(MonstersFileText.Valid.Replace("\"price\": 20,", "\"price\": 20,,"), "fixture.json"));
 
         Assert.Equal("kinds[0]", e.Entry);
         Assert.Contains("line", e.Problem);
@@ -112,7 +112,7 @@ public class MonsterContentLoaderTests
     {
         var path = Path.Combine(Path.GetTempPath(), Guid.NewGuid().ToString("N"), "monsters.json");
 
-        var e = Assert.Throws<ContentException>(() => MonsterContentLoader.Load(path));
+        var e = Assert.Throws<ContentException>(() => ContentFiles.Monsters.LoadFrom(path));
 
         Assert.Equal(path, e.File);
     }

@@ -1,9 +1,11 @@
-namespace MonsterHeist.Engine.Audio;
+using MonsterHeist.Engine.Audio;
+
+namespace MonsterHeist.World;
 
 /// <summary>
 /// The game's own sounds and tunes, made in code at start so the game ships without sound files.
-/// Short sounds are normalised to the same peak so no effect drowns the others; tunes sit lower,
-/// under the effects, and loop without a gap.
+/// Short sounds are normalised to the same peak so no effect drowns the others; the tunes, written
+/// in the tunes file, sit lower, under the effects, and loop without a gap.
 /// </summary>
 public sealed class SoundBank
 {
@@ -18,7 +20,7 @@ public sealed class SoundBank
 
     public IReadOnlyList<AudioClip> Effects { get; }
 
-    /// <summary>Looping background tunes: "menu", "calm", "night".</summary>
+    /// <summary>Looping background tunes in the tunes file's order: "menu", "calm", "night".</summary>
     public IReadOnlyList<AudioClip> Tunes { get; }
 
     public IReadOnlyList<AudioClip> All { get; }
@@ -43,18 +45,18 @@ public sealed class SoundBank
 
     public AudioClip Whoosh => Get("whoosh");
 
-    public AudioClip MenuTune => Get("menu");
+    public AudioClip MenuTune => Get(TuneBook.Menu);
 
-    public AudioClip CalmTune => Get("calm");
+    public AudioClip CalmTune => Get(TuneBook.Calm);
 
-    public AudioClip NightTune => Get("night");
+    public AudioClip NightTune => Get(TuneBook.Night);
 
     public AudioClip Get(string name) => All.First(c => c.Name == name);
 
     /// <summary>Makes every clip; the tunes, the bulk of the work, are made side by side.</summary>
-    public static SoundBank Build()
+    public static SoundBank Build(TuneBook book)
     {
-        var tunes = new[] { Task.Run(TuneBook.Menu), Task.Run(TuneBook.Calm), Task.Run(TuneBook.Night) };
+        var tunes = book.Tunes.Select(tune => Task.Run(() => book.Render(tune))).ToArray();
         var effects = new[]
         {
             Effect("buy", MakeBuy()),

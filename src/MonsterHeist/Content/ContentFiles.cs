@@ -1,0 +1,34 @@
+using MonsterHeist.Effects;
+using MonsterHeist.Monsters;
+using MonsterHeist.World;
+
+namespace MonsterHeist.Content;
+
+/// <summary>
+/// Every data file the game reads, each with the shape it is written in and its validator. A new file
+/// is one line here, its shape and validator beside the others, and one line in <see cref="GameContent.Load"/>.
+/// </summary>
+public static class ContentFiles
+{
+    /// <summary>
+    /// The monster catalog. The order of "records" is the catalog order: saves refer to a record by its
+    /// position, so records are only ever appended, never reordered or removed.
+    /// </summary>
+    public static readonly ContentFile<IReadOnlyList<MonsterEntry>> Monsters = ContentFile<IReadOnlyList<MonsterEntry>>.Json<MonstersFile>(
+        "monsters.json", (data, file) => new MonstersValidator(file, data).Run(),
+        new ContentEntries("kinds", "monsterName"), new ContentEntries("records", "recordName"));
+
+    public static readonly ContentFile<MapLayout> Map = ContentFile<MapLayout>.Json<MapLayout>(
+        "map.json", (map, file) => map.Validate(file));
+
+    public static readonly ContentFile<SkyPalette> Sky = ContentFile<SkyPalette>.Json<SkyPalette>(
+        SkyPalette.FileName, (palette, file) => palette.Validate(file), new ContentEntries("skies"));
+
+    /// <summary>How long the figures' animation states last and how long their changes blend.</summary>
+    public static readonly ContentFile<FigureAnimations> Animation = ContentFile<FigureAnimations>.Json<AnimationFile>(
+        "animation.json", (data, file) => new AnimationValidator(file, data).Run(), new ContentEntries("controllers"));
+
+    /// <summary>The background tunes, note by note.</summary>
+    public static readonly ContentFile<TuneBook> Tunes = ContentFile<TuneBook>.Json<TunesFile>(
+        "tunes.json", (data, file) => new TunesValidator(file, data).Run(), new ContentEntries("tunes", "name"));
+}

@@ -1,0 +1,26 @@
+using MonsterHeist.Engine.Physics;
+
+namespace MonsterHeist.Core;
+
+/// <summary>The game's physics layers, by number and by the names scene settings and queries use.</summary>
+public static class GameLayers
+{
+    public const int Default = Layers.Default;
+    public const int IgnoreRaycast = 2;
+    public const int Ui = 5;
+    public const int Ground = 6;
+    public const int Monster = 7;
+    public const int CustomPlayer = 8;
+    public const int Bot = 9;
+    public const int Trigger = 10;
+
+    public static readonly LayerTable Names = new(
+        (Default, "Default"),
+        (IgnoreRaycast, "Ignore Raycast"),
+        (Ui, "UI"),
+        (Ground, "Ground"),
+        (Monster, "Monster"),
+        (CustomPlayer, "CustomPlayer"),
+        (Bot, "Bot"),
+        (Trigger, "Trigger"));
+}

@@ -1,0 +1,41 @@
+using MonsterHeist.Content;
+using MonsterHeist.Hosting;
+using MonsterHeist.Monsters;
+using MonsterHeist.Scenes;
+using MonsterHeist.Tests.Content;
+using MonsterHeist.Engine.Services;
+
+namespace MonsterHeist.Tests.Scenes;
+
+[Collection("Scenes")]
+public sealed class GameSceneBuilderTests : IDisposable
+{
+    private readonly string dataDir = Directory.CreateTempSubdirectory("mh-scene-").FullName;
+
+    public void Dispose() => Directory.Delete(dataDir, recursive: true);
+
+    [Fact]
+    public void The_real_game_scene_built_over_a_three_record_catalog_plays_and_spawns_only_those_records()
+    {
+        var shipped = ContentCache.Shipped;
+        var catalog = new MonsterCatalog(ContentFiles.Monsters.Parse(MonstersFileText.Valid, "fixture.json"), shipped.Animations.Monster);
+        var content = new GameContent(catalog, shipped.Map, shipped.Skies, shipped.Animations, shipped.Sounds);
+
+        using var engine = GameBootstrap.Start(new GameStartOptions
+        {
+            DataDir = dataDir,
+            Seed = 9,
+            Network = new FixedNetworkStatus(true),
+            Content = content,
+        }, GameScenes.Game);
+        for (var i = 0; i < 60 * 12; i++) engine.Frame(1f / 60);
+
+        Assert.Equal(3, catalog.Records.Count);
+        Assert.Same(catalog.Records, MonsterSpawner.Instance!.monsterDataList);
+        var monsters = engine.Scenes.Active!.FindAll<Monster>(includeInactive: true);
+        Assert.True(monsters.Count > shipped.Map.Lane.InitialPoints, $"only {monsters.Count} monsters after twelve seconds");
+        Assert.All(monsters, m => Assert.Contains(m.monsterData, catalog.Records));
+        Assert.All(catalog.Records, r => Assert.Same(shipped.Sounds.Buy, r.touchClip));
+        Assert.Equal(0, engine.Log.ErrorCount);
+    }
+}
