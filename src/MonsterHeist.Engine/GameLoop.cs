@@ -120,6 +120,21 @@ public sealed class GameLoop : IDisposable
         Input.EndFrame();
     }
 
+    /// <summary>
+    /// Whole frames of one length: the loop of every host that does not follow a real clock (the
+    /// headless game, tests, benchmarks), so they all step the game the same way.
+    /// </summary>
+    public void Run(int frames, float dt)
+    {
+        for (var i = 0; i < frames; i++) Frame(dt);
+    }
+
+    /// <summary>At least <paramref name="seconds"/> of unscaled time in frames of <paramref name="dt"/>.</summary>
+    public void RunSeconds(float seconds, float dt) => Run(FramesIn(seconds, dt), dt);
+
+    /// <summary>How many frames of <paramref name="dt"/> cover <paramref name="seconds"/>; a hair under a whole frame counts as that frame.</summary>
+    public static int FramesIn(float seconds, float dt) => (int)MathF.Ceiling(seconds / dt - 1e-4f);
+
     public void Pause(bool paused) => Broadcast(c => c.OnAppPause(paused), nameof(Component.OnAppPause));
 
     public void Focus(bool focused) => Broadcast(c => c.OnAppFocus(focused), nameof(Component.OnAppFocus));

@@ -97,10 +97,7 @@ public sealed class TestGame : IDisposable
         return new TestGame(options with { Backend = Backend, UtcNow = Now + away, Stored = null });
     }
 
-    public void Run(int frames)
-    {
-        for (var i = 0; i < frames; i++) Engine.Frame(options.Step);
-    }
+    public void Run(int frames) => Engine.Run(frames, options.Step);
 
     /// <summary>
     /// One frame of its own length, for tests about frame time itself: a frame of no time starts every

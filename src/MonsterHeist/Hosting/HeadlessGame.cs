@@ -44,16 +44,9 @@ public sealed class HeadlessGame : IDisposable
         return new HeadlessGame(engine, input);
     }
 
-    public void RunFrames(int frames, float dt = 1f / 60)
-    {
-        for (var i = 0; i < frames; i++) Engine.Frame(dt);
-    }
+    public void RunFrames(int frames, float dt = 1f / 60) => Engine.Run(frames, dt);
 
-    public void RunSeconds(float seconds, float dt = 1f / 60)
-    {
-        var frames = (int)MathF.Ceiling(seconds / dt - 1e-4f);
-        RunFrames(frames, dt);
-    }
+    public void RunSeconds(float seconds, float dt = 1f / 60) => Engine.RunSeconds(seconds, dt);
 
     /// <summary>The first live component of the type in the running scenes.</summary>
     public T Find<T>() where T : class

@@ -62,7 +62,7 @@ public sealed class HeadlessGameTests : IDisposable
     public void The_crowd_scene_is_the_game_scene_with_forty_monsters_in_front_of_the_camera()
     {
         using var engine = GameBootstrap.Start(new GameStartOptions { DataDir = dataDir, Seed = 6, Network = new FixedNetworkStatus(true) }, MonsterHeist.Scenes.CrowdScene.Name);
-        for (var i = 0; i < 5; i++) engine.Frame(TestGame.Step);
+        engine.Run(5, TestGame.Step);
 
         var camera = GameManager.Instance!.playerCamera!;
         var crowd = engine.Scenes.Active!.Find("Crowd")!.GetComponentsInChildren<MonsterHeist.Monsters.Monster>();

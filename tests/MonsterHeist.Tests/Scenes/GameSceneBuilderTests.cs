@@ -28,7 +28,7 @@ public sealed class GameSceneBuilderTests : IDisposable
             Network = new FixedNetworkStatus(true),
             Content = content,
         }, GameScenes.Game);
-        for (var i = 0; i < 60 * 12; i++) engine.Frame(1f / 60);
+        engine.Run(60 * 12, 1f / 60);
 
         Assert.Equal(3, catalog.Records.Count);
         Assert.Same(catalog.Records, MonsterSpawner.Instance!.monsterDataList);

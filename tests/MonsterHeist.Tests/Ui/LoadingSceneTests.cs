@@ -33,13 +33,13 @@ public sealed class LoadingSceneTests : IDisposable
         Assert.All(turning, t => Assert.NotNull(t.GetComponentInChildren<Animator>()));
 
         var startYaw = turning[0].Node.Rotation;
-        for (var i = 0; i < TestGame.Frames(10f); i++) engine.Frame(TestGame.Step);
+        engine.Run(TestGame.Frames(10f), TestGame.Step);
         Assert.Contains(screen.hintText!.Text, LoadingScene.Hints);
         Assert.NotEqual(startYaw, turning[0].Node.Rotation);
         Assert.Contains("LOADING 66%", loading.FindAll<UiText>().Select(t => t.Text));
         Assert.Null(GameManager.Instance);
 
-        for (var i = 0; i < TestGame.Frames(5f); i++) engine.Frame(TestGame.Step);
+        engine.Run(TestGame.Frames(5f), TestGame.Step);
         Assert.Equal(GameScenes.Game, engine.Scenes.Active!.Name);
         engine.Frame(TestGame.Step);
         Assert.NotNull(GameManager.Instance);
