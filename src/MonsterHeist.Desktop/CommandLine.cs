@@ -1,4 +1,5 @@
 using System.Globalization;
+using MonsterHeist.Engine.Time;
 
 namespace MonsterHeist.Desktop;
 
@@ -13,7 +14,7 @@ public sealed record CommandLine
           --headless         run without a window or sound (fixed 1/60 s frames)
           --frames N         stop after N frames and print the frame rate
           --screenshot FILE  save the last frame as a PNG (needs a window)
-          --time-scale X     game speed, 0 or more (default 1)
+          --time-scale X     game speed, from 0 to 100 (default 1)
           --seed N           seed of the game's random sources (default: from the clock)
           --phone            phone controls: the left mouse button is the first finger
           --scene NAME       start in this scene instead of the game scene
@@ -87,8 +88,11 @@ public sealed record CommandLine
                     result = result with { Seed = seed };
                     break;
                 case "--time-scale":
-                    if (!float.TryParse(Value(), NumberStyles.Float, CultureInfo.InvariantCulture, out var scale) || !float.IsFinite(scale) || scale < 0)
+                    var scaleText = Value();
+                    if (!float.TryParse(scaleText, NumberStyles.Float, CultureInfo.InvariantCulture, out var scale) || !float.IsFinite(scale) || scale < 0)
                         return Fail(out error, "--time-scale needs a number of 0 or more");
+                    if (scale > Clock.MaxTimeScale)
+                        return Fail(out error, string.Create(CultureInfo.InvariantCulture, $"--time-scale {scaleText} is too fast: the game runs at most {Clock.MaxTimeScale} times real time"));
                     result = result with { TimeScale = scale };
                     break;
                 default:

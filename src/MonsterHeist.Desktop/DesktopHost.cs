@@ -108,14 +108,16 @@ public sealed class DesktopHost
             return Fail(engine, code);
         }
 
-        RunLoop(engine, log);
+        var shotSaved = RunLoop(engine, log);
         log.Write("Monster Heist closing");
         engine.Dispose();
         Raylib.CloseWindow();
-        return 0;
+        // A run asked for a picture that was not written has failed, whatever else went well.
+        return shotSaved ? 0 : 1;
     }
 
-    private void RunLoop(GameLoop engine, DebugLog log)
+    /// <summary>Plays until the window closes or the frame limit; false when a requested screenshot could not be written.</summary>
+    private bool RunLoop(GameLoop engine, DebugLog log)
     {
         var assets = GameFolders.FindAssets() ?? Path.Combine(AppContext.BaseDirectory, GameFolders.AssetsName);
         var fontPath = Path.Combine(assets, "fonts", FontFile);
@@ -127,7 +129,7 @@ public sealed class DesktopHost
         var watch = Stopwatch.StartNew();
         var clock = Stopwatch.StartNew();
         var frames = 0;
-        var shotTaken = false;
+        bool? shotSaved = null;
         while (!quitRequested && !Raylib.WindowShouldClose())
         {
             window.BeforeFrame();
@@ -139,17 +141,18 @@ public sealed class DesktopHost
             frames++;
             if (frames == 1) ApplyTimeScale(engine);
             var last = options.Frames is { } limit && frames >= limit;
-            Draw(engine, sceneRenderer, uiRenderer, font, last ? options.Screenshot : null, log);
-            shotTaken |= last && options.Screenshot != null;
+            shotSaved = Draw(engine, sceneRenderer, uiRenderer, font, last ? options.Screenshot : null, log) ?? shotSaved;
             if (last) break;
         }
         watch.Stop();
-        if (options.Screenshot != null && !shotTaken)
-            Draw(engine, sceneRenderer, uiRenderer, font, options.Screenshot, log);
+        if (options.Screenshot != null && shotSaved == null)
+            shotSaved = Draw(engine, sceneRenderer, uiRenderer, font, options.Screenshot, log);
         if (options.Frames != null) PrintFrameRate(frames, watch.Elapsed.TotalSeconds, engine.Clock.Time);
+        return shotSaved ?? true;
     }
 
-    private static void Draw(GameLoop engine, SceneRenderer scene, UiRenderer ui, FontAtlas font, string? screenshot, DebugLog log)
+    /// <summary>Draws one frame; whether the screenshot was saved, or null when none was asked for.</summary>
+    private static bool? Draw(GameLoop engine, SceneRenderer scene, UiRenderer ui, FontAtlas font, string? screenshot, DebugLog log)
     {
         var width = Raylib.GetScreenWidth();
         var height = Raylib.GetScreenHeight();
@@ -160,9 +163,10 @@ public sealed class DesktopHost
             ui.Draw(active, scene.LastView, width, height);
         }
         else Raylib.ClearBackground(Color.Black);
-        if (screenshot != null) Screenshot.Save(screenshot, log);
+        bool? saved = screenshot != null ? Screenshot.Save(screenshot, log) : null;
         Raylib.EndDrawing();
         font.EndFrame();
+        return saved;
     }
 
     /// <summary>The game's data, or null with the reason printed: read before any window opens, as there is no game without it.</summary>

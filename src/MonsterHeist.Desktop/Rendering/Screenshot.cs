@@ -6,8 +6,8 @@ namespace MonsterHeist.Desktop;
 /// <summary>Saves the frame being drawn, 2D overlay included, as a PNG.</summary>
 public static class Screenshot
 {
-    /// <summary>Call between drawing the last item and ending the frame.</summary>
-    public static void Save(string path, DebugLog log)
+    /// <summary>Call between drawing the last item and ending the frame; false, with the reason logged, when no file was written.</summary>
+    public static bool Save(string path, DebugLog log)
     {
         var full = Path.GetFullPath(path);
         try
@@ -17,7 +17,7 @@ public static class Screenshot
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             log.Error($"Screenshot folder for {full} cannot be created: {e.Message}");
-            return;
+            return false;
         }
         // Without flushing the batch the screen read misses everything still queued (the whole UI).
         Rlgl.DrawRenderBatchActive();
@@ -26,5 +26,6 @@ public static class Screenshot
         Raylib.UnloadImage(image);
         if (ok) log.Write($"Screenshot saved to {full}");
         else log.Error($"Screenshot could not be written to {full}");
+        return ok;
     }
 }

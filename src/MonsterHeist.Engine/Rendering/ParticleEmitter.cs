@@ -98,12 +98,14 @@ public sealed class ParticleEmitter : Component
         var rate = float.IsFinite(RateOverTime) ? RateOverTime : 0f;
         if (rate > 0 && lifetime > 0)
         {
+            // Bounded by the room left, not by the time owed: a huge frame or rate fills the cap and drops the rest.
             pending += rate * dt;
+            var owed = float.IsFinite(pending) ? MathF.Floor(pending) : float.MaxValue;
+            pending = owed < float.MaxValue ? pending - owed : 0f;
+            var births = (int)MathF.Min(owed, MaxParticles - live.Count);
             var origin = Node.Position;
-            while (pending >= 1f)
+            for (var n = 0; n < births && live.Count < MaxParticles; n++)
             {
-                pending -= 1f;
-                if (live.Count >= MaxParticles) continue;
                 var head = Spawn(origin, lifetime);
                 live.Add(head);
                 AddStreak(head);

@@ -6,11 +6,14 @@ namespace MonsterHeist.Engine.Storage;
 /// Keeps the settings in one JSON file: every key maps to an object with one member naming its kind,
 /// <c>{"Coins": {"string": "250"}, "music": {"float": 0.5}}</c>. A save writes a temporary file beside it,
 /// forces it to disk and renames it over the old one, so a kill at any moment leaves the old file or
-/// the new one, never a mix. A file that cannot be understood is moved aside and reported, never wiped.
+/// the new one, never a mix. Nothing a player had is ever wiped: a file that cannot be understood at
+/// all is moved aside, and a file with some unreadable keys is copied aside before the next save
+/// writes it without them.
 /// </summary>
 public sealed class FileSettingsBackend : ISettingsBackend
 {
     private static readonly IReadOnlyDictionary<string, SettingValue> Empty = new Dictionary<string, SettingValue>();
+    private static readonly byte[] ByteOrderMark = [0xEF, 0xBB, 0xBF];
     private readonly Func<DateTime> utcNow;
 
     public FileSettingsBackend(string path, Func<DateTime>? utcNow = null)
@@ -29,18 +32,36 @@ public sealed class FileSettingsBackend : ISettingsBackend
         byte[] bytes;
         try
         {
-            if (!File.Exists(Path)) return Empty;
+            if (Directory.Exists(Path))
+            {
+                // Every save would fail against a folder; moved aside, the game can save again.
+                SetAside(log, "is a folder, not a file", Directory.Move);
+                return Empty;
+            }
+            var info = new FileInfo(Path);
+            if (!info.Exists) return Empty;
+            // A pipe or a device reports no size, and opening one can wait forever: only content is read.
+            if (info.Length == 0)
+            {
+                SetAside(log, "is empty or not a regular file", File.Move);
+                return Empty;
+            }
             bytes = File.ReadAllBytes(Path);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             // Saving over a file we could not read would lose it, so it goes aside like a damaged one.
-            SetAside(log, $"cannot be read ({e.Message})");
+            SetAside(log, $"cannot be read ({e.Message})", File.Move);
             return Empty;
         }
-        if (SettingsJson.TryRead(bytes, out var values, out var problem)) return values;
-        SetAside(log, $"is damaged ({problem})");
-        return Empty;
+        var json = bytes.AsSpan().StartsWith(ByteOrderMark) ? bytes.AsMemory(ByteOrderMark.Length) : bytes.AsMemory();
+        if (!SettingsJson.TryRead(json, out var values, out var dropped, out var problem))
+        {
+            SetAside(log, $"is damaged ({problem})", File.Move);
+            return Empty;
+        }
+        if (dropped.Count > 0) KeepCopy(log, dropped);
+        return values;
     }
 
     /// <summary>Throws <see cref="IOException"/> or <see cref="UnauthorizedAccessException"/> when the disk refuses.</summary>
@@ -63,12 +84,12 @@ public sealed class FileSettingsBackend : ISettingsBackend
         }
     }
 
-    private void SetAside(DebugLog log, string what)
+    private void SetAside(DebugLog log, string what, Action<string, string> move)
     {
         var aside = AsideName();
         try
         {
-            File.Move(Path, aside);
+            move(Path, aside);
             log.Error($"Settings file {Path} {what}; it was kept as {aside} and the game starts with empty settings.");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -77,11 +98,28 @@ public sealed class FileSettingsBackend : ISettingsBackend
         }
     }
 
+    /// <summary>The next save leaves the dropped keys out, so the file as it was is copied aside first.</summary>
+    private void KeepCopy(DebugLog log, List<string> dropped)
+    {
+        var copy = AsideName();
+        string kept;
+        try
+        {
+            File.Copy(Path, copy);
+            kept = $"the file as it was is kept as {copy}";
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            kept = $"the file as it was could not be copied to {copy} ({e.Message})";
+        }
+        foreach (var what in dropped) log.Error($"Settings file {Path}: {what}; the key was dropped and {kept}.");
+    }
+
     private string AsideName()
     {
         var stamp = utcNow().ToUniversalTime().ToString("yyyyMMdd'T'HHmmss'Z'", System.Globalization.CultureInfo.InvariantCulture);
         var name = $"{Path}.corrupt-{stamp}";
-        for (var n = 2; File.Exists(name); n++) name = $"{Path}.corrupt-{stamp}-{n}";
+        for (var n = 2; File.Exists(name) || Directory.Exists(name); n++) name = $"{Path}.corrupt-{stamp}-{n}";
         return name;
     }
 

@@ -15,4 +15,12 @@ public readonly record struct SettingValue(SettingKind Kind, int Int, float Floa
     public static SettingValue Of(float v) => new(SettingKind.Float, 0, v, null);
 
     public static SettingValue Of(string v) => new(SettingKind.String, 0, 0, v);
+
+    /// <summary>The value as invariant text, whatever its kind.</summary>
+    public string Text => Kind switch
+    {
+        SettingKind.Int => Int.ToString(System.Globalization.CultureInfo.InvariantCulture),
+        SettingKind.Float => Float.ToString("R", System.Globalization.CultureInfo.InvariantCulture),
+        _ => String ?? "",
+    };
 }

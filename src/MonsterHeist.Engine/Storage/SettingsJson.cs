@@ -1,4 +1,6 @@
 using System.Globalization;
+using System.Runtime.InteropServices;
+using System.Text;
 using System.Text.Json;
 
 namespace MonsterHeist.Engine.Storage;
@@ -40,33 +42,64 @@ internal static class SettingsJson
         writer.Flush();
     }
 
-    public static bool TryRead(byte[] bytes, out IReadOnlyDictionary<string, SettingValue> values, out string problem)
+    /// <summary>
+    /// Reads the file key by key. False, with the reason, only when the text is not a JSON object at all;
+    /// otherwise every key that reads is in <paramref name="values"/> and every one that does not is
+    /// described in <paramref name="dropped"/>, so one damaged value never costs the others.
+    /// </summary>
+    public static bool TryRead(ReadOnlyMemory<byte> utf8, out Dictionary<string, SettingValue> values, out List<string> dropped, out string problem)
     {
-        var result = new Dictionary<string, SettingValue>(StringComparer.Ordinal);
-        values = result;
+        values = new Dictionary<string, SettingValue>(StringComparer.Ordinal);
+        dropped = new List<string>();
+        JsonDocument doc;
         try
         {
-            using var doc = JsonDocument.Parse(bytes);
+            doc = JsonDocument.Parse(utf8);
+        }
+        catch (JsonException e)
+        {
+            problem = e.Message;
+            return false;
+        }
+        using (doc)
+        {
             if (doc.RootElement.ValueKind != JsonValueKind.Object)
             {
                 problem = $"the top level is {Describe(doc.RootElement.ValueKind)}, not an object";
                 return false;
             }
+            var position = 0;
             foreach (var entry in doc.RootElement.EnumerateObject())
             {
+                position++;
+                if (!TryName(entry, out var name))
+                {
+                    dropped.Add($"key number {position}, \"{Excerpt(JsonMarshal.GetRawUtf8PropertyName(entry))}\", has a name that is not valid text");
+                    continue;
+                }
                 if (!TryValue(entry.Value, out var value))
                 {
-                    problem = $"key \"{entry.Name}\" is not one of {{\"int\": n}}, {{\"float\": x}}, {{\"string\": \"s\"}}";
-                    return false;
+                    dropped.Add($"key \"{name}\" holds {Excerpt(JsonMarshal.GetRawUtf8Value(entry.Value))}, not one of {{\"int\": n}}, {{\"float\": x}}, {{\"string\": \"s\"}}");
+                    continue;
                 }
-                result[entry.Name] = value;
+                values[name] = value;
             }
-            problem = "";
+        }
+        problem = "";
+        return true;
+    }
+
+    private static bool TryName(JsonProperty entry, out string name)
+    {
+        try
+        {
+            name = entry.Name;
             return true;
         }
-        catch (JsonException e)
+        catch (InvalidOperationException)
         {
-            problem = e.Message;
+            // Invalid UTF-8 or a lone surrogate escape in the name.
+            name = "";
             return false;
         }
     }
@@ -75,28 +108,66 @@ internal static class SettingsJson
     {
         value = default;
         if (element.ValueKind != JsonValueKind.Object) return false;
-        using var members = element.EnumerateObject();
-        if (!members.MoveNext()) return false;
-        var member = members.Current;
-        if (members.MoveNext()) return false;
-        var v = member.Value;
-        switch (member.Name)
+        try
         {
-            case IntKind when v.ValueKind == JsonValueKind.Number && v.TryGetInt32(out var i):
-                value = SettingValue.Of(i);
-                return true;
-            case FloatKind when v.ValueKind == JsonValueKind.Number && v.TryGetSingle(out var f):
-                value = SettingValue.Of(f);
-                return true;
-            case FloatKind when v.ValueKind == JsonValueKind.String && IsNonFinite(v.GetString(), out var special):
-                value = SettingValue.Of(special);
-                return true;
-            case StringKind when v.ValueKind == JsonValueKind.String:
-                value = SettingValue.Of(v.GetString()!);
-                return true;
-            default:
-                return false;
+            using var members = element.EnumerateObject();
+            if (!members.MoveNext()) return false;
+            var member = members.Current;
+            if (members.MoveNext()) return false;
+            var v = member.Value;
+            switch (member.Name)
+            {
+                case IntKind when v.ValueKind == JsonValueKind.Number && TryInt(v, out var i):
+                    value = SettingValue.Of(i);
+                    return true;
+                case FloatKind when v.ValueKind == JsonValueKind.Number && v.TryGetSingle(out var f):
+                    value = SettingValue.Of(f);
+                    return true;
+                case FloatKind when v.ValueKind == JsonValueKind.String && IsNonFinite(v.GetString(), out var special):
+                    value = SettingValue.Of(special);
+                    return true;
+                case StringKind when v.ValueKind == JsonValueKind.String:
+                    value = SettingValue.Of(v.GetString()!);
+                    return true;
+                default:
+                    return false;
+            }
         }
+        catch (InvalidOperationException)
+        {
+            // Text that is not valid UTF-8 or UTF-16 cannot become a string.
+            return false;
+        }
+    }
+
+    /// <summary>A whole number in range; 5.0 is 5, as a hand-edited file may well say.</summary>
+    private static bool TryInt(JsonElement v, out int value)
+    {
+        if (v.TryGetInt32(out value)) return true;
+        if (v.TryGetDouble(out var d) && d == Math.Floor(d) && d >= int.MinValue && d <= int.MaxValue)
+        {
+            value = (int)d;
+            return true;
+        }
+        return false;
+    }
+
+    /// <summary>The start of a raw token for a log line: damaged bytes shown as replacement marks, control characters as spaces.</summary>
+    private static string Excerpt(ReadOnlySpan<byte> raw)
+    {
+        const int MaxChars = 80;
+        var text = Encoding.UTF8.GetString(raw.Length > MaxChars * 4 ? raw[..(MaxChars * 4)] : raw);
+        var builder = new StringBuilder(Math.Min(text.Length, MaxChars + 1));
+        foreach (var ch in text)
+        {
+            if (builder.Length == MaxChars)
+            {
+                builder.Append('…');
+                break;
+            }
+            builder.Append(char.IsControl(ch) ? ' ' : ch);
+        }
+        return builder.ToString();
     }
 
     private static bool IsNonFinite(string? text, out float value)

@@ -39,6 +39,9 @@ public sealed class SettingsStore
 
     public bool HasKey(string key) => values.ContainsKey(key);
 
+    /// <summary>The stored value of any kind; for keeping a value aside that its reader cannot use.</summary>
+    public bool TryGetValue(string key, out SettingValue value) => values.TryGetValue(key, out value);
+
     public void DeleteKey(string key) => values.Remove(key);
 
     public void DeleteAll() => values.Clear();

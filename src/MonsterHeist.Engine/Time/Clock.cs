@@ -9,6 +9,12 @@ public sealed class Clock
     /// <summary>A frame longer than this (a debugger stop, a slow load) counts as this long.</summary>
     public const float MaxFrameTime = 1f / 3f;
 
+    /// <summary>
+    /// The fastest the game runs. Beyond it a frame would stand for minutes of game time, more than
+    /// any catch-up in the loop can honour; a faster setting runs at this speed.
+    /// </summary>
+    public const float MaxTimeScale = 100f;
+
     private double time;
     private double unscaledTime;
     private float timeScale = 1f;
@@ -42,7 +48,7 @@ public sealed class Clock
     public float TimeScale
     {
         get => timeScale;
-        set => timeScale = float.IsFinite(value) && value > 0 ? value : 0f;
+        set => timeScale = float.IsFinite(value) && value > 0 ? MathF.Min(value, MaxTimeScale) : 0f;
     }
 
     internal void BeginFrame(float unscaledDelta)

@@ -6,12 +6,21 @@ namespace MonsterHeist.Engine.Time;
 /// first wait at once; afterwards the loop resumes it after the frame callbacks of the frame in
 /// which its wait has run out.
 /// </summary>
+/// <remarks>
+/// A timed wait that follows another counts from the moment the previous one ran out, not from the
+/// frame that noticed it, so a once-a-second routine ticks once per game second whatever the frame
+/// rate and time scale. It resumes at most once a frame: when frames are longer than its waits, it
+/// ticks every frame and owes at most one wait, so a long stretch of slow frames never leaves it a
+/// burst of ticks to pay back.
+/// </remarks>
 public sealed class Routine
 {
     private readonly IEnumerator<Wait> steps;
     private Wait wait;
+    private double waitStartedAt;
     private double resumeAt;
     private long waitFrame;
+    private bool waited;
 
     internal Routine(Component owner, IEnumerator<Wait> steps)
     {
@@ -34,6 +43,8 @@ public sealed class Routine
     internal bool Advance(Clock clock)
     {
         if (!IsRunning) return false;
+        // Only a timed wait that has just run out passes its overshoot on; the first wait and one after a frame or condition count from now.
+        double? ranOutAt = waited && wait.kind == Wait.Kind.Seconds ? resumeAt : null;
         bool more;
         try
         {
@@ -51,8 +62,11 @@ public sealed class Routine
             return false;
         }
         wait = steps.Current;
+        waited = true;
         waitFrame = clock.FrameCount;
-        resumeAt = clock.TimePrecise + wait.seconds;
+        var now = clock.TimePrecise;
+        waitStartedAt = now;
+        resumeAt = TimedWait.Next(ranOutAt ?? now, wait.seconds, now);
         return true;
     }
 
@@ -61,7 +75,7 @@ public sealed class Routine
         if (clock.FrameCount <= waitFrame) return false;
         return wait.kind switch
         {
-            Wait.Kind.Seconds => clock.TimePrecise >= resumeAt - 1e-9,
+            Wait.Kind.Seconds => TimedWait.IsDue(clock.TimePrecise, resumeAt, waitStartedAt, wait.seconds),
             Wait.Kind.Until => wait.condition!(),
             _ => true,
         };

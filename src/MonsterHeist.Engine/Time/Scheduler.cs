@@ -34,7 +34,7 @@ public sealed class Scheduler
     {
         if (method.Target != owner)
             throw new ArgumentException("A delayed call must name a method of the component that schedules it.", nameof(method));
-        var call = new DelayedCall(owner, method, clock.TimePrecise + Math.Max(0f, delay), period, nextOrder++);
+        var call = new DelayedCall(owner, method, clock.TimePrecise, delay > 0 ? delay : 0f, period, nextOrder++);
         calls.Add(call);
         return call;
     }
@@ -66,10 +66,10 @@ public sealed class Scheduler
 
     internal void RunDelayedCalls()
     {
-        var now = clock.TimePrecise + 1e-9;
+        var now = clock.TimePrecise;
         due.Clear();
         foreach (var c in calls)
-            if (!c.IsCancelled && c.DueAt <= now && !c.Owner.IsDestroyed) due.Add(c);
+            if (!c.IsCancelled && !c.Owner.IsDestroyed && TimedWait.IsDue(now, c.DueAt, c.SetAt, c.WaitLength)) due.Add(c);
         if (due.Count > 0)
         {
             due.Sort(static (a, b) => a.DueAt != b.DueAt ? a.DueAt.CompareTo(b.DueAt) : a.Order.CompareTo(b.Order));
@@ -78,7 +78,10 @@ public sealed class Scheduler
                 if (c.IsCancelled || c.Owner.IsDestroyed) continue;
                 if (c.Period > 0)
                 {
-                    c.DueAt += c.Period;
+                    // Each call runs at most once a frame, so a period shorter than the frame owes one call at most.
+                    c.DueAt = TimedWait.Next(c.DueAt, c.Period, now);
+                    c.SetAt = now;
+                    c.WaitLength = c.Period;
                     c.Order = nextOrder++;
                 }
                 else

@@ -19,8 +19,11 @@ public readonly struct Wait
     /// <summary>Resume in the next frame.</summary>
     public static Wait Frame => new(Kind.Frame, 0, null);
 
-    /// <summary>Resume in the first frame in which this many seconds of scaled time have passed.</summary>
-    public static Wait Seconds(float seconds) => new(Kind.Seconds, seconds, null);
+    /// <summary>
+    /// Resume in the first frame in which this many seconds of scaled time have passed; 0, less or
+    /// not a number resumes in the next frame.
+    /// </summary>
+    public static Wait Seconds(float seconds) => new(Kind.Seconds, seconds > 0 ? seconds : 0f, null);
 
     /// <summary>Resume in the first later frame in which the condition holds.</summary>
     public static Wait Until(Func<bool> condition) => new(Kind.Until, 0, condition);

@@ -53,13 +53,21 @@ public sealed partial class BaseManager
             BindAllPads();
             return;
         }
-        if (!BaseSaveJson.TryRead(text, out var record, out var error))
+        if (!BaseSaveJson.TryRead(text, out var record, out var error, out var damaged))
         {
             Log.Error($"❌ Сохранение базы не читается ({error}); начинаем с пустой базы, текст отложен под ключом {UnreadableSaveKey}");
             Settings.SetString(UnreadableSaveKey, text);
             Settings.Save();
             BindAllPads();
             return;
+        }
+        if (damaged > 0)
+        {
+            // The next save writes the base without these entries, so the text they came from goes aside first.
+            Log.Error(string.Format(CultureInfo.InvariantCulture,
+                "❌ В сохранении базы не читаются записи: {0}; они пропущены, текст отложен под ключом {1}", damaged, UnreadableSaveKey));
+            Settings.SetString(UnreadableSaveKey, text);
+            Settings.Save();
         }
         if (monsterSpawner == null)
         {
@@ -71,29 +79,50 @@ public sealed partial class BaseManager
 
         monstersAtBase = new List<Monster?>();
         var catalog = monsterSpawner.monsterDataList;
-        foreach (var entry in record.list)
+        foreach (var entry in StandingEntries(record, catalog))
         {
             var slot = entry.slotIndex;
-            var k = entry.monsterDataIndex;
-            if (k < 0 || slot < 0 || k >= catalog.Count || slot >= baseSpotsActive.Count || slot >= collectedAmounts.Count) continue;
             var spot = baseSpotsActive[slot];
-            if (catalog[k] is not { } data || MonsterFactory.Create(Scene, data, spot.Position, spot.Rotation, null, monsterSpawner) is not { } monster) continue;
+            var data = catalog[entry.monsterDataIndex];
+            if (MonsterFactory.Create(Scene, data, spot.Position, spot.Rotation, null, monsterSpawner) is not { } monster) continue;
             monster.MarkAsPaid();
             monster.UpdateInfoUI();
             monster.SetIdle();
             monster.isPlayer = true;
 
             while (monstersAtBase.Count <= slot) monstersAtBase.Add(null);
-            // Two entries for one slot: the later one stands there, the earlier must not linger unowned in the world.
-            if (monstersAtBase[slot] is { } earlier) Destroy(earlier.GameObject);
             monstersAtBase[slot] = monster;
-            collectedAmounts[slot] = entry.collectedAmount;
+            collectedAmounts[slot] = SlotAmount.Sane(entry.collectedAmount);
             CreateCollectTrigger(slot);
             UpdateTriggerText(slot);
         }
         BindAllPads();
         Log.Write(string.Format(CultureInfo.InvariantCulture, "📥 Загружено монстров: {0}", record.list.Count));
         StartRoutine(ApplyOfflineEarnings(seconds));
+    }
+
+    /// <summary>
+    /// The entries that end up standing on the base, in record order: a usable slot and a catalog record
+    /// only, and of two for one slot the later. Monsters are built for these alone, so a record of any
+    /// length costs one pass and at most one monster per slot.
+    /// </summary>
+    private List<MonsterSaveData> StandingEntries(MonsterSaveListWrapper record, List<MonsterData> catalog)
+    {
+        var slots = Math.Min(baseSpotsActive.Count, collectedAmounts.Count);
+        var winner = new int[slots];
+        Array.Fill(winner, -1);
+        for (var i = 0; i < record.list.Count; i++)
+        {
+            var entry = record.list[i];
+            var k = entry.monsterDataIndex;
+            if (k < 0 || k >= catalog.Count || catalog[k] == null || entry.slotIndex < 0 || entry.slotIndex >= slots) continue;
+            winner[entry.slotIndex] = i;
+        }
+        var standing = new List<int>(slots);
+        foreach (var i in winner)
+            if (i >= 0) standing.Add(i);
+        standing.Sort();
+        return standing.ConvertAll(i => record.list[i]);
     }
 
     /// <summary>Seconds since the last save, within 0 and the cap; 0 when no readable time was stored.</summary>
@@ -124,7 +153,7 @@ public sealed partial class BaseManager
         {
             if (SlotMonster(i)?.monsterData is not { } data) continue;
             // Offline the whole multiplier counts, fraction included, unlike the live tick.
-            collectedAmounts[i] += secondsPassed * data.passiveIncomePerSecond * multi * profit * MultiMonster(i);
+            collectedAmounts[i] = SlotAmount.Add(collectedAmounts[i], secondsPassed * data.passiveIncomePerSecond * multi * profit * MultiMonster(i));
             UpdateTriggerText(i);
         }
     }

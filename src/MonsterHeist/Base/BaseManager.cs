@@ -137,7 +137,7 @@ public sealed partial class BaseManager : Component, INotifyMonsterReachedBase, 
     {
         if (index < 0 || index >= collectedAmounts.Count || collectedAmounts[index] <= 0) return;
         if (Money.I is not { } wallet) return;
-        var amount = (long)collectedAmounts[index];
+        var amount = (long)SlotAmount.Sane(collectedAmounts[index]);
         wallet.Add(amount);
         if (collectAudio != null) collectAudio.PlayOneShot(cashAudioClip);
         collectedAmounts[index] = 0;
@@ -251,7 +251,7 @@ public sealed partial class BaseManager : Component, INotifyMonsterReachedBase, 
                 for (var i = 0; i < monstersAtBase.Count && i < collectedAmounts.Count; i++)
                 {
                     if (SlotMonster(i)?.monsterData is not { } data) continue;
-                    collectedAmounts[i] += data.passiveIncomePerSecond * MultiMonster(i) * multi * wallet.Profit;
+                    collectedAmounts[i] = SlotAmount.Add(collectedAmounts[i], data.passiveIncomePerSecond * MultiMonster(i) * multi * wallet.Profit);
                     UpdateTriggerText(i);
                 }
             }

@@ -5,9 +5,11 @@ namespace MonsterHeist.Base;
 
 /// <summary>
 /// The base record as compact JSON: {"list":[{"monsterDataIndex":0,"collectedAmount":12.5,"slotIndex":0}]}.
-/// Reading is lenient entry by entry: a slot or catalog number that is not a 32-bit integer marks
-/// only its own entry as unusable (it reads as −1 and is skipped by the loader), so one damaged
-/// entry never costs the rest of the base.
+/// Reading is lenient entry by entry: a whole number is read however it is written (0.0 is 0), and
+/// an entry that is not an object, or whose slot or catalog number is not a 32-bit whole number,
+/// marks only itself as unusable (it reads as −1 and is skipped by the loader), so one damaged
+/// entry never costs the rest of the base. Damaged entries are counted, so the loader can keep the
+/// text they came from.
 /// </summary>
 public static class BaseSaveJson
 {
@@ -39,10 +41,15 @@ public static class BaseSaveJson
     /// Reads a record. False, with the reason, when the text is not JSON of that shape. A JSON null,
     /// or an object without a list, reads as a record with no entries.
     /// </summary>
-    public static bool TryRead(string text, out MonsterSaveListWrapper record, out string error)
+    public static bool TryRead(string text, out MonsterSaveListWrapper record, out string error) =>
+        TryRead(text, out record, out error, out _);
+
+    /// <summary>As <see cref="TryRead(string, out MonsterSaveListWrapper, out string)"/>, counting the entries that could not be read as they were written.</summary>
+    public static bool TryRead(string text, out MonsterSaveListWrapper record, out string error, out int damaged)
     {
         record = new MonsterSaveListWrapper();
         error = "";
+        damaged = 0;
         try
         {
             using var doc = JsonDocument.Parse(text);
@@ -63,32 +70,42 @@ public static class BaseSaveJson
             {
                 if (item.ValueKind != JsonValueKind.Object)
                 {
+                    damaged++;
                     record.list.Add(new MonsterSaveData { monsterDataIndex = -1, slotIndex = -1 });
                     continue;
                 }
+                var sound = true;
                 record.list.Add(new MonsterSaveData
                 {
-                    monsterDataIndex = Index(item, "monsterDataIndex"),
-                    collectedAmount = Amount(item),
-                    slotIndex = Index(item, "slotIndex"),
+                    monsterDataIndex = Index(item, "monsterDataIndex", ref sound),
+                    collectedAmount = Amount(item, ref sound),
+                    slotIndex = Index(item, "slotIndex", ref sound),
                 });
+                if (!sound) damaged++;
             }
             return true;
         }
-        catch (JsonException e)
+        catch (Exception e) when (e is JsonException or InvalidOperationException or ArgumentException)
         {
             error = e.Message;
             return false;
         }
     }
 
-    private static int Index(JsonElement item, string name)
+    private static int Index(JsonElement item, string name, ref bool sound)
     {
         if (!item.TryGetProperty(name, out var value)) return 0;
-        return value.ValueKind == JsonValueKind.Number && value.TryGetInt32(out var n) ? n : -1;
+        if (value.ValueKind == JsonValueKind.Number && value.TryGetInt32(out var n)) return n;
+        if (value.ValueKind == JsonValueKind.Number && value.TryGetDouble(out var d) && d == Math.Floor(d) && d >= int.MinValue && d <= int.MaxValue) return (int)d;
+        sound = false;
+        return -1;
     }
 
-    private static float Amount(JsonElement item) =>
-        item.TryGetProperty("collectedAmount", out var value) && value.ValueKind == JsonValueKind.Number &&
-        value.TryGetSingle(out var amount) && float.IsFinite(amount) ? amount : 0f;
+    private static float Amount(JsonElement item, ref bool sound)
+    {
+        if (!item.TryGetProperty("collectedAmount", out var value)) return 0f;
+        if (value.ValueKind == JsonValueKind.Number && value.TryGetSingle(out var amount) && SlotAmount.IsSane(amount)) return amount;
+        sound = false;
+        return value.ValueKind == JsonValueKind.Number && value.TryGetSingle(out amount) ? SlotAmount.Sane(amount) : 0f;
+    }
 }

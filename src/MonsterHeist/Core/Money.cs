@@ -1,5 +1,6 @@
 using System.Globalization;
 using MonsterHeist.Engine.Scenes;
+using MonsterHeist.Engine.Storage;
 
 namespace MonsterHeist.Core;
 
@@ -10,6 +11,12 @@ namespace MonsterHeist.Core;
 public sealed class Money : Component
 {
     public const long FallbackStartMoney = 250;
+
+    /// <summary>
+    /// The income multiplier never goes above this (the upgrades reach 8); a stored value beyond it,
+    /// below 0 or not a number could only come from a damaged save.
+    /// </summary>
+    public const float MaxMulti = 100f;
 
     private string? lastBadCoinsText;
     private string? lastBadStartMoney;
@@ -35,14 +42,20 @@ public sealed class Money : Component
         }
         set
         {
+            KeepUnreadableBalance();
             Settings.SetString(Key(StoreKeys.Coins), value.ToString(CultureInfo.InvariantCulture));
             Settings.Save();
         }
     }
 
+    /// <summary>The stored multiplier within 0 and <see cref="MaxMulti"/>; 1 when the stored one is not a finite number.</summary>
     public float Multi
     {
-        get => Settings.GetFloat(Key(StoreKeys.Multi), 1f);
+        get
+        {
+            var multi = Settings.GetFloat(Key(StoreKeys.Multi), 1f);
+            return float.IsFinite(multi) ? Math.Clamp(multi, 0f, MaxMulti) : 1f;
+        }
         set
         {
             Settings.SetFloat(Key(StoreKeys.Multi), value);
@@ -111,8 +124,34 @@ public sealed class Money : Component
         Coins = sum;
     }
 
-    public static bool TryParseCoins(string? text, out long coins) =>
-        long.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out coins);
+    /// <summary>
+    /// A balance as decimal text. Besides a plain integer it takes what a hand or another tool may have
+    /// written for one: surrounding spaces, and a whole number with a decimal point ("5000.0").
+    /// </summary>
+    public static bool TryParseCoins(string? text, out long coins)
+    {
+        if (long.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out coins)) return true;
+        var trimmed = text?.Trim();
+        if (long.TryParse(trimmed, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out coins)) return true;
+        if (decimal.TryParse(trimmed, NumberStyles.AllowLeadingSign | NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out var number)
+            && number == decimal.Truncate(number) && number >= long.MinValue && number <= long.MaxValue)
+        {
+            coins = (long)number;
+            return true;
+        }
+        coins = 0;
+        return false;
+    }
+
+    /// <summary>A balance the wallet could not read is kept aside before a write replaces it.</summary>
+    private void KeepUnreadableBalance()
+    {
+        if (!Settings.TryGetValue(Key(StoreKeys.Coins), out var value)) return;
+        var stored = value.Text;
+        if (value.Kind == SettingKind.String && TryParseCoins(stored, out _) || string.IsNullOrWhiteSpace(stored)) return;
+        Settings.SetString(Key(StoreKeys.CoinsUnreadable), stored);
+        Log.Warning($"Баланс '{stored}' не читается; он сохранён под ключом {Key(StoreKeys.CoinsUnreadable)}");
+    }
 
     private string Key(string name) => StoreKeys.ForGame(name, Suffix);
 

@@ -8,6 +8,10 @@ public static class StoreKeys
 {
     // Keys of one game: always stored through ForGame.
     public const string Coins = "Coins";
+
+    /// <summary>Where a stored balance that is not a number is kept before a write replaces it, so it can still be recovered.</summary>
+    public const string CoinsUnreadable = "CoinsUnreadable";
+
     public const string Multi = "Multi";
 
     /// <summary>Seconds of every timed barrier after the first.</summary>

@@ -178,11 +178,7 @@ public sealed class BaseSaveTests
     [InlineData("{\"monsterDataIndex\":3,\"collectedAmount\":0,\"slotIndex\":0}")]
     [InlineData("{\"monsterDataIndex\":0,\"collectedAmount\":0,\"slotIndex\":4}")]
     [InlineData("{\"monsterDataIndex\":0,\"collectedAmount\":0,\"slotIndex\":2147483647}")]
-    [InlineData("{\"monsterDataIndex\":99999999999,\"collectedAmount\":0,\"slotIndex\":0}")]
-    [InlineData("{\"monsterDataIndex\":0,\"collectedAmount\":0,\"slotIndex\":1e40}")]
-    [InlineData("{\"monsterDataIndex\":\"zero\",\"collectedAmount\":0,\"slotIndex\":0}")]
-    [InlineData("17")]
-    public void A_broken_entry_is_skipped_but_counted_and_the_rest_of_the_base_loads(string broken)
+    public void An_entry_out_of_range_is_skipped_but_counted_and_the_rest_of_the_base_loads(string broken)
     {
         using var w = Stored($"{{\"list\":[{broken},{{\"slotIndex\":3,\"collectedAmount\":2.0,\"monsterDataIndex\":1}}]}}", stamp: null);
         w.Run(1);
@@ -192,6 +188,89 @@ public sealed class BaseSaveTests
         Assert.Same(w.Golden, w.Base.monstersAtBase[3]!.monsterData);
         Assert.Equal(2f + 40f, w.Base.collectedAmounts[3]);
         Assert.Equal(0, w.Log.ErrorCount);
+        Assert.False(w.Settings.HasKey("BaseMonstersJsonUnreadable_t"));
+    }
+
+    [Theory]
+    [InlineData("{\"monsterDataIndex\":99999999999,\"collectedAmount\":0,\"slotIndex\":0}")]
+    [InlineData("{\"monsterDataIndex\":0,\"collectedAmount\":0,\"slotIndex\":1e40}")]
+    [InlineData("{\"monsterDataIndex\":\"zero\",\"collectedAmount\":0,\"slotIndex\":0}")]
+    [InlineData("{\"monsterDataIndex\":0,\"collectedAmount\":0,\"slotIndex\":\"0\"}")]
+    [InlineData("{\"monsterDataIndex\":0,\"collectedAmount\":0,\"slotIndex\":null}")]
+    [InlineData("{\"monsterDataIndex\":0,\"collectedAmount\":0,\"slotIndex\":{\"n\":0}}")]
+    [InlineData("{\"monsterDataIndex\":0,\"collectedAmount\":0,\"slotIndex\":0.5}")]
+    [InlineData("{\"monsterDataIndex\":true,\"collectedAmount\":0,\"slotIndex\":0}")]
+    [InlineData("17")]
+    [InlineData("null")]
+    public void A_damaged_entry_is_skipped_and_the_record_it_came_from_is_kept_aside_before_the_next_save(string broken)
+    {
+        var text = $"{{\"list\":[{broken},{{\"slotIndex\":3,\"collectedAmount\":2.0,\"monsterDataIndex\":1}}]}}";
+        using var w = Stored(text, stamp: null);
+        w.Run(1);
+
+        Assert.True(w.Logged("📥 Загружено монстров: 2"));
+        Assert.Equal(1, MonstersInWorld(w));
+        Assert.Same(w.Golden, w.Base.monstersAtBase[3]!.monsterData);
+        Assert.Equal(2f + 40f, w.Base.collectedAmounts[3]);
+        Assert.Equal(1, w.LogCount(LogLevel.Error, "BaseMonstersJsonUnreadable_t"));
+        Assert.Equal(text, w.Backend.Saved["BaseMonstersJsonUnreadable_t"].String);
+
+        using var next = w.Restart(TimeSpan.Zero);
+        next.Run(1);
+        Assert.Equal(text, next.Settings.GetString("BaseMonstersJsonUnreadable_t"));
+        Assert.Equal(0, next.Log.ErrorCount);
+    }
+
+    [Theory]
+    [InlineData("{\"monsterDataIndex\":1.0,\"collectedAmount\":5,\"slotIndex\":0.0}")]
+    [InlineData("{\"monsterDataIndex\":1e0,\"collectedAmount\":5,\"slotIndex\":-0.0}")]
+    [InlineData("{\"monsterDataIndex\":10E-1,\"collectedAmount\":5.0,\"slotIndex\":0}")]
+    public void Whole_numbers_written_with_a_point_or_an_exponent_read_as_the_numbers_they_are(string entry)
+    {
+        using var w = Stored($"{{\"list\":[{entry}]}}", stamp: null);
+        w.Run(1);
+
+        Assert.Same(w.Golden, w.Base.monstersAtBase[0]!.monsterData);
+        Assert.Equal(5f + 40f, w.Base.collectedAmounts[0]);
+        Assert.Equal(0, w.Log.ErrorCount);
+    }
+
+    [Fact]
+    public void A_record_of_thirty_thousand_entries_builds_one_monster_per_slot_and_the_last_entry_of_a_slot_stands()
+    {
+        static string Record(IEnumerable<int> entries) =>
+            $"{{\"list\":[{string.Join(",", entries.Select(i => $"{{\"monsterDataIndex\":{i % 3},\"collectedAmount\":{i},\"slotIndex\":{i % 7}}}"))}]}}";
+        var all = Enumerable.Range(0, 30_000).ToArray();
+        var standing = all.Where(i => i % 7 < 4).GroupBy(i => i % 7).Select(g => g.Max()).Order().ToArray();
+
+        var (huge, objectsHuge) = LoadCountingObjects(Record(all));
+        var (small, objectsSmall) = LoadCountingObjects(Record(standing));
+        using (huge)
+        using (small)
+        {
+            Assert.True(huge.Logged("📥 Загружено монстров: 30000"));
+            Assert.Equal(4, MonstersInWorld(huge));
+            // Nothing was built only to be thrown away: the world holds what the four standing entries alone build.
+            Assert.Equal(objectsSmall, objectsHuge);
+            foreach (var i in standing)
+            {
+                Assert.Same(huge.Catalog[i % 3], huge.Base.monstersAtBase[i % 7]!.monsterData);
+                Assert.Equal(small.Base.collectedAmounts[i % 7], huge.Base.collectedAmounts[i % 7]);
+            }
+        }
+    }
+
+    /// <summary>A base loaded from the text, with the number of scene objects at the moment loading finished.</summary>
+    private static (BaseWorld world, int objects) LoadCountingObjects(string text)
+    {
+        var w = Stored(text, stamp: null);
+        var objects = 0;
+        w.Log.LineWritten += line =>
+        {
+            if (line.Text.StartsWith("📥", StringComparison.Ordinal)) objects = w.Scene.Objects.Count;
+        };
+        w.Run(1);
+        return (w, objects);
     }
 
     [Fact]

@@ -95,6 +95,76 @@ public sealed class MoneyTests
         Assert.Equal(405L, money.Coins);
     }
 
+    [Theory]
+    [InlineData(" 5000", 5000L)]
+    [InlineData("5000 ", 5000L)]
+    [InlineData("\t5000\r\n", 5000L)]
+    [InlineData("5000.0", 5000L)]
+    [InlineData(" -5000.000 ", -5000L)]
+    [InlineData("+5000", 5000L)]
+    [InlineData("9223372036854775807.0", long.MaxValue)]
+    public void Surrounding_spaces_and_a_whole_number_with_a_point_read_as_the_number_they_are(string stored, long coins)
+    {
+        using var t = Wallet(out var money);
+        t.Settings.SetString("Coins_t", stored);
+
+        Assert.Equal(coins, money.Coins);
+        Assert.Equal(0, t.LogCount(LogLevel.Warning, "Баланс"));
+
+        money.Add(0);
+        Assert.Equal(coins.ToString(System.Globalization.CultureInfo.InvariantCulture), t.Settings.GetString("Coins_t"));
+        Assert.False(t.Settings.HasKey("CoinsUnreadable_t"));
+    }
+
+    [Theory]
+    [InlineData("1e9")]
+    [InlineData("1,000")]
+    [InlineData("5000.5")]
+    [InlineData("lots")]
+    [InlineData("99999999999999999999")]
+    [InlineData("9223372036854775808.0")]
+    public void A_balance_that_cannot_be_read_is_kept_aside_before_a_write_replaces_it(string stored)
+    {
+        using var t = Wallet(out var money);
+        t.Settings.SetString("Coins_t", stored);
+        Assert.Equal(250L, money.Coins);
+
+        money.Add(5);
+
+        Assert.Equal(255L, money.Coins);
+        Assert.Equal(stored, t.Settings.GetString("CoinsUnreadable_t"));
+        money.Add(5);
+        Assert.Equal(stored, t.Settings.GetString("CoinsUnreadable_t"));
+    }
+
+    [Fact]
+    public void A_balance_stored_as_another_kind_is_kept_aside_as_text()
+    {
+        using var t = Wallet(out var money);
+        t.Settings.SetInt("Coins_t", 5000);
+        Assert.Equal(250L, money.Coins);
+
+        money.Coins = 7;
+
+        Assert.Equal("5000", t.Settings.GetString("CoinsUnreadable_t"));
+        Assert.Equal(7L, money.Coins);
+    }
+
+    [Theory]
+    [InlineData(float.NaN, 1f)]
+    [InlineData(float.PositiveInfinity, 1f)]
+    [InlineData(float.NegativeInfinity, 1f)]
+    [InlineData(1e30f, Money.MaxMulti)]
+    [InlineData(-2f, 0f)]
+    [InlineData(8f, 8f)]
+    public void A_stored_multiplier_reads_as_a_finite_number_within_its_limits(float stored, float multi)
+    {
+        using var t = Wallet(out var money);
+        t.Settings.SetFloat("Multi_t", stored);
+
+        Assert.Equal(multi, money.Multi);
+    }
+
     [Fact]
     public void Two_suffixes_keep_separate_balances_in_one_store()
     {

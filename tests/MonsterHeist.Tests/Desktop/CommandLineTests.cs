@@ -15,6 +15,15 @@ public sealed class CommandLineTests
         Assert.Equal(new CommandLine { DataDir = "/tmp/d", Frames = 120, Screenshot = "out/a.png", TimeScale = 0.5f, Seed = -7, Phone = true, Scene = "Loading" }, options);
     }
 
+    [Theory]
+    [InlineData("0", 0f)]
+    [InlineData("100", 100f)]
+    [InlineData("8", 8f)]
+    public void Time_scales_from_a_pause_to_the_maximum_are_taken(string value, float scale)
+    {
+        Assert.Equal(scale, CommandLine.Parse(["--time-scale", value], out _)!.TimeScale);
+    }
+
     [Fact]
     public void No_options_give_the_defaults()
     {
@@ -34,6 +43,9 @@ public sealed class CommandLineTests
     [InlineData("--seed needs", "--seed", "x")]
     [InlineData("--time-scale needs", "--time-scale", "NaN")]
     [InlineData("--time-scale needs", "--time-scale", "-0.1")]
+    [InlineData("--time-scale 1e7 is too fast: the game runs at most 100 times real time", "--time-scale", "1e7")]
+    [InlineData("too fast", "--time-scale", "100.5")]
+    [InlineData("--time-scale needs", "--time-scale", "Infinity")]
     [InlineData("--data-dir needs", "--data-dir")]
     [InlineData("PNG", "--screenshot", "shot.jpg")]
     [InlineData("cannot be used with --headless", "--headless", "--screenshot", "a.png")]

@@ -47,10 +47,28 @@ public sealed class DesktopWindowTests : IDisposable
         Assert.True(gold > 300 && dark > 2000, $"no wallet found: {gold} gold and {dark} dark pixels in the top-left");
     }
 
+    [SkippableFact]
+    public void A_screenshot_that_cannot_be_written_fails_the_run()
+    {
+        var underXvfb = !DesktopProcess.HasDisplay;
+        Skip.If(underXvfb && DesktopProcess.XvfbRun == null, "No display: DISPLAY is not set and xvfb-run is not installed (apt-get install xvfb xauth).");
+        Directory.CreateDirectory(temp);
+        var blocker = Path.Combine(temp, "blocker");
+        File.WriteAllText(blocker, "a file where the screenshot's folder should be");
+
+        var run = DesktopProcess.Run(new[] { "--frames", "2", "--screenshot", Path.Combine(blocker, "frame.png"), "--data-dir", Path.Combine(temp, "data"), "--seed", "1", "--scene", "Game" }, underXvfb);
+
+        Skip.If(underXvfb && run.Stderr.Contains("xvfb-run: error", StringComparison.Ordinal), "xvfb-run could not start a display: " + run.Stderr);
+        Skip.If(run.ExitCode == 1 && run.Stderr.Contains("No window could be opened", StringComparison.Ordinal), "The display did not take a window: " + run.Stderr);
+        Assert.True(run.ExitCode == 1, $"exit {run.ExitCode}\n{run.Stdout}\n{run.Stderr}");
+        Assert.Contains("Screenshot folder for", run.Stderr, StringComparison.Ordinal);
+    }
+
     [Theory]
     [InlineData("--no-such-option")]
     [InlineData("--frames", "many")]
     [InlineData("--time-scale", "-1")]
+    [InlineData("--time-scale", "1e7")]
     [InlineData("--headless", "--screenshot", "x.png")]
     public void A_bad_command_line_exits_with_code_2_and_prints_the_usage(params string[] args)
     {

@@ -73,6 +73,28 @@ public sealed class ParticleEmitterTests : IDisposable
         Assert.Empty(emitter.Particles);
     }
 
+    [Theory]
+    [InlineData(1e12f)]
+    [InlineData(1e30f)]
+    [InlineData(float.MaxValue)]
+    public void Births_owed_beyond_the_cap_are_dropped_in_one_step_instead_of_counted_off(float rate)
+    {
+        // A rate whose owed births a float cannot count down by one froze the frame for good.
+        emitter.RateOverTime = rate;
+        game.Clock.TimeScale = 1e7f;
+        emitter.StreakDots = 3;
+        emitter.StreakLength = 1f;
+        game.RunSeconds(0.1f);
+        Assert.Equal(ParticleEmitter.MaxParticles, emitter.ParticleCount);
+
+        emitter.RateOverTime = 20;
+        game.Clock.TimeScale = 1;
+        emitter.Lifetime = 0.5f;
+        // The capped burst lives out its ten seconds, then the count settles at the normal rate.
+        game.RunSeconds(15f);
+        Assert.InRange(emitter.ParticleCount, 9 * 3, 10 * 3);
+    }
+
     [Fact]
     public void The_same_seed_gives_the_same_particles()
     {

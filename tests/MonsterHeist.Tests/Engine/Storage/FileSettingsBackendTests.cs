@@ -95,7 +95,7 @@ public class FileSettingsBackendTests : IDisposable
         Assert.Empty(log.Recent);
     }
 
-    public static TheoryData<string> Damaged => new()
+    public static TheoryData<string> NotAnObject => new()
     {
         "",
         "{ \"Coins\": { \"int\": 5 }",
@@ -103,20 +103,11 @@ public class FileSettingsBackendTests : IDisposable
         "[1, 2, 3]",
         "\"text\"",
         "null",
-        "{ \"Coins\": 5 }",
-        "{ \"Coins\": { \"int\": \"5\" } }",
-        "{ \"Coins\": { \"int\": 1.5 } }",
-        "{ \"Coins\": { \"int\": 99999999999 } }",
-        "{ \"Coins\": { \"bool\": true } }",
-        "{ \"Coins\": { \"int\": 1, \"float\": 2 } }",
-        "{ \"Coins\": { } }",
-        "{ \"music\": { \"float\": \"loud\" } }",
-        "{ \"name\": { \"string\": null } }",
     };
 
     [Theory]
-    [MemberData(nameof(Damaged))]
-    public void A_damaged_file_is_kept_aside_logged_and_the_store_starts_empty(string content)
+    [MemberData(nameof(NotAnObject))]
+    public void A_file_that_is_no_json_object_is_kept_aside_logged_and_the_store_starts_empty(string content)
     {
         File.WriteAllText(SettingsPath, content);
 
@@ -136,6 +127,102 @@ public class FileSettingsBackendTests : IDisposable
         Assert.Equal(3, Open().GetInt("Coins"));
         Assert.Equal(content, File.ReadAllText(aside));
     }
+
+    /// <summary>One key between two sound ones; "«FF»" stands for a byte that is not UTF-8.</summary>
+    public static TheoryData<string, string> DamagedKeys => new()
+    {
+        { "\"Coins\": 5", "\"Coins\"" },
+        { "\"Coins\": { \"int\": \"5\" }", "\"Coins\"" },
+        { "\"Coins\": { \"int\": 1.5 }", "\"Coins\"" },
+        { "\"Coins\": { \"int\": 99999999999 }", "\"Coins\"" },
+        { "\"Coins\": { \"bool\": true }", "\"Coins\"" },
+        { "\"Coins\": { \"int\": 1, \"float\": 2 }", "\"Coins\"" },
+        { "\"Coins\": { }", "\"Coins\"" },
+        { "\"music\": { \"float\": \"loud\" }", "\"music\"" },
+        { "\"sensitivityCamera\": { \"float\": \"fast\" }", "\"sensitivityCamera\"" },
+        { "\"name\": { \"string\": null }", "\"name\"" },
+        { "\"name\": { \"string\": \"Bo«FF»b\" }", "\"name\"" },
+        { "\"name\": { \"string\": \"\\ud800\" }", "\"name\"" },
+        { "\"name\": { \"string\": \"\\udc00x\" }", "\"name\"" },
+        { "\"na«FF»me\": { \"string\": \"Bob\" }", "key number 2" },
+        { "\"na\\ud800me\": { \"string\": \"Bob\" }", "key number 2" },
+        { "\"name\": { \"str«FF»ing\": \"Bob\" }", "\"name\"" },
+    };
+
+    [Theory]
+    [MemberData(nameof(DamagedKeys))]
+    public void A_key_that_cannot_be_read_is_dropped_with_one_line_and_the_file_as_it_was_is_copied_aside(string damaged, string named)
+    {
+        var original = Bytes($"{{ \"before\": {{ \"int\": 1 }}, {damaged}, \"after\": {{ \"string\": \"x\" }} }}");
+        File.WriteAllBytes(SettingsPath, original);
+
+        var store = Open();
+
+        Assert.Equal(["after", "before"], store.Keys.Order(StringComparer.Ordinal));
+        Assert.Equal(1, store.GetInt("before"));
+        Assert.Equal("x", store.GetString("after"));
+        var copy = SettingsPath + ".corrupt-20261223T120000Z";
+        Assert.Equal(original, File.ReadAllBytes(copy));
+        var error = Assert.Single(log.Recent);
+        Assert.Equal(LogLevel.Error, error.Level);
+        Assert.Contains(named, error.Text);
+        Assert.Contains(copy, error.Text);
+
+        store.Save();
+        var again = Open();
+        Assert.Equal(["after", "before"], again.Keys.Order(StringComparer.Ordinal));
+        Assert.Single(log.Recent);
+        Assert.Equal(original, File.ReadAllBytes(copy));
+    }
+
+    [Fact]
+    public void A_byte_order_mark_and_whole_numbers_written_with_a_point_are_read()
+    {
+        File.WriteAllBytes(SettingsPath, [0xEF, 0xBB, 0xBF, .. Bytes("{ \"Coins\": { \"int\": 5.0 }, \"Time\": { \"int\": -3e1 }, \"music\": { \"float\": 0.5 } }")]);
+
+        var store = Open();
+
+        Assert.Equal(5, store.GetInt("Coins"));
+        Assert.Equal(-30, store.GetInt("Time"));
+        Assert.Equal(0.5f, store.GetFloat("music"));
+        Assert.Empty(log.Recent);
+        Assert.Equal(["settings.json"], folder.Names());
+    }
+
+    [Fact]
+    public void A_folder_in_the_files_place_is_moved_aside_so_saves_work_again()
+    {
+        Directory.CreateDirectory(SettingsPath);
+        File.WriteAllText(Path.Combine(SettingsPath, "inside"), "kept");
+
+        var store = Open();
+        store.SetInt("Coins", 4);
+        store.Save();
+
+        Assert.Equal(1, store.SaveCount);
+        Assert.Equal(4, Open().GetInt("Coins"));
+        Assert.Equal("kept", File.ReadAllText(Path.Combine(SettingsPath + ".corrupt-20261223T120000Z", "inside")));
+        Assert.Equal(1, log.ErrorCount);
+    }
+
+    [SkippableFact]
+    public void A_named_pipe_in_the_files_place_is_never_opened_but_moved_aside()
+    {
+        Skip.If(OperatingSystem.IsWindows(), "Named pipes live outside the file system on Windows.");
+        Assert.True(TempFolder.MakeFifo(SettingsPath));
+
+        var store = Open();
+
+        Assert.Empty(store.Keys);
+        Assert.Equal(["settings.json.corrupt-20261223T120000Z"], folder.Names());
+        Assert.Contains("not a regular file", Assert.Single(log.Recent).Text);
+        store.SetInt("Coins", 6);
+        store.Save();
+        Assert.Equal(6, Open().GetInt("Coins"));
+    }
+
+    private static byte[] Bytes(string text) =>
+        text.Split("«FF»").Select(System.Text.Encoding.UTF8.GetBytes).Aggregate((a, b) => [.. a, 0xFF, .. b]);
 
     [Fact]
     public void Two_damaged_files_in_the_same_second_keep_both()

@@ -9,6 +9,9 @@ internal sealed class TempFolder : IDisposable
 
     public string File(string name) => Path.Combine(Root, name);
 
+    /// <summary>Makes a named pipe (POSIX only); false where the system has none.</summary>
+    public static bool MakeFifo(string path) => !OperatingSystem.IsWindows() && Fifo(path, Convert.ToUInt32("600", 8)) == 0;
+
     public string[] Names() => Directory.GetFileSystemEntries(Root).Select(p => Path.GetFileName(p)!).Order(StringComparer.Ordinal).ToArray();
 
     public void Dispose()
@@ -21,4 +24,7 @@ internal sealed class TempFolder : IDisposable
         {
         }
     }
+
+    [System.Runtime.InteropServices.DllImport("libc", EntryPoint = "mkfifo", SetLastError = true)]
+    private static extern int Fifo(string path, uint mode);
 }
