@@ -17,6 +17,7 @@ public static partial class Benchmarks
         new("headless", Headless),
         new("match", Match),
         new("store", Store),
+        new("navigation", Navigation),
         new("window-game", r => Window(r, "Game", "window frames/s, game scene")),
         new("window-crowd", r => Window(r, "Crowd", "window frames/s, 40 monsters in view")),
         new("memory", Memory),
