@@ -18,6 +18,7 @@ public static partial class Benchmarks
         new("match", Match),
         new("store", Store),
         new("income", Income),
+        new("navigation", Navigation),
         new("window-game", r => Window(r, "Game", "window frames/s, game scene")),
         new("window-crowd", r => Window(r, "Crowd", "window frames/s, 40 monsters in view")),
         new("memory", Memory),

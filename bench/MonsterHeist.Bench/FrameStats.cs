@@ -16,7 +16,12 @@ public sealed class FrameStats
         micros.Add(Stopwatch.GetElapsedTime(start).TotalMicroseconds);
     }
 
+    /// <summary>Records a cost measured some other way.</summary>
+    public void Add(double cost) => micros.Add(cost);
+
     public int Count => micros.Count;
+
+    public double Last => micros[^1];
 
     public double Mean => micros.Average();
 

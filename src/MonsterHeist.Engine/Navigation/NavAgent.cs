@@ -1,13 +1,16 @@
 using MonsterHeist.Engine.Scenes;
+
 namespace MonsterHeist.Engine.Navigation;
 
 /// <summary>
 /// Walks its object along paths of the scene's <see cref="NavSurface"/>: accelerates to
-/// <see cref="Speed"/>, turns to face where it goes, brakes before the end and stands on the floor.
-/// Without a built surface it walks straight at its destination. It moves in the frame callback on
-/// scaled time; disabling it stops it where it is, enabling it again plans afresh from there.
+/// <see cref="Speed"/>, turns to face where it goes, brakes before the end, stands on the floor and
+/// keeps out of other agents' way. Without a built surface it walks straight at its destination. It
+/// moves in the frame callback on scaled time; disabling it stops it where it is, enabling it again
+/// plans afresh from there. Plans go through the surface's budget, so one may be pending for a few
+/// frames, during which the agent walks on along the path it had.
 /// </summary>
-public sealed class NavAgent : Component
+public sealed partial class NavAgent : Component
 {
     /// <summary>Corners closer than this count as reached.</summary>
     private const float CornerEpsilon = 1e-3f;
@@ -16,6 +19,7 @@ public sealed class NavAgent : Component
     private int nextCorner;
     private float currentSpeed;
     private Vec3 heading;
+    private Vec3 destination;
 
     /// <summary>Top speed in units per second.</summary>
     public float Speed = 3.5f;
@@ -35,8 +39,14 @@ public sealed class NavAgent : Component
     /// <summary>When false the agent leaves its object's rotation to others.</summary>
     public bool UpdateRotation = true;
 
-    /// <summary>Size of the walker; the surface is baked for its own agent radius.</summary>
+    /// <summary>Size of the walker: the surface is baked for its own agent radius, and two agents keep their radii apart.</summary>
     public float Radius = 0.5f;
+
+    /// <summary>
+    /// A new destination at most this far from the one the path was planned for moves the path's end
+    /// instead of planning again, so a target that shuffles about costs no searches.
+    /// </summary>
+    public float RepathDistance = 1f;
 
     /// <summary>While true the agent keeps its path but slows to a halt.</summary>
     public bool IsStopped { get; set; }
@@ -48,12 +58,10 @@ public sealed class NavAgent : Component
         set => SetDestination(value);
     }
 
-    private Vec3 destination;
-
     public bool HasPath { get; private set; }
 
-    /// <summary>Paths are planned at once, so one is never pending.</summary>
-    public bool PathPending => false;
+    /// <summary>True while a plan waits for the surface's budget.</summary>
+    public bool PathPending { get; private set; }
 
     /// <summary>Distance along the path still to walk, 0 without a path.</summary>
     public float RemainingDistance { get; private set; }
@@ -68,47 +76,100 @@ public sealed class NavAgent : Component
     /// <summary>The corners of the current path, the agent's start first.</summary>
     public IReadOnlyList<Vec3> Path => corners;
 
-    /// <summary>Plans a path from where the agent stands; false (and no path) when the destination cannot be reached.</summary>
+    /// <summary>Walking a path now, as other agents see it.</summary>
+    internal bool IsMoving => HasPath && !IsStopped;
+
+    /// <summary>
+    /// Sends the agent to a point. False (and no path) when the destination cannot be reached from
+    /// where the agent stands; true when a path is walked, or pending, or the agent is there already.
+    /// </summary>
     public bool SetDestination(Vec3 target)
     {
         destination = target;
-        if (!Plan())
+        var surface = BuiltSurface();
+        if (surface == null)
+        {
+            WalkStraight(target);
+            return true;
+        }
+        if ((HasPath || PathPending) && hasPlannedGoal && FlatDistance(target, plannedGoal) <= RepathDistance)
+        {
+            if (HasPath && !PathPending) MoveEnd(surface, target);
+            return true;
+        }
+        if (!HasPath && !PathPending && FlatDistance(Node.Position, target) <= StoppingDistance)
+        {
+            RemainingDistance = FlatDistance(Node.Position, target);
+            return true;
+        }
+        if (hasFailedGoal && FlatDistance(target, failedGoal) <= RepathDistance)
         {
             ClearPath();
             return false;
         }
-        return true;
+        return Plan(surface);
     }
 
     /// <summary>Puts the agent at a position at once, without a path.</summary>
     public void Warp(Vec3 position)
     {
         ClearPath();
+        CancelPlan();
+        hasFailedGoal = false;
         currentSpeed = 0f;
         var surface = BuiltSurface();
         Node.Position = surface != null ? position with { Y = surface.HeightAt(position) } : position;
     }
 
-    public void ResetPath() => ClearPath();
+    public void ResetPath()
+    {
+        ClearPath();
+        CancelPlan();
+    }
 
     protected internal override void OnEnabled()
     {
+        Join();
+        hasFailedGoal = false;
         // Whatever moved the object meanwhile (a hop, a knockback) left the old path behind.
-        if (HasPath && !Plan()) ClearPath();
+        if (!HasPath && !PathPending && !resumePlan) return;
+        resumePlan = false;
+        CancelPlan();
+        if (BuiltSurface() is { } surface)
+        {
+            if (!Plan(surface)) ClearPath();
+        }
+        else
+        {
+            WalkStraight(destination);
+        }
     }
 
-    protected internal override void OnDisabled() => currentSpeed = 0f;
+    protected internal override void OnDisabled()
+    {
+        currentSpeed = 0f;
+        resumePlan = PathPending;
+        CancelPlan();
+        Leave();
+    }
 
     protected internal override void OnFrame()
     {
         var dt = Time.DeltaTime;
         if (dt <= 0f) return;
+        var surface = BuiltSurface();
+        var restingAtGoal = 0f;
+        if (surface != null)
+        {
+            if (replanWanted) Replan(surface);
+            restingAtGoal = KeepApart(surface, dt);
+            CheckBlockers(surface);
+        }
         if (!HasPath)
         {
             currentSpeed = 0f;
             return;
         }
-        var surface = BuiltSurface();
         var position = Node.Position;
         RemainingDistance = DistanceAlongPath(position);
         var wanted = IsStopped || RemainingDistance <= StoppingDistance ? 0f : Math.Max(0f, Speed);
@@ -124,34 +185,20 @@ public sealed class NavAgent : Component
             step = room;
             currentSpeed = 0f;
         }
-        position = Advance(position, step);
-        if (surface != null) position.Y = surface.HeightAt(position);
-        Node.Position = position;
-        RemainingDistance = DistanceAlongPath(position);
+        // On its path's own legs the way is known to be open; pushed off them, it is not.
+        var checkWay = offPath;
+        var next = Advance(position, step);
+        if (surface != null)
+        {
+            if (checkWay && Slide(surface, position, ref next)) Replan(surface);
+            next.Y = surface.HeightAt(next);
+        }
+        Node.Position = next;
+        RemainingDistance = DistanceAlongPath(next);
         if (UpdateRotation) Turn(dt);
         if (currentSpeed <= 0f && RemainingDistance <= StoppingDistance + CornerEpsilon) Arrive();
-    }
-
-    private NavSurface? BuiltSurface() => Scene.FindComponent<NavSurface>() is { IsBuilt: true } s ? s : null;
-
-    private bool Plan()
-    {
-        var from = Node.Position;
-        var surface = BuiltSurface();
-        corners.Clear();
-        nextCorner = 1;
-        if (surface == null)
-        {
-            corners.Add(from);
-            corners.Add(destination with { Y = from.Y });
-        }
-        else if (!surface.TryFindPath(from, destination, corners))
-        {
-            return false;
-        }
-        HasPath = true;
-        RemainingDistance = DistanceAlongPath(from);
-        return true;
+        // Someone already stands on the destination: close enough is there.
+        else if (restingAtGoal > 0f && RemainingDistance <= StoppingDistance + restingAtGoal) Arrive();
     }
 
     private void ClearPath()
@@ -170,6 +217,18 @@ public sealed class NavAgent : Component
         currentSpeed = 0f;
     }
 
+    /// <summary>Without a built surface: one straight leg at the agent's own height.</summary>
+    private void WalkStraight(Vec3 target)
+    {
+        var from = Node.Position;
+        corners.Clear();
+        corners.Add(from);
+        corners.Add(target with { Y = from.Y });
+        nextCorner = 1;
+        HasPath = true;
+        RemainingDistance = DistanceAlongPath(from);
+    }
+
     /// <summary>Moves along the corners by a distance, across as many corners as it takes.</summary>
     private Vec3 Advance(Vec3 position, float step)
     {
@@ -186,6 +245,7 @@ public sealed class NavAgent : Component
             step -= d;
             position = new Vec3(to.X, position.Y, to.Z);
             nextCorner++;
+            offPath = false;
         }
         return position;
     }
@@ -204,4 +264,6 @@ public sealed class NavAgent : Component
         var target = MathUtil.LookRotation(heading, Vec3.UnitY);
         Node.Rotation = MathUtil.RotateTowards(Node.Rotation, target, Math.Max(0f, AngularSpeed) * dt);
     }
+
+    private static float FlatDistance(Vec3 a, Vec3 b) => MathUtil.Flat(a - b).Length();
 }

@@ -1,14 +1,23 @@
-using MonsterHeist.Engine.Rendering;
 namespace MonsterHeist.Engine.Navigation;
 
 /// <summary>
-/// The baked walkable grid of a <see cref="NavSurface"/>: a flat lattice of square cells over X and Z,
-/// each either blocked or walkable with a floor height, and a region number per walkable cell so that
-/// "is there any path at all" is answered without a search.
+/// The baked walkable grid of a <see cref="NavSurface"/>: a lattice of square cells over X and Z,
+/// each either blocked or walkable at its own floor height (the ground, a step, a platform), a
+/// region number per walkable cell so that "is there any path at all" is answered without a search,
+/// and the bits of the <see cref="NavBlocker"/>s that close cells for the time being.
+/// The bake keeps neighbouring walkable cells within a step of each other, so a walker can always
+/// go straight from a walkable cell to a walkable neighbour.
 /// </summary>
-public sealed class NavGrid
+public sealed partial class NavGrid
 {
-    private readonly bool[] blocked;
+    /// <summary>Pass as the ignored blockers to ask about the baked ground alone.</summary>
+    public const int IgnoreAllBlockers = -1;
+
+    /// <summary>The bit of a cell the bake blocked; no agent ignores it.</summary>
+    private const int BakedBlock = 1 << 31;
+
+    /// <summary>Per cell: the bake's block bit and the bits of the blockers that close it now, one word so a search reads one place.</summary>
+    private readonly int[] closed;
     private readonly float[] heights;
     private readonly int[] regions;
 
@@ -19,7 +28,7 @@ public sealed class NavGrid
         Width = width;
         Depth = depth;
         FloorY = floorY;
-        blocked = new bool[width * depth];
+        closed = new int[width * depth];
         heights = new float[width * depth];
         regions = new int[width * depth];
         Array.Fill(heights, floorY);
@@ -34,7 +43,7 @@ public sealed class NavGrid
 
     public int Depth { get; }
 
-    public int CellCount => blocked.Length;
+    public int CellCount => closed.Length;
 
     /// <summary>Height of the floor where nothing raises it.</summary>
     public float FloorY { get; }
@@ -45,17 +54,30 @@ public sealed class NavGrid
 
     public bool InBounds(int x, int z) => x >= 0 && z >= 0 && x < Width && z < Depth;
 
-    public bool IsWalkable(int x, int z) => InBounds(x, z) && !blocked[Index(x, z)];
+    /// <summary>Walkable in the bake, whatever blockers stand on it now.</summary>
+    public bool IsWalkable(int x, int z) => InBounds(x, z) && IsWalkable(Index(x, z));
 
-    public bool IsWalkable(int index) => !blocked[index];
+    public bool IsWalkable(int index) => (closed[index] & BakedBlock) == 0;
+
+    /// <summary>Walkable and not closed by a blocker, except by those whose bits are in <paramref name="ignoredBlockers"/>.</summary>
+    public bool IsOpen(int x, int z, int ignoredBlockers) => InBounds(x, z) && IsOpen(Index(x, z), ignoredBlockers);
+
+    public bool IsOpen(int index, int ignoredBlockers) => (closed[index] & ~(ignoredBlockers & ~BakedBlock)) == 0;
 
     public float HeightOf(int index) => heights[index];
 
-    /// <summary>Connected area of a walkable cell (0 for a blocked one).</summary>
+    /// <summary>Connected area of a walkable cell (0 for a blocked one); blockers do not split regions.</summary>
     public int RegionOf(int index) => regions[index];
 
     public (int x, int z) CellOf(Vec3 p) =>
         ((int)MathF.Floor((p.X - Origin.X) / CellSize), (int)MathF.Floor((p.Z - Origin.Z) / CellSize));
+
+    /// <summary>The open cell under a point, or −1.</summary>
+    public int OpenCellAt(Vec3 p, int ignoredBlockers)
+    {
+        var (x, z) = CellOf(p);
+        return IsOpen(x, z, ignoredBlockers) ? Index(x, z) : -1;
+    }
 
     public Vec3 CenterOf(int index)
     {
@@ -71,65 +93,14 @@ public sealed class NavGrid
         return InBounds(x, z) ? heights[Index(x, z)] : FloorY;
     }
 
-    /// <summary>Blocks every cell whose centre lies in the box grown by <paramref name="inflate"/>, and every cell the bare box touches.</summary>
-    internal void Block(Aabb box, float inflate)
-    {
-        MarkCentersInside(box.Min.X - inflate, box.Max.X + inflate, box.Min.Z - inflate, box.Max.Z + inflate);
-        // A wall thinner than a cell can fall between centres; the cells it crosses block as well.
-        MarkTouched(box.Min.X, box.Max.X, box.Min.Z, box.Max.Z);
-    }
-
-    /// <summary>Raises the floor of the cells under a low box that agents step onto.</summary>
-    internal void Raise(Aabb box, float top)
-    {
-        var (x0, x1) = CenterRange(box.Min.X, box.Max.X, Origin.X, Width);
-        var (z0, z1) = CenterRange(box.Min.Z, box.Max.Z, Origin.Z, Depth);
-        for (var z = z0; z <= z1; z++)
-            for (var x = x0; x <= x1; x++)
-            {
-                var i = Index(x, z);
-                if (top > heights[i]) heights[i] = top;
-            }
-    }
-
-    /// <summary>Numbers the connected walkable areas; diagonal steps never cut corners, so four neighbours suffice.</summary>
-    internal void LabelRegions()
-    {
-        Array.Clear(regions);
-        var stack = new Stack<int>();
-        var region = 0;
-        for (var start = 0; start < blocked.Length; start++)
-        {
-            if (blocked[start] || regions[start] != 0) continue;
-            region++;
-            regions[start] = region;
-            stack.Push(start);
-            while (stack.Count > 0)
-            {
-                var i = stack.Pop();
-                var x = i % Width;
-                var z = i / Width;
-                if (x > 0) Visit(i - 1);
-                if (x < Width - 1) Visit(i + 1);
-                if (z > 0) Visit(i - Width);
-                if (z < Depth - 1) Visit(i + Width);
-            }
-        }
-        RegionCount = region;
-
-        void Visit(int n)
-        {
-            if (blocked[n] || regions[n] != 0) return;
-            regions[n] = region;
-            stack.Push(n);
-        }
-    }
-
     /// <summary>
     /// The walkable cell nearest to a point (on or off the grid), optionally only in one region,
     /// searched ring by ring out to <paramref name="maxRings"/> cells; −1 when there is none.
     /// </summary>
-    public int NearestWalkable(Vec3 p, int maxRings, int region = 0)
+    public int NearestWalkable(Vec3 p, int maxRings, int region = 0) => NearestOpen(p, maxRings, region, IgnoreAllBlockers);
+
+    /// <summary>As <see cref="NearestWalkable"/>, skipping cells closed by blockers other than the ignored ones.</summary>
+    public int NearestOpen(Vec3 p, int maxRings, int region, int ignoredBlockers)
     {
         var (cx, cz) = CellOf(p);
         var clampedX = Math.Clamp(cx, 0, Width - 1);
@@ -150,7 +121,7 @@ public sealed class NavGrid
                     var z = clampedZ + dz;
                     if (!InBounds(x, z)) continue;
                     var i = Index(x, z);
-                    if (blocked[i] || (region != 0 && regions[i] != region)) continue;
+                    if (!IsOpen(i, ignoredBlockers) || (region != 0 && regions[i] != region)) continue;
                     var d = DistanceSqToCell(p, x, z);
                     if (d < bestDist)
                     {
@@ -174,10 +145,17 @@ public sealed class NavGrid
     }
 
     /// <summary>
-    /// True when the straight line between two points crosses walkable cells only. Where the line
-    /// passes exactly through a cell corner both side cells must be walkable, as for diagonal steps.
+    /// True when the straight line between two points crosses open cells only. Where the line
+    /// passes exactly through a cell corner both side cells must be open, as for diagonal steps.
     /// </summary>
-    public bool LineOfSight(Vec3 a, Vec3 b)
+    public bool LineOfSight(Vec3 a, Vec3 b, int ignoredBlockers = IgnoreAllBlockers) => Traverse(a, b, ignoredBlockers) >= 1f;
+
+    /// <summary>
+    /// How far along the line from <paramref name="a"/> to <paramref name="b"/> (0 to 1) the ground stays
+    /// open: 1 when it is open all the way, the fraction where the line enters the first closed cell
+    /// otherwise, and −1 when <paramref name="a"/> itself stands on a closed cell.
+    /// </summary>
+    public float Traverse(Vec3 a, Vec3 b, int ignoredBlockers)
     {
         var ax = (a.X - Origin.X) / CellSize;
         var az = (a.Z - Origin.Z) / CellSize;
@@ -185,7 +163,7 @@ public sealed class NavGrid
         var bz = (b.Z - Origin.Z) / CellSize;
         var x = (int)MathF.Floor(ax);
         var z = (int)MathF.Floor(az);
-        if (!IsWalkable(x, z)) return false;
+        if (!IsOpen(x, z, ignoredBlockers)) return -1f;
         var dx = bx - ax;
         var dz = bz - az;
         var stepX = Math.Sign(dx);
@@ -196,11 +174,13 @@ public sealed class NavGrid
         var tMaxX = stepX > 0 ? (x + 1 - ax) * tDeltaX : stepX < 0 ? (ax - x) * tDeltaX : float.MaxValue;
         var tMaxZ = stepZ > 0 ? (z + 1 - az) * tDeltaZ : stepZ < 0 ? (az - z) * tDeltaZ : float.MaxValue;
         const float tie = 1e-5f;
-        while (Math.Min(tMaxX, tMaxZ) < 1f - tie)
+        while (true)
         {
+            var t = Math.Min(tMaxX, tMaxZ);
+            if (t >= 1f - tie) return 1f;
             if (MathF.Abs(tMaxX - tMaxZ) < tie)
             {
-                if (!IsWalkable(x + stepX, z) || !IsWalkable(x, z + stepZ)) return false;
+                if (!IsOpen(x + stepX, z, ignoredBlockers) || !IsOpen(x, z + stepZ, ignoredBlockers)) return t;
                 x += stepX;
                 z += stepZ;
                 tMaxX += tDeltaX;
@@ -216,9 +196,25 @@ public sealed class NavGrid
                 z += stepZ;
                 tMaxZ += tDeltaZ;
             }
-            if (!IsWalkable(x, z)) return false;
+            if (!IsOpen(x, z, ignoredBlockers)) return t;
         }
-        return true;
+    }
+
+    /// <summary>Sets or clears one blocker's bit on the cells a walker could not stand on without touching the area.</summary>
+    internal void SetClosed(Rendering.Aabb area, float inflate, int bit, bool close)
+    {
+        Fill(Centers(area, inflate));
+        Fill(Touched(area));
+
+        void Fill(CellRect r)
+        {
+            for (var z = r.Z0; z <= r.Z1; z++)
+                for (var x = r.X0; x <= r.X1; x++)
+                {
+                    var i = Index(x, z);
+                    closed[i] = close ? closed[i] | bit : closed[i] & ~bit;
+                }
+        }
     }
 
     private float DistanceSqToCell(Vec3 p, int x, int z)
@@ -230,28 +226,20 @@ public sealed class NavGrid
         return dx * dx + dz * dz;
     }
 
-    private void MarkCentersInside(float minX, float maxX, float minZ, float maxZ)
+    /// <summary>The cells whose centres lie in the box grown by <paramref name="inflate"/>, clamped to the grid.</summary>
+    private CellRect Centers(Rendering.Aabb box, float inflate)
     {
-        var (x0, x1) = CenterRange(minX, maxX, Origin.X, Width);
-        var (z0, z1) = CenterRange(minZ, maxZ, Origin.Z, Depth);
-        Mark(x0, x1, z0, z1);
+        var (x0, x1) = CenterRange(box.Min.X - inflate, box.Max.X + inflate, Origin.X, Width);
+        var (z0, z1) = CenterRange(box.Min.Z - inflate, box.Max.Z + inflate, Origin.Z, Depth);
+        return new CellRect(x0, x1, z0, z1);
     }
 
-    private void MarkTouched(float minX, float maxX, float minZ, float maxZ)
-    {
-        var x0 = Math.Max(0, (int)MathF.Floor((minX - Origin.X) / CellSize));
-        var x1 = Math.Min(Width - 1, (int)MathF.Ceiling((maxX - Origin.X) / CellSize) - 1);
-        var z0 = Math.Max(0, (int)MathF.Floor((minZ - Origin.Z) / CellSize));
-        var z1 = Math.Min(Depth - 1, (int)MathF.Ceiling((maxZ - Origin.Z) / CellSize) - 1);
-        Mark(x0, x1, z0, z1);
-    }
-
-    private void Mark(int x0, int x1, int z0, int z1)
-    {
-        if (x0 > x1) return;
-        for (var z = z0; z <= z1; z++)
-            Array.Fill(blocked, true, Index(x0, z), Math.Max(0, x1 - x0 + 1));
-    }
+    /// <summary>The cells the bare box overlaps: a wall thinner than a cell can fall between centres.</summary>
+    private CellRect Touched(Rendering.Aabb box) => new(
+        Math.Max(0, (int)MathF.Floor((box.Min.X - Origin.X) / CellSize)),
+        Math.Min(Width - 1, (int)MathF.Ceiling((box.Max.X - Origin.X) / CellSize) - 1),
+        Math.Max(0, (int)MathF.Floor((box.Min.Z - Origin.Z) / CellSize)),
+        Math.Min(Depth - 1, (int)MathF.Ceiling((box.Max.Z - Origin.Z) / CellSize) - 1));
 
     /// <summary>First and last cell index along one axis whose centre lies in [min, max], clamped to the grid.</summary>
     private (int first, int last) CenterRange(float min, float max, float origin, int count)
@@ -260,4 +248,7 @@ public sealed class NavGrid
         var last = (int)MathF.Floor((max - origin) / CellSize - 0.5f);
         return (Math.Max(0, first), Math.Min(count - 1, last));
     }
+
+    /// <summary>An inclusive range of cells; empty when a first index exceeds its last.</summary>
+    private readonly record struct CellRect(int X0, int X1, int Z0, int Z1);
 }

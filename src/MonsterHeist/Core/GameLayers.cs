@@ -23,4 +23,7 @@ public static class GameLayers
         (CustomPlayer, "CustomPlayer"),
         (Bot, "Bot"),
         (Trigger, "Trigger"));
+
+    /// <summary>What walks on the ground rather than being part of it: the navigation bake looks through them.</summary>
+    public static readonly int Walkers = Names.Mask("Monster", "CustomPlayer", "Bot");
 }

@@ -1,5 +1,6 @@
 using MonsterHeist.Content;
 using MonsterHeist.Core;
+using MonsterHeist.Engine.Navigation;
 using MonsterHeist.Engine.Physics;
 using MonsterHeist.Engine.Rendering;
 using MonsterHeist.Engine.Scenes;
@@ -8,12 +9,16 @@ using MonsterHeist.Engine.Ui;
 namespace MonsterHeist.Scenes;
 
 /// <summary>
-/// A base platform facing the lane: floor, walls with an entrance gap towards the lane, slots in rows
-/// with a collect pad in front of each, an entrance volume and a sign with the owner's name.
+/// A base platform facing the lane: floor, walls with an entrance gap towards the lane and steps up
+/// to it, slots in rows with a collect pad in front of each, an entrance volume and a sign with the
+/// owner's name. Every wall, post and step that is drawn is solid too.
 /// Rows beyond the starting ones are built hidden; upgrades show them.
 /// </summary>
 internal static class BaseSiteBuilder
 {
+    /// <summary>Depth of one entrance step: three navigation cells, so each reads as ground of its own.</summary>
+    private const float StepTread = 1.5f;
+
     public static BaseSite Build(Scene scene, string name, BaseSiteLayout site, BaseLayout shape, float laneZ, string owner, string entranceTag)
     {
         var root = scene.Create(name);
@@ -39,14 +44,22 @@ internal static class BaseSiteBuilder
         mesh.AddBox(new Vec3(-width / 2 + side / 2, wallTop / 2, depth / 2 - 0.25f), new Vec3(side, wallTop, 0.5f), wall);
         mesh.AddBox(new Vec3(width / 2 - side / 2, wallTop / 2, depth / 2 - 0.25f), new Vec3(side, wallTop, 0.5f), wall);
         // Gate posts at the entrance, in the owner's colour.
-        foreach (var x in new[] { -shape.EntranceWidth / 2, shape.EntranceWidth / 2 })
+        var posts = new[] { -shape.EntranceWidth / 2, shape.EntranceWidth / 2 };
+        foreach (var x in posts)
             mesh.AddBox(new Vec3(x, (wallTop + 1.2f) / 2, depth / 2 - 0.25f), new Vec3(0.8f, wallTop + 1.2f, 0.8f), accent);
+        var steps = EntranceSteps(shape.Height, shape.EntranceWidth, depth);
+        foreach (var (middle, size) in steps) mesh.AddBox(middle, size, Rgba.Lerp(floor, Rgba.Black, 0.08f));
         var body = WorldBuilder.Solid(scene, "Platform", mesh.Build($"{name} platform"), root.Node);
         body.Layer = GameLayers.Ground;
         AddBox(body, new Vec3(0, shape.Height / 2, 0), new Vec3(width, shape.Height, depth));
         AddBox(body, new Vec3(0, wallTop / 2, -depth / 2 + 0.25f), new Vec3(width, wallTop, 0.5f));
         AddBox(body, new Vec3(-width / 2 + 0.25f, wallTop / 2, 0), new Vec3(0.5f, wallTop, depth));
         AddBox(body, new Vec3(width / 2 - 0.25f, wallTop / 2, 0), new Vec3(0.5f, wallTop, depth));
+        AddBox(body, new Vec3(-width / 2 + side / 2, wallTop / 2, depth / 2 - 0.25f), new Vec3(side, wallTop, 0.5f));
+        AddBox(body, new Vec3(width / 2 - side / 2, wallTop / 2, depth / 2 - 0.25f), new Vec3(side, wallTop, 0.5f));
+        foreach (var x in posts)
+            AddBox(body, new Vec3(x, (wallTop + 1.2f) / 2, depth / 2 - 0.25f), new Vec3(0.8f, wallTop + 1.2f, 0.8f));
+        foreach (var (middle, size) in steps) AddBox(body, middle, size);
 
         var slots = new List<SceneNode>();
         var pads = new List<GameObject>();
@@ -107,6 +120,23 @@ internal static class BaseSiteBuilder
 
         var sign = Sign(scene, root.Node, owner, accent, new Vec3(0, wallTop + 2.2f, -depth / 2 + 0.25f));
         return new BaseSite(root, slots, pads, padLabels, entrance.Node, steal, sign);
+    }
+
+    /// <summary>
+    /// Stairs up to the platform in front of the entrance, none of them higher than a walker steps:
+    /// without them the platform's edge is a ledge that walkers go round. Lowest and widest first.
+    /// </summary>
+    private static List<(Vec3 center, Vec3 size)> EntranceSteps(float height, float entranceWidth, float depth)
+    {
+        var rises = Math.Max(1, (int)MathF.Ceiling(height / NavSurface.StepHeight - 1e-3f));
+        var steps = new List<(Vec3, Vec3)>();
+        for (var k = 1; k < rises; k++)
+        {
+            var top = height * k / rises;
+            var reach = StepTread * (rises - k);
+            steps.Add((new Vec3(0, top / 2, depth / 2 + reach / 2), new Vec3(entranceWidth + 2f, top, reach)));
+        }
+        return steps;
     }
 
     private static void AddBox(GameObject go, Vec3 center, Vec3 size)

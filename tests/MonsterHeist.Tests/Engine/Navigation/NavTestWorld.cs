@@ -14,7 +14,7 @@ internal sealed class NavTestWorld : IDisposable
         Game = TestGame.WithScene(_ => { });
         Surface = Scene.Create("NavSurface").AddComponent<NavSurface>();
         Surface.Size = new Vector3(size, 0, size);
-        Surface.NotBlockingLayers = GameLayers.Names.Mask("Monster", "CustomPlayer", "Bot");
+        Surface.NotBlockingLayers = GameLayers.Walkers;
     }
 
     public TestGame Game { get; }
@@ -51,6 +51,33 @@ internal sealed class NavTestWorld : IDisposable
         AddWallAlongX(center.Z + half, center.X - half - 0.2f, center.X + half + 0.2f);
         AddWallAlongZ(center.X - half, center.Z - half, center.Z + half);
         AddWallAlongZ(center.X + half, center.Z - half, center.Z + half);
+    }
+
+    /// <summary>
+    /// A base like the game's at the origin: a platform 12 by 8 and <paramref name="height"/> high,
+    /// walled on every side with a gap 4 wide in the middle of its +Z wall, and when asked a step half
+    /// as high in front of the gap.
+    /// </summary>
+    public void AddBase(float height = 0.4f, bool step = true)
+    {
+        AddBox(new Vector3(-6, 0, -4), new Vector3(6, height, 4));
+        var top = height + 1.6f;
+        AddBox(new Vector3(-6, 0, -4), new Vector3(6, top, -3.5f));
+        AddBox(new Vector3(-6, 0, -4), new Vector3(-5.5f, top, 4));
+        AddBox(new Vector3(5.5f, 0, -4), new Vector3(6, top, 4));
+        AddBox(new Vector3(-6, 0, 3.5f), new Vector3(-2, top, 4));
+        AddBox(new Vector3(2, 0, 3.5f), new Vector3(6, top, 4));
+        if (step) AddBox(new Vector3(-3, 0, 4), new Vector3(3, height / 2, 5.5f));
+    }
+
+    /// <summary>An enabled blocker closing a box of <paramref name="size"/> around a point.</summary>
+    public NavBlocker AddBlocker(Vector3 center, Vector3 size)
+    {
+        var go = Scene.Create("Blocker");
+        go.Node.Position = center;
+        var blocker = go.AddComponent<NavBlocker>();
+        blocker.Size = size;
+        return blocker;
     }
 
     public NavAgent AddAgent(Vector3 position)
