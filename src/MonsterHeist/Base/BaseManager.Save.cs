@@ -21,6 +21,9 @@ public sealed partial class BaseManager
 
     public string SAVE_KEY => SaveKeyName + Suffix;
 
+    /// <summary>Once the income earned while the game was closed is on the pads: the seconds away that counted and the coins.</summary>
+    public event Action<float, double>? OfflineEarningsCredited;
+
     private string LastExitTimeKey => LastExitTimeKeyName + Suffix;
 
     public void SaveBase()
@@ -124,13 +127,17 @@ public sealed partial class BaseManager
         if (Money.I is not { } wallet) yield break;
         var multi = wallet.Multi;
         float profit = wallet.Profit;
+        var total = 0.0;
         for (var i = 0; i < monstersAtBase.Count && i < collectedAmounts.Count; i++)
         {
             if (SlotMonster(i)?.monsterData is not { } data) continue;
             // Offline the whole multiplier counts, fraction included, unlike the live tick.
-            collectedAmounts[i] += secondsPassed * data.passiveIncomePerSecond * multi * profit * MultiMonster(i);
+            var earned = secondsPassed * data.passiveIncomePerSecond * multi * profit * MultiMonster(i);
+            collectedAmounts[i] += earned;
+            total += earned;
             UpdateTriggerText(i);
         }
+        OfflineEarningsCredited?.Invoke(secondsPassed, total);
     }
 
     private void BindAllPads()

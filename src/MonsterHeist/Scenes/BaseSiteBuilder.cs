@@ -46,6 +46,9 @@ internal static class BaseSiteBuilder
         AddBox(body, new Vec3(0, wallTop / 2, -depth / 2 + 0.25f), new Vec3(width, wallTop, 0.5f));
         AddBox(body, new Vec3(-width / 2 + 0.25f, wallTop / 2, 0), new Vec3(0.5f, wallTop, depth));
         AddBox(body, new Vec3(width / 2 - 0.25f, wallTop / 2, 0), new Vec3(0.5f, wallTop, depth));
+        // The front walls on either side of the entrance are as solid as the others.
+        AddBox(body, new Vec3(-width / 2 + side / 2, wallTop / 2, depth / 2 - 0.25f), new Vec3(side, wallTop, 0.5f));
+        AddBox(body, new Vec3(width / 2 - side / 2, wallTop / 2, depth / 2 - 0.25f), new Vec3(side, wallTop, 0.5f));
 
         var slots = new List<SceneNode>();
         var pads = new List<GameObject>();

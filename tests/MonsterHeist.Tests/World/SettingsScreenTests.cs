@@ -3,6 +3,7 @@ using MonsterHeist.Monsters;
 using MonsterHeist.Player;
 using MonsterHeist.Scenes;
 using MonsterHeist.Tests.Core;
+using MonsterHeist.Ui;
 using MonsterHeist.World;
 using MonsterHeist.Engine.Audio;
 using MonsterHeist.Engine.Input;
@@ -85,7 +86,8 @@ public sealed class SettingsScreenTests
     {
         using var f = new Fixture();
         Assert.False(f.Screen.Window.ActiveSelf);
-        Assert.Equal(("50%", "100%", "100%"), (f.Percent("Music").Text, f.Percent("Sound").Text, f.Percent("Sensitivity").Text));
+        // Each figure says where its knob stands: the standard sensitivity sits under a third of the way along.
+        Assert.Equal(("50%", "100%", "29%"), (f.Percent("Music").Text, f.Percent("Sound").Text, f.Percent("Sensitivity").Text));
 
         f.Rig.Click(f.Screen.OpenButton);
         Assert.True(f.Screen.Settings.IsOpen);
@@ -148,7 +150,7 @@ public sealed class SettingsScreenTests
         Assert.Equal(SettingsScreen.MaxSensitivity, slider.Value, 4);
         Assert.Equal(SettingsScreen.MaxSensitivity, f.Camera.sensitivity, 4);
         Assert.Equal(SettingsScreen.MaxSensitivity, f.Rig.Settings.GetFloat(GameSettings.SensitivityKey), 4);
-        Assert.Equal("300%", f.Percent("Sensitivity").Text);
+        Assert.Equal("100%", f.Percent("Sensitivity").Text);
 
         f.Rig.Input.TouchBegin(5, new Vector2(40, 700));
         f.Rig.Frames(1);
@@ -196,5 +198,28 @@ public sealed class SettingsScreenTests
         Assert.Single(infos, i => i.isMusic);
         Assert.Same(CameraController.Instance, game.Scene.FindComponent<GameSettings>()!.cc);
         Assert.Equal(0, game.Log.ErrorCount);
+    }
+
+    [Fact]
+    public void The_frame_rate_counter_is_off_until_its_switch_turns_it_on_and_stays_on_next_time()
+    {
+        var backend = new MemorySettingsBackend();
+        using (var game = TestScene.Load(GameSceneBuilder.Build, backend: backend))
+        {
+            game.Frames(2);
+            var counter = game.Scene.FindComponent<FPSDisplay>(includeInactive: true)!;
+            var settings = game.Scene.FindComponent<GameSettings>()!;
+            Assert.False(counter.GameObject.ActiveSelf);
+            Assert.Equal("OFF", settings.fpsSwitchLabel!.Text);
+
+            settings.ToggleFps();
+            game.Frames(1);
+            Assert.True(counter.GameObject.ActiveInHierarchy);
+            Assert.Equal("ON", settings.fpsSwitchLabel.Text);
+            Assert.StartsWith("FPS: ", counter.fpsText!.Text);
+        }
+        using var again = TestScene.Load(GameSceneBuilder.Build, backend: backend);
+        again.Frames(2);
+        Assert.True(again.Scene.FindComponent<FPSDisplay>(includeInactive: true)!.GameObject.ActiveSelf);
     }
 }

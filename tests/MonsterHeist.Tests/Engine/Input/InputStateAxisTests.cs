@@ -13,7 +13,7 @@ public class InputStateAxisTests
     [InlineData("Vertical", Key.Up, 1f)]
     [InlineData("Vertical", Key.S, -1f)]
     [InlineData("Vertical", Key.Down, -1f)]
-    public void KeyboardAxesRampAtThreeUnitsPerSecondAndFallBack(string axis, Key key, float sign)
+    public void KeyboardAxesRampAtThreeUnitsPerSecondAndFallBackWithinTwoFrames(string axis, Key key, float sign)
     {
         using var f = new InputFixture();
         f.Script.KeyDown(key);
@@ -23,10 +23,10 @@ public class InputStateAxisTests
         Assert.Equal(sign, f.Input.GetAxisRaw(axis));
 
         f.Script.KeyUp(key);
-        f.Frame();
-        Assert.Equal(0.7f, f.Input.GetAxis(axis) * sign, 4);
+        f.Engine.Frame(1f / 60);
+        Assert.Equal(0.5f, f.Input.GetAxis(axis) * sign, 4);
         Assert.Equal(0f, f.Input.GetAxisRaw(axis));
-        f.Frame(3);
+        f.Engine.Frame(1f / 60);
         Assert.Equal(0f, f.Input.GetAxis(axis));
     }
 
@@ -40,6 +40,20 @@ public class InputStateAxisTests
         f.Script.KeyDown(Key.A);
         f.Frame();
         Assert.Equal(-0.3f, f.Input.GetAxis("Horizontal"), 4);
+    }
+
+    [Fact]
+    public void LettingGoOfOneOfTwoDirectionsEasesOnlyTheAxisThatLostItsKey()
+    {
+        using var f = new InputFixture();
+        f.Script.KeyDown(Key.W);
+        f.Script.KeyDown(Key.D);
+        f.Frame(4);
+        f.Script.KeyUp(Key.D);
+        f.Engine.Frame(1f / 60);
+        f.Engine.Frame(1f / 60);
+        Assert.Equal(0f, f.Input.GetAxis("Horizontal"));
+        Assert.Equal(1f, f.Input.GetAxis("Vertical"));
     }
 
     [Fact]
