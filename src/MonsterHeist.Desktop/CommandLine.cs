@@ -1,5 +1,6 @@
 using System.Globalization;
 using MonsterHeist.Engine.Time;
+using MonsterHeist.Scenes;
 
 namespace MonsterHeist.Desktop;
 
@@ -7,7 +8,7 @@ namespace MonsterHeist.Desktop;
 public sealed record CommandLine
 {
     public const string Usage =
-        """
+        $"""
         Usage: MonsterHeist.Desktop [options]
 
           --data-dir DIR     folder for settings, saves and the log (default: the user's data folder)
@@ -17,8 +18,14 @@ public sealed record CommandLine
           --time-scale X     game speed, from 0 to 100 (default 1)
           --seed N           seed of the game's random sources (default: from the clock)
           --phone            phone controls: the left mouse button is the first finger
-          --scene NAME       start in this scene instead of the game scene
+          --scene NAME       start in another scene; NAME is one of
+                               {LoadingScene.Name}  the loading screen, which then opens the game (the default)
+                               {GameScenes.Game}     straight into the game
+                               {CrowdScene.Name}    the game with forty monsters in view, for measuring
           --help             show this text
+
+        In the game: Esc opens the pause menu (resume, settings, quit); quitting, closing the
+        window, Ctrl+C and SIGTERM all save before the program ends.
         """;
 
     public string? DataDir { get; init; }

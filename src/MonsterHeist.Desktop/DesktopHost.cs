@@ -14,8 +14,8 @@ namespace MonsterHeist.Desktop;
 
 /// <summary>
 /// Runs the game: the window loop (input, engine frame, draw, present) or the same loop headless.
-/// Closing the window, reaching the frame limit and Ctrl+C all end through <see cref="GameLoop.Dispose"/>,
-/// which runs the quit callbacks and saves.
+/// Closing the window, quitting from the pause menu, reaching the frame limit, Ctrl+C and SIGTERM
+/// all end through <see cref="GameLoop.Dispose"/>, which runs the quit callbacks and saves.
 /// </summary>
 public sealed class DesktopHost
 {
@@ -24,6 +24,7 @@ public sealed class DesktopHost
     public const string Title = "Monster Heist";
     public const float HeadlessDelta = 1f / 60f;
     public const string FontFile = "NotoSansSC-Bold.ttf";
+    public const string NoDisplayMessage = "no display: run under xvfb-run, or with --headless";
 
     private readonly CommandLine options;
     private volatile bool quitRequested;
@@ -66,7 +67,7 @@ public sealed class DesktopHost
         var watch = Stopwatch.StartNew();
         var frames = 0;
         var pace = Stopwatch.StartNew();
-        while (!quitRequested && (options.Frames is not { } limit || frames < limit))
+        while (!quitRequested && !engine.IsQuitting && (options.Frames is not { } limit || frames < limit))
         {
             engine.Frame(HeadlessDelta);
             frames++;
@@ -88,6 +89,13 @@ public sealed class DesktopHost
 
     private int RunWindow(DebugLog log, int seed, string dataDir, GameContent content)
     {
+        // Without an X display raylib's window library fails, and raylib goes on into a crash.
+        if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
+        {
+            Console.Error.WriteLine(NoDisplayMessage);
+            return 1;
+        }
+        NativeOutput.RouteRaylibLog(log);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         Raylib.InitWindow(WindowWidth, WindowHeight, Title);
@@ -101,7 +109,7 @@ public sealed class DesktopHost
         Raylib.SetExitKey(KeyboardKey.Null);
 
         var audio = RaylibAudioBackend.Create(log);
-        var engine = CreateEngine(seed, log, new RaylibInputSource(), audio, dataDir, content);
+        var engine = CreateEngine(seed, log, new RaylibInputSource(log), audio, dataDir, content);
         if (EnterGame(engine, log) is var code and not 0)
         {
             Raylib.CloseWindow();
@@ -130,7 +138,8 @@ public sealed class DesktopHost
         var clock = Stopwatch.StartNew();
         var frames = 0;
         bool? shotSaved = null;
-        while (!quitRequested && !Raylib.WindowShouldClose())
+        // The game quits by itself from its pause menu; the window's close button, Ctrl+C and SIGTERM ask the loop to stop.
+        while (!quitRequested && !engine.IsQuitting && !Raylib.WindowShouldClose())
         {
             window.BeforeFrame();
             var dt = (float)clock.Elapsed.TotalSeconds;

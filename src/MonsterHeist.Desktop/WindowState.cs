@@ -1,5 +1,6 @@
 using Raylib_cs;
 using MonsterHeist.Engine;
+using MonsterHeist.Engine.Input;
 
 namespace MonsterHeist.Desktop;
 
@@ -17,7 +18,8 @@ public sealed class WindowState
 
     public void BeforeFrame()
     {
-        if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
+        // The last frame's input, which keeps a tap shorter than a frame that raylib's own state drops.
+        if (engine.Input.GetKeyDown(Key.F11)) Raylib.ToggleBorderlessWindowed();
         engine.Screen.Width = Math.Max(1, Raylib.GetScreenWidth());
         engine.Screen.Height = Math.Max(1, Raylib.GetScreenHeight());
 

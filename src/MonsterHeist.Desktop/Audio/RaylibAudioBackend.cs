@@ -25,9 +25,14 @@ public sealed class RaylibAudioBackend : IAudioBackend
     {
         try
         {
-            Raylib.InitAudioDevice();
-            if (Raylib.IsAudioDeviceReady()) return new RaylibAudioBackend(log);
-            log.Warning("No sound device is ready: the game runs without sound.");
+            // The sound system can print dozens of lines while it looks for a card; they make one line here.
+            var noise = NativeOutput.Summary(NativeOutput.Gather(Raylib.InitAudioDevice));
+            if (Raylib.IsAudioDeviceReady())
+            {
+                if (noise.Length > 0) log.Write($"The sound device started with these messages: {noise}");
+                return new RaylibAudioBackend(log);
+            }
+            log.Warning(noise.Length > 0 ? $"No sound device is ready: the game runs without sound. {noise}" : "No sound device is ready: the game runs without sound.");
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
         {

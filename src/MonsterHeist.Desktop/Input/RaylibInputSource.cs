@@ -1,32 +1,53 @@
 using Raylib_cs;
 using MonsterHeist.Engine.Input;
+using MonsterHeist.Engine.Services;
 
 namespace MonsterHeist.Desktop;
 
-/// <summary>Reads the keyboard and mouse of the window once per frame.</summary>
+/// <summary>
+/// Reads the keyboard and mouse of the window once per frame. A key or button that went down and
+/// up again since the last frame still shows as held for one frame, so a quick tap is one press.
+/// </summary>
 public sealed class RaylibInputSource : IInputSource
 {
     private static readonly (Key key, KeyboardKey raylib)[] Keys = BuildKeyTable();
 
+    private static readonly Dictionary<int, Key> ByCode = Keys.ToDictionary(k => (int)k.raylib, k => k.key);
+
     private static readonly MouseButton[] Buttons = { MouseButton.Left, MouseButton.Right, MouseButton.Middle };
+
+    private readonly PressLatch<Key> keys = new();
+    private readonly PressLatch<int> buttons = new();
+    private readonly HashSet<Key> queued = new();
+
+    /// <summary>Call once the window is open.</summary>
+    public RaylibInputSource(DebugLog log) => GlfwClickHook.Install(log);
 
     public void Poll(RawInput into)
     {
-        into.HeldKeys.Clear();
-        foreach (var (key, raylib) in Keys)
-            if (Raylib.IsKeyDown(raylib)) into.HeldKeys.Add(key);
-        for (var i = 0; i < into.MouseButtons.Length && i < Buttons.Length; i++)
-            into.MouseButtons[i] = Raylib.IsMouseButtonDown(Buttons[i]);
+        // raylib queues every key press of the last frame, even one already released again.
+        queued.Clear();
+        int code;
+        while ((code = Raylib.GetKeyPressed()) != 0)
+            if (ByCode.TryGetValue(code, out var pressed)) queued.Add(pressed);
+        foreach (var (key, raylib) in Keys) keys.Report(key, queued.Contains(key), Raylib.IsKeyDown(raylib));
+        var clicked = GlfwClickHook.TakePresses();
+        for (var i = 0; i < Buttons.Length; i++) buttons.Report(i, (clicked & (1 << i)) != 0, Raylib.IsMouseButtonDown(Buttons[i]));
+
+        into.HeldKeys.UnionWith(keys.Held);
+        foreach (var b in buttons.Held)
+            if (b < into.MouseButtons.Length) into.MouseButtons[b] = true;
         into.MousePosition = Raylib.GetMousePosition();
         into.MouseDelta = Raylib.GetMouseDelta();
         into.Scroll = Raylib.GetMouseWheelMove();
+        keys.AfterPoll();
+        buttons.AfterPoll();
     }
 
-    private static (Key, KeyboardKey)[] BuildKeyTable() =>
+    private static (Key key, KeyboardKey raylib)[] BuildKeyTable() =>
         Enum.GetValues<Key>().Select(k => (k, ToRaylib(k))).Where(e => e.Item2 != KeyboardKey.Null).ToArray();
 
     /// <summary>The window's key for a game key; <see cref="KeyboardKey.Null"/> for keys it cannot report.</summary>
-
     public static KeyboardKey ToRaylib(Key key) => key switch
     {
         >= Key.A and <= Key.Z => KeyboardKey.A + (key - Key.A),

@@ -10,6 +10,9 @@ public sealed class InputState
     /// <summary>Units per second at which the keyboard axes follow the keys.</summary>
     public const float AxisSpeed = 3f;
 
+    /// <summary>Units per second at which the keyboard axes fall back towards 0 once the keys let go: rest within two frames at 60 fps.</summary>
+    public const float AxisReleaseSpeed = 30f;
+
     /// <summary>Mouse axes per pixel of movement.</summary>
     public const float MouseAxisScale = 0.1f;
 
@@ -62,9 +65,9 @@ public sealed class InputState
     public bool GetMouseButtonUp(int button) => IsButton(button) && !raw.MouseButtons[button] && lastButtons[button];
 
     /// <summary>
-    /// "Horizontal", "Vertical" (−1..1, following the keys at <see cref="AxisSpeed"/> per second and
-    /// snapping to 0 when the direction reverses), "Mouse X", "Mouse Y" (mouse movement this frame,
-    /// Y positive upwards). Unknown names read 0.
+    /// "Horizontal", "Vertical" (−1..1, following the keys at <see cref="AxisSpeed"/> per second,
+    /// falling back at <see cref="AxisReleaseSpeed"/> and snapping to 0 when the direction reverses),
+    /// "Mouse X", "Mouse Y" (mouse movement this frame, Y positive upwards). Unknown names read 0.
     /// </summary>
     public float GetAxis(string name)
     {

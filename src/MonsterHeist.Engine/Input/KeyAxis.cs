@@ -1,6 +1,9 @@
 namespace MonsterHeist.Engine.Input;
 
-/// <summary>A keyboard axis: keys push it towards −1 or 1, and it follows at a fixed speed.</summary>
+/// <summary>
+/// A keyboard axis: keys push it towards −1 or 1 and it follows at a fixed speed, but it falls back
+/// towards rest much faster, so letting go of a key stops the player instead of letting them glide.
+/// </summary>
 internal sealed class KeyAxis
 {
     private readonly string name;
@@ -29,7 +32,8 @@ internal sealed class KeyAxis
         var target = Target(raw.HeldKeys);
         // Reversing starts from rest instead of gliding through the old direction.
         if (target != 0f && MathF.Sign(Value) == -MathF.Sign(target)) Value = 0f;
-        var step = InputState.AxisSpeed * dt;
+        var easing = MathF.Abs(target) < MathF.Abs(Value);
+        var step = (easing ? InputState.AxisReleaseSpeed : InputState.AxisSpeed) * dt;
         Value = Value < target ? MathF.Min(Value + step, target) : MathF.Max(Value - step, target);
     }
 

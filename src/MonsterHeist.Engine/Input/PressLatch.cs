@@ -1,10 +1,10 @@
 namespace MonsterHeist.Engine.Input;
 
 /// <summary>
-/// Held buttons of a scripted device. A press and release between two polls still shows as held
-/// for one poll, so a script can tap a key without running a frame in between.
+/// Held buttons of a device. A press and release between two polls still shows as held for one
+/// poll, so a tap shorter than a frame (a script's, or a real quick click) counts as one press.
 /// </summary>
-internal sealed class PressLatch<T> where T : notnull
+public sealed class PressLatch<T> where T : notnull
 {
     private readonly HashSet<T> held = new();
     private readonly HashSet<T> pressedSincePoll = new();
@@ -28,6 +28,16 @@ internal sealed class PressLatch<T> where T : notnull
         if (pressedSincePoll.Contains(item)) releaseAfterPoll.Add(item);
         else held.Remove(item);
         return true;
+    }
+
+    /// <summary>
+    /// What a polled device says of one item: whether it went down since the last poll (even if it
+    /// is up again by now) and whether it is down now.
+    /// </summary>
+    public void Report(T item, bool wentDown, bool isDown)
+    {
+        if (wentDown || isDown) Press(item);
+        if (!isDown) Release(item);
     }
 
     /// <summary>Called once the held set has been reported; lets deferred releases happen.</summary>

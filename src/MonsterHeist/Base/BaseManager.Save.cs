@@ -15,6 +15,9 @@ public sealed partial class BaseManager
 
     public string SAVE_KEY => StoreKeys.ForGame(StoreKeys.BaseMonstersJson, Suffix);
 
+    /// <summary>Once the income earned while the game was closed is on the pads: the seconds away that counted and the coins.</summary>
+    public event Action<float, double>? OfflineEarningsCredited;
+
     private string LastExitTimeKey => StoreKeys.ForGame(StoreKeys.LastExitTime, Suffix);
 
     private string UnreadableSaveKey => StoreKeys.ForGame(StoreKeys.BaseMonstersJsonUnreadable, Suffix);
@@ -149,13 +152,17 @@ public sealed partial class BaseManager
         if (Money.I is not { } wallet) yield break;
         var multi = wallet.Multi;
         float profit = wallet.Profit;
+        var total = 0.0;
         for (var i = 0; i < monstersAtBase.Count && i < collectedAmounts.Count; i++)
         {
             if (SlotMonster(i)?.monsterData is not { } data) continue;
             // Offline the whole multiplier counts, fraction included, unlike the live tick.
-            collectedAmounts[i] = SlotAmount.Add(collectedAmounts[i], secondsPassed * data.passiveIncomePerSecond * multi * profit * MultiMonster(i));
+            var earned = secondsPassed * data.passiveIncomePerSecond * multi * profit * MultiMonster(i);
+            collectedAmounts[i] = SlotAmount.Add(collectedAmounts[i], earned);
+            total += earned;
             UpdateTriggerText(i);
         }
+        OfflineEarningsCredited?.Invoke(secondsPassed, total);
     }
 
     private void BindAllPads()

@@ -50,6 +50,9 @@ public static class StoreKeys
     /// <summary>The camera's own sensitivity, read at its start; the spelling is the stored key's.</summary>
     public const string Sentivity = "sentivity";
 
+    /// <summary>Whether the frame-rate counter shows (1) or not (0, the default).</summary>
+    public const string ShowFps = "showFps";
+
     public const string HasLaunchedBefore = "HasLaunchedBefore";
 
     /// <summary>1 to play in creative mode.</summary>

@@ -156,7 +156,8 @@ public sealed class Monster : Component
         var d = Vec3.Distance(Node.Position, player.Position);
         if (d <= ShowPanelDistance && !isSellPanelVisible)
         {
-            if (MonsterSellUI.Instance is not { } ui) return;
+            // A hold under way for a neighbour keeps the panel; this one asks again next frame.
+            if (MonsterSellUI.Instance is not { } ui || ui.IsHoldingOther(this)) return;
             ui.ShowSellPanel(this, MonsterSellUI.BuyState);
             isSellPanelVisible = true;
         }

@@ -35,11 +35,20 @@ public sealed class MonsterSellDetector : Component
     protected override void OnFrame()
     {
         if (player == null) return;
+        var ui = MonsterSellUI.Instance;
         var monster = Nearest(out var distance);
+        // A hold under way keeps its monster while it stays in reach, though a neighbour is nearer now.
+        if (currentTarget != null && ui != null && ui.IsHolding && ui.currentMonster == currentTarget && IsOffered(currentTarget))
+        {
+            var held = Vec3.Distance(currentTarget.Node.Position, player.Position);
+            if (held <= posToShow) (monster, distance) = (currentTarget, held);
+        }
         if (monster is { hasPaid: true, isGoingToBase: false } && distance <= posToShow)
         {
             if (monster != currentTarget)
             {
+                // A purchase being held for a lane monster keeps the panel until it is done.
+                if (ui != null && ui.IsHoldingOther(monster)) return;
                 currentTarget = monster;
                 Offer(monster);
                 uiPanelRect?.GameObject.SetActive(true);
@@ -49,8 +58,12 @@ public sealed class MonsterSellDetector : Component
         }
         else if (isSellPanelVisible)
         {
-            MonsterSellUI.Instance?.HidePanel();
-            uiPanelRect?.GameObject.SetActive(false);
+            // Only its own panel: a buy panel opened meanwhile for a lane monster stays open.
+            if (ui != null && (ui.currentMonster == null || ui.currentMonster == currentTarget))
+            {
+                ui.HidePanel();
+                uiPanelRect?.GameObject.SetActive(false);
+            }
             currentTarget = null;
             isSellPanelVisible = false;
         }
@@ -64,8 +77,7 @@ public sealed class MonsterSellDetector : Component
         Scene.Physics.OverlapSphere(from, checkRadius, found, monsterLayer);
         foreach (var collider in found)
         {
-            // A carried monster is nobody's to sell or take until it is set down.
-            if (collider.GameObject.IsDestroying || collider.GameObject.GetComponent<Monster>() is not { isSealingNow: false } monster) continue;
+            if (collider.GameObject.GetComponent<Monster>() is not { } monster || !IsOffered(monster)) continue;
             var d = Vec3.Distance(monster.Node.Position, from);
             if (d < distance)
             {
@@ -76,6 +88,9 @@ public sealed class MonsterSellDetector : Component
         found.Clear();
         return nearest;
     }
+
+    // A carried monster is nobody's to sell or take until it is set down.
+    private static bool IsOffered(Monster monster) => !monster.IsDestroyed && !monster.GameObject.IsDestroying && !monster.isSealingNow;
 
     private void Offer(Monster monster)
     {
@@ -91,6 +106,8 @@ public sealed class MonsterSellDetector : Component
     private void Pin(Monster monster)
     {
         if (uiPanelRect == null || mainCamera == null) return;
+        // The panel went to another monster meanwhile (a lane monster's buy panel, which keeps its own place).
+        if (MonsterSellUI.Instance?.currentMonster is { } shown && shown != monster) return;
         var screen = mainCamera.WorldToScreenPoint(monster.Node.Position + uiOffset);
         // Behind the camera the projection mirrors through the centre; the frame would point at nothing.
         if (screen.Z <= 0)

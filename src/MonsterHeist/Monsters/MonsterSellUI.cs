@@ -18,6 +18,9 @@ public sealed class MonsterSellUI : Component
     public const int SellState = 1;
     public const int StealState = 2;
 
+    /// <summary>What the phone's hold button says in each mode.</summary>
+    public static readonly string[] ButtonLabels = ["HOLD\nBUY", "HOLD\nSELL", "HOLD\nSTEAL"];
+
     public static MonsterSellUI? Instance { get; private set; }
 
     public GameObject? buyButton;
@@ -38,6 +41,8 @@ public sealed class MonsterSellUI : Component
 
     public GameManager? gm;
 
+    private UiText? buttonLabel;
+
     /// <summary>What a sale pays: half the price, a half coin going to the even neighbour (35 pays 18, 25 pays 12).</summary>
     public static long SellPayment(long price)
     {
@@ -48,6 +53,8 @@ public sealed class MonsterSellUI : Component
 
     public void ShowSellPanel(Monster monster, int state)
     {
+        // A hold under way keeps its monster: a neighbour coming within reach waits its turn.
+        if (IsHoldingOther(monster)) return;
         currentMonster = monster;
         sendToBase = state == BuyState;
         sellMonster = state == SellState;
@@ -73,9 +80,24 @@ public sealed class MonsterSellUI : Component
                 SetLines("", "");
                 return;
         }
-        if (gm is { isPC: true } || state != BuyState) panel?.SetActive(true);
-        else buyButton?.SetActive(true);
+        // Phones show the panel too, for the name, the price and the bar, with the button that holds.
+        panel?.SetActive(true);
+        if (gm is { isPC: true })
+        {
+            // A player who walked up with E already held is holding it.
+            if (!IsHolding && Input.GetKey(Key.E)) StartHold();
+            return;
+        }
+        buyButton?.SetActive(true);
+        if (buttonLabel != null) buttonLabel.Text = ButtonLabels[state];
     }
+
+    /// <summary>A hold is under way (it may belong to no monster when the panel was opened for none).</summary>
+    public bool IsHolding => holdRoutine is { IsRunning: true };
+
+    /// <summary>True while a hold runs for a monster other than <paramref name="monster"/> that is still there.</summary>
+    public bool IsHoldingOther(Monster monster) =>
+        IsHolding && currentMonster is { } held && held != monster && !held.IsDestroyed && !held.GameObject.IsDestroying;
 
     public void HidePanel()
     {
@@ -134,6 +156,7 @@ public sealed class MonsterSellUI : Component
         buyButton?.SetActive(false);
         SetFill(0f);
         if (panel?.GetComponent<UiRect>() is { } rect) startPos = rect.Position;
+        buttonLabel = buyButton?.GetComponentInChildren<UiText>(includeInactive: true);
     }
 
     protected override void OnStart()

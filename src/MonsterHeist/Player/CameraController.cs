@@ -1,5 +1,7 @@
 using MonsterHeist.Core;
 using MonsterHeist.Engine.Input;
+using MonsterHeist.Engine.Physics;
+using MonsterHeist.Engine.Rendering;
 using MonsterHeist.Engine.Scenes;
 using MonsterHeist.Engine.Ui;
 
@@ -8,7 +10,9 @@ namespace MonsterHeist.Player;
 /// <summary>
 /// The player's third-person camera: orbits the player, turned by mouse drags on desktop and by a
 /// finger that begins inside the touch area on phones, pulls in when scenery stands between it and
-/// the player, zooms with the mouse wheel, and can switch to a first-person view.
+/// the player, zooms with the mouse wheel, and can switch to a first-person view. It never sinks
+/// below the player's feet, never pulls in so close that the player leaves the view, and draws
+/// see-through whatever still stands between it and the player.
 /// Angles are degrees; the yaw follows the engine's sense, in which a growing yaw turns the view to
 /// the left, so a pointer moving right lowers it.
 /// </summary>
@@ -17,7 +21,7 @@ public sealed class CameraController : Component
     /// <summary>The mouse factor from the first frame on.</summary>
     public const int MouseSentivity = 50;
 
-    /// <summary>Above this pitch the camera looks steeply down and ignores scenery.</summary>
+    /// <summary>Above this pitch the camera looks steeply down and is not pulled in by scenery (it still fades what hides the player).</summary>
     public const float SteepPitch = 40f;
 
     public const float CollisionRadius = 0.2f;
@@ -28,6 +32,9 @@ public sealed class CameraController : Component
     /// <summary>Share of <see cref="zoomSpeed"/> one wheel notch moves the camera.</summary>
     public const float ZoomPerNotch = 0.2f;
 
+    /// <summary>Height over the player's feet of the second point the camera keeps in sight (the body, below the pivot).</summary>
+    public const float BodyHeight = 1f;
+
     public static CameraController? Instance { get; private set; }
 
     public GameManager? gm;
@@ -35,8 +42,13 @@ public sealed class CameraController : Component
     public UiImage? touchAreaImage;
     public Vec3 offset = new(0, 5, -10);
     public Quaternion startRotationOffset = Quaternion.Identity;
-    public float minZoom = 2f;
-    public float maxZoom = 15f;
+
+    /// <summary>Closest the wheel brings the camera: the whole player still fits in the view.</summary>
+    public float minZoom = 4f;
+
+    /// <summary>Farthest the wheel takes the camera: the base and the lane in front of it fill the view, short of the fog.</summary>
+    public float maxZoom = 25f;
+
     public float zoomSpeed = 5f;
     public float firstPersonThreshold = 1f;
     public float cameraYOffset = 2f;
@@ -55,7 +67,17 @@ public sealed class CameraController : Component
     public int activeTouchId = -1;
     public int miltiplyerSentivity = 10;
 
+    /// <summary>Scenery closer to the pivot than this fades instead of pulling the camera in, which would put it inside the player.</summary>
+    public float minViewDistance = 3f;
+
+    /// <summary>The camera stays at least this high over the player's feet, so it never looks up from under the ground.</summary>
+    public float floorClearance = 0.5f;
+
+    private readonly OccluderFade occluders = new();
     private (int Width, int Height) rectScreen;
+
+    /// <summary>The scenery drawn see-through because it stands between the camera and the player.</summary>
+    public IReadOnlyCollection<MeshRenderer> FadedOccluders => occluders.Faded;
 
     /// <summary>The point the third-person camera looks at.</summary>
     public Vec3 Pivot => (player?.Position ?? Vec3.Zero) + Vec3.UnitY * cameraYOffset;
@@ -85,8 +107,11 @@ public sealed class CameraController : Component
 
     protected override void OnDestroyed()
     {
+        occluders.RestoreAll();
         if (Instance == this) Instance = null;
     }
+
+    protected override void OnDisabled() => occluders.RestoreAll();
 
     protected override void OnStart()
     {
@@ -107,11 +132,13 @@ public sealed class CameraController : Component
         if (rectScreen != (Engine.Screen.Width, Engine.Screen.Height)) RefreshTouchArea();
         if (isFirstPerson)
         {
+            occluders.RestoreAll();
             FirstPerson();
             return;
         }
         Orbit();
         if (rotationY <= SteepPitch) Collide();
+        FadeOccluders();
     }
 
     private bool IsPC => gm?.isPC ?? (Engine.Host.IsDesktopPlayer && !Engine.Host.PhoneMode);
@@ -119,6 +146,24 @@ public sealed class CameraController : Component
     private Quaternion ViewRotation => MathUtil.FromEulerDegrees(new Vec3(rotationY, rotationX, 0f));
 
     private void Orbit()
+    {
+        // A frozen game (the pause menu, the no-connection panel) holds its view too; a drag begins afresh after it.
+        if (Time.TimeScale > 0f) Steer();
+        else
+        {
+            Input.CursorLocked = false;
+            isDragging = false;
+            activeTouchId = -1;
+        }
+
+        var target = player!.Position;
+        var direction = Vec3.Transform(Vec3.UnitZ, MathUtil.FromEulerDegrees(new Vec3(OrbitPitch, rotationX, 0f)));
+        Node.Position = target - direction * currentZoom;
+        Node.LookAt(target);
+        Node.Position += Vec3.UnitY * cameraYOffset;
+    }
+
+    private void Steer()
     {
         if (IsPC)
         {
@@ -135,12 +180,6 @@ public sealed class CameraController : Component
         }
         TurnByTouch();
         Zoom();
-
-        var target = player!.Position;
-        var direction = Vec3.Transform(Vec3.UnitZ, ViewRotation);
-        Node.Position = target - direction * currentZoom;
-        Node.LookAt(target);
-        Node.Position += Vec3.UnitY * cameraYOffset;
     }
 
     private void Collide()
@@ -150,11 +189,35 @@ public sealed class CameraController : Component
         if (away.LengthSquared() < 1e-10f) return;
         var direction = Vector3.Normalize(away);
         var distance = currentZoom;
-        if (Scene.Physics.SphereCast(pivot, CollisionRadius, direction, currentZoom, out var hit, collisionLayers & ~ignoreCollisionLayers))
-            distance = MathF.Max(Vec3.Distance(pivot, hit.Point), MinCollisionDistance) - CollisionRadius;
+        if (Scene.Physics.SphereCast(pivot, CollisionRadius, direction, currentZoom, out var hit, SceneryMask))
+        {
+            var pulledIn = MathF.Max(Vec3.Distance(pivot, hit.Point), MinCollisionDistance) - CollisionRadius;
+            // Any closer and the camera would see the inside of the player's head; the scenery fades instead.
+            distance = MathF.Max(pulledIn, MathF.Min(minViewDistance, currentZoom));
+        }
         Node.Position = pivot + direction * distance;
         Node.LookAt(pivot);
     }
+
+    private int SceneryMask => collisionLayers & ~ignoreCollisionLayers;
+
+    /// <summary>
+    /// The pitch the orbit is placed at: the player's own, raised just enough to keep the camera
+    /// <see cref="floorClearance"/> over the player's feet at the current distance.
+    /// </summary>
+    private float OrbitPitch
+    {
+        get
+        {
+            if (currentZoom <= 0f) return rotationY;
+            var lowest = MathF.Asin(Math.Clamp((floorClearance - cameraYOffset) / currentZoom, -1f, 1f)) * (180f / MathF.PI);
+            return MathF.Max(rotationY, lowest);
+        }
+    }
+
+    /// <summary>Fades what stands between the camera and the player's head or body.</summary>
+    private void FadeOccluders() =>
+        occluders.Update(Scene.Physics, Node.Position, Pivot, player!.Position + Vec3.UnitY * BodyHeight, SceneryMask);
 
     private void FirstPerson()
     {

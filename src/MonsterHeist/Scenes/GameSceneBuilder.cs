@@ -70,7 +70,8 @@ public static class GameSceneBuilder
         guide.monsterSpawner = spawner;
         gm.lineDrawer = guide;
 
-        HomeBase(home, spawner, panels, audio, sounds);
+        var baseManager = HomeBase(home, spawner, panels, audio, sounds);
+        WelcomeBackPanel.Build(scene, hud.Canvas, baseManager);
 
         HoldToBuy(gm.GameObject, player, panels, phone);
 
@@ -80,7 +81,8 @@ public static class GameSceneBuilder
 
         MonsterDisplay.Build(scene, content.Catalog, map.Display);
         // Last: the settings screen marks every audio source built above as music or sound.
-        SettingsScreen.Build(scene, hud.Canvas, sounds);
+        var settings = SettingsScreen.Build(scene, hud.Canvas, sounds);
+        PauseMenu.Build(scene, settings.Settings);
         CreativeBuilder.Build(scene, gm, hud.Canvas);
     }
 
@@ -128,7 +130,7 @@ public static class GameSceneBuilder
     }
 
     /// <summary>The player's base: slots, entrance, pads with their amounts, messages and the collection sound.</summary>
-    private static void HomeBase(BaseSite home, MonsterSpawner spawner, PlayPanels panels, AudioSource audio, SoundBank sounds)
+    private static BaseManager HomeBase(BaseSite home, MonsterSpawner spawner, PlayPanels panels, AudioSource audio, SoundBank sounds)
     {
         var baseManager = home.Root.AddComponent<BaseManager>();
         baseManager.baseSpots = home.Slots.ToArray();
@@ -145,7 +147,7 @@ public static class GameSceneBuilder
             trigger.amountText = home.PadLabels[i];
             return (CollectTrigger?)trigger;
         }).ToArray();
-
+        return baseManager;
     }
 
     /// <summary>The hold panel that buys, sells and steals, and the detector that offers it for owned monsters.</summary>

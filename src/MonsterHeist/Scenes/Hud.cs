@@ -24,8 +24,12 @@ internal sealed record Hud(Canvas Canvas, UiText Coins, UiText StealWarning, Gam
         var warning = UiBuilder.Text(canvas, "StealWarning", "", UiAnchor.Top, new Vector2(0, 150), new Vector2(1400, 80), 52f, Rgba.Red);
         warning.GameObject.SetActive(false);
 
-        var fps = UiBuilder.Text(canvas, "FPS", "", UiAnchor.TopRight, new Vector2(-20, 12), new Vector2(200, 36), 26f, new Rgba(1, 1, 1, 0.6f), TextAlign.Right);
-        fps.GameObject.AddComponent<FPSDisplay>().fpsText = fps;
+        // Off until the settings switch it on; then a solid badge that reads over sky and ground alike.
+        var fpsBadge = UiBuilder.Panel(canvas, "FPS", UiAnchor.TopRight, new Vector2(-24, 8), new Vector2(190, 48), new Rgba(0.08f, 0.1f, 0.16f, 0.85f), 16f);
+        fpsBadge.RaycastTarget = false;
+        var fps = UiBuilder.Text(fpsBadge, "Text", "", UiAnchor.Center, Vector2.Zero, new Vector2(170, 40), 32f, Rgba.White);
+        fpsBadge.GameObject.AddComponent<FPSDisplay>().fpsText = fps;
+        fpsBadge.GameObject.SetActive(false);
 
         var (noConnection, retry) = NoConnectionPanel(scene);
         return new Hud(canvas, coins, warning, noConnection, retry);

@@ -52,7 +52,10 @@ internal sealed record PlayPanels(
         UiBuilder.Text(luck, "Title", "LUCK MODE", UiAnchor.Top, new Vector2(0, 10), new Vector2(310, 50), 40f, new Rgba(0.75f, 1f, 0.6f));
         var luckTime = UiBuilder.Text(luck, "Time", "", UiAnchor.Bottom, new Vector2(0, -12), new Vector2(310, 60), 52f, Rgba.White);
         luck.GameObject.SetActive(false);
-        var luckButton = UiBuilder.Button(canvas, "LuckButton", "LUCK  (G)", UiAnchor.TopRight, new Vector2(-24, 200), new Vector2(330, 90), color: new Rgba(0.2f, 0.7f, 0.3f), fontSize: 38f, cornerRadius: 24f);
+        // Phone controls have no keyboard to name a key of.
+        var host = canvas.Engine.Host;
+        var luckLabel = host.IsDesktopPlayer && !host.PhoneMode ? "LUCK  (G)" : "LUCK";
+        var luckButton = UiBuilder.Button(canvas, "LuckButton", luckLabel, UiAnchor.TopRight, new Vector2(-24, 200), new Vector2(330, 90), color: new Rgba(0.2f, 0.7f, 0.3f), fontSize: 38f, cornerRadius: 24f);
         var home = UiBuilder.Button(canvas, "HomeButton", "HOME", UiAnchor.TopRight, new Vector2(-24, 300), new Vector2(330, 90), color: new Rgba(0.25f, 0.45f, 0.9f), fontSize: 38f, cornerRadius: 24f);
 
         var popup = UiBuilder.Text(canvas, "CollectPopup", "", UiAnchor.Center, new Vector2(0, -140), new Vector2(700, 90), 64f, Hud.Gold);

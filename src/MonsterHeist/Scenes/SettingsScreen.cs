@@ -30,7 +30,7 @@ public sealed record SettingsScreen(
     public const float MinSensitivity = 0.02f;
     public const float MaxSensitivity = 0.3f;
 
-    /// <summary>The camera's own default sensitivity, shown as 100%.</summary>
+    /// <summary>The camera's own default sensitivity.</summary>
     public const float StandardSensitivity = 0.1f;
 
     private static readonly Rgba Dark = new(0.08f, 0.1f, 0.16f, 0.78f);
@@ -114,13 +114,14 @@ public sealed record SettingsScreen(
         var dim = UiBuilder.Button(canvas, "Dim", "", UiAnchor.Center, Vector2.Zero, Vector2.Zero, settings.Close,
             new Rgba(0, 0, 0, 0.6f), cornerRadius: 0f);
         dim.Rect!.Fill();
-        var box = UiBuilder.Panel(canvas, "Box", UiAnchor.Center, Vector2.Zero, new Vector2(900, 720), BoxColor, 36f);
+        var box = UiBuilder.Panel(canvas, "Box", UiAnchor.Center, Vector2.Zero, new Vector2(900, 820), BoxColor, 36f);
         UiBuilder.Image(box, "Gear", SettingsIcon.Gear, UiAnchor.Top, new Vector2(-140, 44), new Vector2(64, 64), Accent);
         UiBuilder.Text(box, "Title", "SETTINGS", UiAnchor.Top, new Vector2(50, 40), new Vector2(300, 76), 60f, Rgba.White);
 
-        settings.musicSlider = MakeRow(box, "Music", "MUSIC", 0, 0f, 1f, AudioSourceInfo.DefaultMusic, 1f);
-        settings.soundSlider = MakeRow(box, "Sound", "SOUND", 1, 0f, 1f, AudioSourceInfo.DefaultSound, 1f);
-        settings.sentivitySlider = MakeRow(box, "Sensitivity", "SENSITIVITY", 2, MinSensitivity, MaxSensitivity, StandardSensitivity, StandardSensitivity);
+        settings.musicSlider = MakeRow(box, "Music", "MUSIC", 0, 0f, 1f, AudioSourceInfo.DefaultMusic);
+        settings.soundSlider = MakeRow(box, "Sound", "SOUND", 1, 0f, 1f, AudioSourceInfo.DefaultSound);
+        settings.sentivitySlider = MakeRow(box, "Sensitivity", "SENSITIVITY", 2, MinSensitivity, MaxSensitivity, StandardSensitivity);
+        settings.fpsSwitchLabel = MakeSwitch(box, "Fps", "FPS COUNTER", 3, settings.ToggleFps);
 
         var close = UiBuilder.Button(box, "Close", "CLOSE", UiAnchor.Bottom, new Vector2(0, -40), new Vector2(320, 96),
             color: new Rgba(0.25f, 0.45f, 0.9f), fontSize: 40f, cornerRadius: 24f);
@@ -131,11 +132,11 @@ public sealed record SettingsScreen(
     }
 
     /// <summary>A caption and its percentage over a slider; rows stand 140 units apart below the title.</summary>
-    private static UiSlider MakeRow(UiImage box, string name, string caption, int index, float min, float max, float value, float full)
+    private static UiSlider MakeRow(UiImage box, string name, string caption, int index, float min, float max, float value)
     {
         var top = 150f + index * 140f;
         UiBuilder.Text(box, name + "Caption", caption, UiAnchor.TopLeft, new Vector2(60, top), new Vector2(500, 56), 40f, Soft, TextAlign.Left);
-        var percent = UiBuilder.Text(box, name + "Percent", SettingsPercentText.Format(value, full), UiAnchor.TopRight, new Vector2(-60, top),
+        var percent = UiBuilder.Text(box, name + "Percent", SettingsPercentText.Format((value - min) / (max - min)), UiAnchor.TopRight, new Vector2(-60, top),
             new Vector2(220, 56), 40f, Accent, TextAlign.Right);
         var slider = UiBuilder.Slider(box, name + "Slider", UiAnchor.Top, new Vector2(0, top + 70), SliderSize, min, max, value);
         slider.GetComponent<UiImage>()!.Color = Track;
@@ -145,8 +146,19 @@ public sealed record SettingsScreen(
         var label = percent.GameObject.AddComponent<SettingsPercentText>();
         label.slider = slider;
         label.text = percent;
-        label.full = full;
         return slider;
+    }
+
+    /// <summary>A caption with an on/off button in the row under the sliders; returns the button's label.</summary>
+    private static UiText MakeSwitch(UiImage box, string name, string caption, int index, Action toggle)
+    {
+        var top = 150f + index * 140f;
+        UiBuilder.Text(box, name + "Caption", caption, UiAnchor.TopLeft, new Vector2(60, top + 8), new Vector2(500, 56), 40f, Soft, TextAlign.Left);
+        var button = UiBuilder.Button(box, name + "Switch", "OFF", UiAnchor.TopRight, new Vector2(-60, top), new Vector2(200, 72),
+            color: Track, fontSize: 36f, cornerRadius: 36f);
+        button.AddListener(ClickSound);
+        button.AddListener(toggle);
+        return button.GetComponentInChildren<UiText>()!;
     }
 
     private static void ClickSound() => GameManager.Instance?.OnClickBtnSound();

@@ -1,5 +1,6 @@
 using MonsterHeist.Core;
 using MonsterHeist.Player;
+using MonsterHeist.Ui;
 using MonsterHeist.Engine.Input;
 using MonsterHeist.Engine.Scenes;
 using MonsterHeist.Engine.Ui;
@@ -24,9 +25,24 @@ public sealed class GameSettings : Component
     /// <summary>The window with the sliders; hidden until opened.</summary>
     public GameObject? window;
 
+    /// <summary>The HUD's frame-rate counter, found in the scene when not set.</summary>
+    public GameObject? fpsCounter;
+
+    /// <summary>The label of the window's switch for the counter.</summary>
+    public UiText? fpsSwitchLabel;
+
     private ScreenRect heldTouchArea;
 
     public bool IsOpen => window is { ActiveSelf: true };
+
+    public bool ShowsFps => Settings.GetInt(StoreKeys.ShowFps) != 0;
+
+    public void ToggleFps()
+    {
+        Settings.SetInt(StoreKeys.ShowFps, ShowsFps ? 0 : 1);
+        Settings.Save();
+        ShowFps();
+    }
 
     public void OnValueChanged_MusicSlider(float value)
     {
@@ -82,6 +98,8 @@ public sealed class GameSettings : Component
     protected override void OnStart()
     {
         cc ??= CameraController.Instance;
+        fpsCounter ??= Scene.FindComponent<FPSDisplay>(includeInactive: true)?.GameObject;
+        ShowFps();
         if (cc == null) Log.Warning("GameSettings: CameraController не найден, чувствительность не применяется");
         if (musicSlider != null) musicSlider.ValueChanged += OnValueChanged_MusicSlider;
         if (soundSlider != null) soundSlider.ValueChanged += OnValueChanged_SoundSlider;
@@ -102,6 +120,12 @@ public sealed class GameSettings : Component
     protected override void OnFrame()
     {
         if (IsOpen && Input.GetKeyDown(Key.Escape)) Close();
+    }
+
+    private void ShowFps()
+    {
+        fpsCounter?.SetActive(ShowsFps);
+        if (fpsSwitchLabel != null) fpsSwitchLabel.Text = ShowsFps ? "ON" : "OFF";
     }
 
     private void SetVolumes(bool music, float value)

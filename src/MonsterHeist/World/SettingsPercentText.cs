@@ -4,34 +4,33 @@ using MonsterHeist.Engine.Ui;
 
 namespace MonsterHeist.World;
 
-/// <summary>Shows a slider's value as a whole percentage of <see cref="full"/> next to it.</summary>
+/// <summary>
+/// Shows how far along its track a slider's knob stands, as a whole percentage next to it: 0% at
+/// the left end, 100% at the right, whatever values the ends stand for.
+/// </summary>
 public sealed class SettingsPercentText : Component
 {
     public UiSlider? slider;
     public UiText? text;
 
-    /// <summary>The value shown as 100%.</summary>
-    public float full = 1f;
-
     private int shown = int.MinValue;
 
-    public static string Format(float value, float full) =>
-        Percent(value, full).ToString(CultureInfo.InvariantCulture) + "%";
+    /// <summary>The label for a knob at <paramref name="along"/> (0..1) of its track.</summary>
+    public static string Format(float along) => Percent(along).ToString(CultureInfo.InvariantCulture) + "%";
 
     protected override void OnEnabled() => Refresh();
 
     // The text is made again only when the figure changes.
     protected override void OnFrame() => Refresh();
 
-    private static int Percent(float value, float full) =>
-        full != 0f && float.IsFinite(value) ? (int)MathF.Round(value / full * 100f) : 0;
+    private static int Percent(float along) => float.IsFinite(along) ? (int)MathF.Round(Math.Clamp(along, 0f, 1f) * 100f) : 0;
 
     private void Refresh()
     {
         if (slider == null || text == null) return;
-        var percent = Percent(slider.Value, full);
+        var percent = Percent(slider.Normalized);
         if (percent == shown) return;
         shown = percent;
-        text.Text = Format(slider.Value, full);
+        text.Text = Format(slider.Normalized);
     }
 }

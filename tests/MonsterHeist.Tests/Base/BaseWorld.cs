@@ -106,6 +106,8 @@ public sealed class BaseWorld : IDisposable
 
     public GameObject BuyButton { get; private set; } = null!;
 
+    public UiText BuyButtonLabel { get; private set; } = null!;
+
     public UiText NameLine { get; private set; } = null!;
 
     public UiText CostLine { get; private set; } = null!;
@@ -287,6 +289,7 @@ public sealed class BaseWorld : IDisposable
         BuyButton = s.Create("BuyButton", canvas);
         BuyButton.AddComponent<UiRect>();
         BuyButton.AddComponent<UiButton>();
+        BuyButtonLabel = s.Create("Label", BuyButton).AddComponent<UiText>();
 
         var uiObject = s.Create("MonsterSellUI");
         SellUi = uiObject.AddComponent<MonsterSellUI>();

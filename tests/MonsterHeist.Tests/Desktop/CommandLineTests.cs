@@ -1,3 +1,4 @@
+using MonsterHeist.Hosting;
 using MonsterHeist.Desktop;
 
 namespace MonsterHeist.Tests.Desktop;
@@ -55,5 +56,18 @@ public sealed class CommandLineTests
 
         Assert.Null(options);
         Assert.Contains(reason, error, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void The_usage_names_every_scene_and_which_one_a_run_starts_in()
+    {
+        var dataDir = Directory.CreateTempSubdirectory("mh-usage-").FullName;
+        List<string> scenes;
+        using (var engine = GameBootstrap.CreateEngine(new GameStartOptions { DataDir = dataDir })) scenes = GameBootstrap.SceneNames(engine).ToList();
+        Directory.Delete(dataDir, recursive: true);
+
+        Assert.NotEmpty(scenes);
+        Assert.All(scenes, name => Assert.Matches($@"\n\s+{name}\s+\S", CommandLine.Usage));
+        Assert.Matches($@"{GameBootstrap.FirstScene}\s+.*\(the default\)", CommandLine.Usage);
     }
 }

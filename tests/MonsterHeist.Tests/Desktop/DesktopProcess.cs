@@ -19,9 +19,11 @@ internal static class DesktopProcess
 
     public static string? XvfbRun => new[] { "/usr/bin/xvfb-run", "/usr/local/bin/xvfb-run" }.FirstOrDefault(File.Exists);
 
-    public static Result Run(IEnumerable<string> args, bool underXvfb = false)
+    /// <param name="unset">Environment variables the child runs without.</param>
+    public static Result Run(IEnumerable<string> args, bool underXvfb = false, params string[] unset)
     {
         var info = new ProcessStartInfo { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        foreach (var name in unset) info.Environment.Remove(name);
         if (underXvfb)
         {
             info.FileName = XvfbRun!;

@@ -1,3 +1,5 @@
+using System.Diagnostics;
+using System.Globalization;
 using MonsterHeist.Engine.Storage;
 
 namespace MonsterHeist.Tests.Desktop;
@@ -25,6 +27,8 @@ public sealed class DesktopWindowTests : IDisposable
         Skip.If(run.ExitCode == 1 && run.Stderr.Contains("No window could be opened", StringComparison.Ordinal), "The display did not take a window: " + run.Stderr);
         Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}\n{run.Stdout}\n{run.Stderr}");
         Assert.Matches(@"frames: 60, seconds: [\d.]+, fps: [\d.]+", run.Stdout);
+        // The sound system's complaints about missing cards are summed up in the log, not poured onto stderr.
+        Assert.DoesNotContain("ALSA lib", run.Stderr, StringComparison.Ordinal);
         Assert.True(File.Exists(shot), "no screenshot was written");
         Assert.True(File.Exists(Path.Combine(temp, "data", DataFolder.LogFileName)), "no log file in the data folder");
 
@@ -79,6 +83,44 @@ public sealed class DesktopWindowTests : IDisposable
         Assert.Contains("--data-dir", run.Stderr, StringComparison.Ordinal);
     }
 
+    [SkippableFact]
+    public void Without_a_display_the_window_program_says_how_to_run_it_and_exits_1()
+    {
+        Skip.IfNot(OperatingSystem.IsLinux(), "only X11 hosts need a DISPLAY");
+
+        var run = DesktopProcess.Run(new[] { "--frames", "5", "--data-dir", Path.Combine(temp, "data"), "--scene", "Game" }, unset: ["DISPLAY", "WAYLAND_DISPLAY"]);
+
+        Assert.Equal(1, run.ExitCode);
+        Assert.Contains("no display: run under xvfb-run, or with --headless", run.Stderr, StringComparison.Ordinal);
+    }
+
+    [SkippableTheory]
+    [InlineData("TERM")]
+    [InlineData("INT")]
+    public void Sigterm_and_ctrl_c_end_a_live_run_the_way_closing_does_with_the_game_saved(string signal)
+    {
+        Skip.IfNot(OperatingSystem.IsLinux(), "signals are sent with kill(1)");
+        var data = Path.Combine(temp, "data");
+        var info = new ProcessStartInfo(DesktopProcess.DotnetPath) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        foreach (var a in new[] { DesktopProcess.ProgramPath, "--headless", "--scene", "Game", "--data-dir", data, "--seed", "3" }) info.ArgumentList.Add(a);
+        using var game = Process.Start(info)!;
+        var started = new TaskCompletionSource();
+        game.OutputDataReceived += (_, e) =>
+        {
+            if (e.Data?.Contains("SDK", StringComparison.Ordinal) == true) started.TrySetResult();
+        };
+        game.BeginOutputReadLine();
+        game.BeginErrorReadLine();
+        Assert.True(started.Task.Wait(TimeSpan.FromMinutes(1)), "the game did not get going");
+        File.Delete(DataFolder.SettingsPathUnder(data));
+
+        using (var kill = Process.Start("kill", ["-" + signal, game.Id.ToString(CultureInfo.InvariantCulture)])) kill.WaitForExit();
+
+        Assert.True(game.WaitForExit(TimeSpan.FromMinutes(1)), "the game did not stop");
+        Assert.Equal(0, game.ExitCode);
+        Assert.Contains("LastExitTime", File.ReadAllText(DataFolder.SettingsPathUnder(data)), StringComparison.Ordinal);
+    }
+
     [Fact]
     public void Help_prints_the_usage_and_exits_0()
     {
@@ -86,6 +128,7 @@ public sealed class DesktopWindowTests : IDisposable
 
         Assert.Equal(0, run.ExitCode);
         Assert.Contains("Usage:", run.Stdout, StringComparison.Ordinal);
+        Assert.Matches(@"Loading\s+the loading screen, which then opens the game \(the default\)", run.Stdout);
     }
 
     [Fact]

@@ -132,4 +132,26 @@ public sealed class MonsterSellDetectorTests
         w.Run(5);
         Assert.False(w.Panel.ActiveSelf);
     }
+
+    [Fact]
+    public void A_lane_monster_passing_nearer_does_not_take_the_panel_from_a_sale_being_held()
+    {
+        using var w = BaseWorld.Load();
+        w.Run(1);
+        var own = w.Arrive(w.Common);
+        w.MovePlayer(own.Node.Position + new Vec3(-1.5f, 0, 0));
+        w.Run(3);
+        w.Input.KeyDown(Key.E);
+        w.Run(60);
+
+        var passer = w.LaneMonster(w.Golden, own.Node.Position + new Vec3(-1.5f, 0, 0.3f));
+        w.Run(60);
+        Assert.Same(own, w.SellUi.currentMonster);
+        Assert.True(w.SellUi.sellMonster);
+        w.Run(72);
+
+        Assert.True(own.IsDestroyed);
+        Assert.Equal(1012, w.Money.Coins);
+        Assert.False(passer.hasPaid);
+    }
 }

@@ -176,18 +176,21 @@ public sealed class SellUITests
     }
 
     [Fact]
-    public void On_a_phone_buying_shows_only_the_button_which_holds_through_its_bindings_and_E_does_nothing()
+    public void On_a_phone_buying_shows_the_panel_with_the_button_which_holds_through_its_bindings_and_E_does_nothing()
     {
         using var w = BaseWorld.Load(o => o.Phone = true);
         var monster = OpenBuyPanel(w, w.Common);
-        Assert.False(w.Panel.ActiveSelf);
+        Assert.True(w.Panel.ActiveSelf);
         Assert.True(w.BuyButton.ActiveSelf);
+        Assert.Equal(("Blob", "Buy: $25", "HOLD\nBUY"), (w.NameLine.Text, w.CostLine.Text, w.BuyButtonLabel.Text));
 
         HoldE(w, 90);
         Assert.False(monster.hasPaid);
 
         w.SellUi.StartHold();
         w.Run(30);
+        // The frame the button went down in counts too.
+        Assert.Equal(31 / 64f, w.Fill.FillAmount, 4);
         w.SellUi.CancelHold();
         Assert.Equal(0f, w.Fill.FillAmount);
         w.SellUi.StartHold();
@@ -195,17 +198,79 @@ public sealed class SellUITests
 
         Assert.True(monster.hasPaid);
         Assert.False(w.BuyButton.ActiveSelf);
+        Assert.False(w.Panel.ActiveSelf);
     }
 
     [Fact]
-    public void On_a_phone_selling_shows_the_full_panel()
+    public void On_a_phone_the_hold_button_sells_and_takes_too_and_says_which()
     {
         using var w = BaseWorld.Load(o => o.Phone = true);
-
-        OpenSellPanel(w, w.Common);
-
+        var own = OpenSellPanel(w, w.Common);
         Assert.True(w.Panel.ActiveSelf);
+        Assert.True(w.BuyButton.ActiveSelf);
+        Assert.Equal("HOLD\nSELL", w.BuyButtonLabel.Text);
+        w.SellUi.StartHold();
+        w.Run(192);
+        Assert.True(own.IsDestroyed);
+        Assert.Equal(1012, w.Money.Coins);
         Assert.False(w.BuyButton.ActiveSelf);
+
+        var rival = w.LaneMonster(w.Diamond, new Vec3(-30, 0, 0));
+        rival.MarkAsPaid();
+        rival.isBot = true;
+        w.MovePlayer(new Vec3(-31.5f, 0, 0));
+        w.Run(3);
+        Assert.True(w.SellUi.stealingMonster);
+        Assert.True(w.BuyButton.ActiveSelf);
+        Assert.Equal("HOLD\nSTEAL", w.BuyButtonLabel.Text);
+    }
+
+    [Theory]
+    [InlineData(MonsterSellUI.BuyState)]
+    [InlineData(MonsterSellUI.SellState)]
+    public void E_held_before_the_panel_opens_counts_as_holding_from_the_moment_it_opens(int state)
+    {
+        using var w = BaseWorld.Load();
+        w.Run(1);
+        var monster = state == MonsterSellUI.BuyState ? w.LaneMonster(w.Common, Vec3.Zero) : w.Arrive(w.Common);
+        w.Input.KeyDown(Key.E);
+        w.Run(10);
+        Assert.False(w.Panel.ActiveSelf);
+
+        w.MovePlayer(monster.Node.Position + new Vec3(-1.5f, 0, 0));
+        var holdFrames = state == MonsterSellUI.BuyState ? 64 : 192;
+        // The panel opens within the first frames; the bar then runs the whole hold time.
+        w.Run(3);
+        Assert.True(w.Fill.FillAmount > 0f, "the hold started without pressing E again");
+        w.Run(holdFrames);
+
+        if (state == MonsterSellUI.BuyState) Assert.True(monster.hasPaid && monster.isGoingToBase);
+        else Assert.True(monster.IsDestroyed);
+    }
+
+    [Fact]
+    public void A_neighbour_coming_within_reach_does_not_take_the_panel_from_a_hold_under_way()
+    {
+        using var w = BaseWorld.Load();
+        var held = OpenBuyPanel(w, w.Common);
+        w.Input.KeyDown(Key.E);
+        w.Run(20);
+
+        // A pricier monster steps right next to the player, nearer than the one being bought.
+        var neighbour = w.LaneMonster(w.Golden, new Vec3(1.8f, 0, 0));
+        w.Run(20);
+        Assert.Same(held, w.SellUi.currentMonster);
+        Assert.Equal("Buy: $25", w.CostLine.Text);
+        w.Run(24);
+
+        Assert.True(held.hasPaid);
+        Assert.False(neighbour.hasPaid);
+        Assert.Equal(975, w.Money.Coins);
+        // Still held, E now buys the neighbour, whose panel opens as soon as the first one is done.
+        w.Run(2);
+        Assert.Same(neighbour, w.SellUi.currentMonster);
+        w.Run(64);
+        Assert.True(neighbour.hasPaid);
     }
 
     [Fact]

@@ -1,5 +1,6 @@
 using MonsterHeist.Core;
 using MonsterHeist.Engine.Physics;
+using MonsterHeist.Engine.Rendering;
 using MonsterHeist.Engine.Scenes;
 using MonsterHeist.Engine.Ui;
 using MonsterHeist.Player;
@@ -166,18 +167,65 @@ public sealed class CameraControllerTests
     }
 
     [Fact]
-    public void A_wall_right_behind_the_player_still_leaves_the_camera_0_8_from_the_pivot()
+    public void A_wall_right_behind_the_player_fades_instead_of_pulling_the_camera_into_the_player_and_comes_back_once_clear()
     {
-        using var rig = Rig(extra: (s, _) =>
-        {
-            var wall = s.Create("Wall");
-            wall.Node.Position = new Vec3(0, 5, -0.9f);
-            wall.AddComponent<BoxCollider>().Size = new Vec3(10, 10, 0.6f);
-        });
+        MeshRenderer wall = null!;
+        using var rig = Rig(extra: (s, _) => wall = Wall(s, new Vec3(0, 5, -0.9f), new Vec3(10, 10, 0.6f)));
+        var solid = wall.Material!;
         rig.Settle();
         rig.Cam.rotationY = 0f;
         rig.Run(1);
-        Assert.Equal(0.8f, Vec3.Distance(rig.Camera.Node.Position, rig.Cam.Pivot), 2);
+
+        Assert.Equal(rig.Cam.minViewDistance, Vec3.Distance(rig.Camera.Node.Position, rig.Cam.Pivot), 2);
+        Assert.Contains(wall, rig.Cam.FadedOccluders);
+        Assert.NotSame(solid, wall.Material);
+        Assert.Equal(OccluderFade.Opacity, wall.Material!.Color.A, 3);
+        Assert.Equal(1f, solid.Color.A);
+
+        // Turned round, the wall is behind the player: it is drawn as before, with its own material.
+        rig.Cam.rotationX = 180f;
+        rig.Run(1);
+        Assert.Empty(rig.Cam.FadedOccluders);
+        Assert.Same(solid, wall.Material);
+    }
+
+    [Fact]
+    public void A_low_wall_hiding_the_players_body_from_a_clear_head_is_faded_too()
+    {
+        MeshRenderer wall = null!;
+        using var rig = Rig(extra: (s, _) => wall = Wall(s, new Vec3(0, 0.75f, -2f), new Vec3(6, 1.5f, 0.4f)));
+        rig.Settle();
+        rig.Cam.rotationY = 5f;
+        rig.Run(1);
+
+        Assert.Equal(OrbitDistance, Vec3.Distance(rig.Camera.Node.Position, rig.Cam.Pivot), 2);
+        Assert.Equal([wall], rig.Cam.FadedOccluders);
+
+        rig.Cam.rotationY = 40f;
+        rig.Run(1);
+        Assert.Empty(rig.Cam.FadedOccluders);
+        Assert.Equal(1f, wall.Material!.Color.A);
+    }
+
+    [Theory]
+    [InlineData(-30f, 11.18f)]
+    [InlineData(-30f, 4f)]
+    [InlineData(-20f, 25f)]
+    public void Looking_up_never_takes_the_camera_below_the_players_feet(float pitch, float zoom)
+    {
+        using var rig = Rig().Settle();
+        rig.Cam.rotationY = pitch;
+        rig.Cam.currentZoom = zoom;
+        rig.Run(1);
+
+        var cam = rig.Camera.Node.Position;
+        Assert.True(cam.Y >= rig.Position.Y + rig.Cam.floorClearance - 0.01f, $"camera at {cam.Y}");
+        Assert.Equal(pitch, rig.Cam.rotationY);
+        var pivot = rig.Camera.WorldToScreenPoint(rig.Cam.Pivot);
+        var feet = rig.Camera.WorldToScreenPoint(rig.Position);
+        Assert.InRange(pivot.X, 639f, 641f);
+        Assert.InRange(feet.Y, 0f, 720f);
+        Assert.True(feet.Z > 0f, "the player stands in front of the camera");
     }
 
     [Fact]
@@ -223,13 +271,25 @@ public sealed class CameraControllerTests
 
     [Theory]
     [InlineData(3f, 8.18f)]
-    [InlineData(30f, 2f)]
-    [InlineData(-30f, 15f)]
-    public void The_wheel_zooms_within_the_limits(float notches, float zoom)
+    [InlineData(-3f, 14.18f)]
+    [InlineData(30f, 4f)]
+    [InlineData(-30f, 25f)]
+    public void The_wheel_zooms_in_and_out_within_the_limits(float notches, float zoom)
     {
         using var rig = Rig().Settle();
         rig.Input.Scroll(notches);
         rig.Run(1);
         Assert.Equal(zoom, rig.Cam.currentZoom, 2);
+    }
+
+    private static MeshRenderer Wall(Scene s, Vec3 center, Vec3 size)
+    {
+        var wall = s.Create("Wall");
+        wall.Node.Position = center;
+        wall.AddComponent<BoxCollider>().Size = size;
+        var renderer = wall.AddComponent<MeshRenderer>();
+        renderer.Mesh = new MeshBuilder().AddBox(Vec3.Zero, size, Rgba.White).Build("wall");
+        renderer.Material = new Material("wall");
+        return renderer;
     }
 }

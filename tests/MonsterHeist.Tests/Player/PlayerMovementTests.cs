@@ -65,6 +65,21 @@ public sealed class PlayerMovementTests
     }
 
     [Fact]
+    public void A_short_tap_on_a_movement_key_stops_the_player_crisply()
+    {
+        using var rig = new PlayerRig().Settle();
+        rig.Input.KeyDown(Key.W);
+        rig.RunSeconds(0.3f);
+        var released = rig.Position;
+        rig.Input.KeyUp(Key.W);
+        rig.RunSeconds(1f);
+
+        // At the axes' rise speed the slide would be about three units.
+        Assert.InRange(rig.Flat(rig.Position - released).Length(), 0f, 0.5f);
+        Assert.False(rig.Pc.isMoving);
+    }
+
+    [Fact]
     public void An_item_animation_holds_off_the_basic_states_for_its_time()
     {
         using var rig = new PlayerRig().Settle();

@@ -5,6 +5,7 @@ using MonsterHeist.Monsters;
 using MonsterHeist.Player;
 using MonsterHeist.Scenes;
 using MonsterHeist.Tests.Core;
+using MonsterHeist.Ui;
 using MonsterHeist.World;
 using MonsterHeist.Engine.Audio;
 using MonsterHeist.Engine.Input;
@@ -87,7 +88,8 @@ public sealed class SettingsScreenTests
     {
         using var f = new ScreenScene();
         Assert.False(f.Screen.Window.ActiveSelf);
-        Assert.Equal(("50%", "100%", "100%"), (f.Percent("Music").Text, f.Percent("Sound").Text, f.Percent("Sensitivity").Text));
+        // Each figure says where its knob stands: the standard sensitivity sits under a third of the way along.
+        Assert.Equal(("50%", "100%", "29%"), (f.Percent("Music").Text, f.Percent("Sound").Text, f.Percent("Sensitivity").Text));
 
         f.Rig.Click(f.Screen.OpenButton);
         Assert.True(f.Screen.Settings.IsOpen);
@@ -150,7 +152,7 @@ public sealed class SettingsScreenTests
         Assert.Equal(SettingsScreen.MaxSensitivity, slider.Value, 4);
         Assert.Equal(SettingsScreen.MaxSensitivity, f.Camera.sensitivity, 4);
         Assert.Equal(SettingsScreen.MaxSensitivity, f.Rig.Settings.GetFloat(StoreKeys.Sensitivity), 4);
-        Assert.Equal("300%", f.Percent("Sensitivity").Text);
+        Assert.Equal("100%", f.Percent("Sensitivity").Text);
 
         f.Rig.Input.TouchBegin(5, new Vector2(40, 700));
         f.Rig.Run(1);
@@ -201,5 +203,28 @@ public sealed class SettingsScreenTests
         Assert.Single(infos, i => i.isMusic);
         Assert.Same(CameraController.Instance, game.Scene.FindComponent<GameSettings>()!.cc);
         Assert.Equal(0, game.Log.ErrorCount);
+    }
+
+    [Fact]
+    public void The_frame_rate_counter_is_off_until_its_switch_turns_it_on_and_stays_on_next_time()
+    {
+        var backend = new MemorySettingsBackend();
+        using (var game = TestGame.WithScene(s => GameSceneBuilder.Build(s, TestGame.Content), new() { Backend = backend }))
+        {
+            game.Run(2);
+            var counter = game.Scene.FindComponent<FPSDisplay>(includeInactive: true)!;
+            var settings = game.Scene.FindComponent<GameSettings>()!;
+            Assert.False(counter.GameObject.ActiveSelf);
+            Assert.Equal("OFF", settings.fpsSwitchLabel!.Text);
+
+            settings.ToggleFps();
+            game.Run(1);
+            Assert.True(counter.GameObject.ActiveInHierarchy);
+            Assert.Equal("ON", settings.fpsSwitchLabel.Text);
+            Assert.StartsWith("FPS: ", counter.fpsText!.Text);
+        }
+        using var again = TestGame.WithScene(s => GameSceneBuilder.Build(s, TestGame.Content), new() { Backend = backend });
+        again.Run(2);
+        Assert.True(again.Scene.FindComponent<FPSDisplay>(includeInactive: true)!.GameObject.ActiveSelf);
     }
 }

@@ -14,7 +14,7 @@ public class InputStateAxisTests
     [InlineData("Vertical", Key.Up, 1f)]
     [InlineData("Vertical", Key.S, -1f)]
     [InlineData("Vertical", Key.Down, -1f)]
-    public void Keyboard_axes_ramp_at_three_units_per_second_and_fall_back(string axis, Key key, float sign)
+    public void Keyboard_axes_ramp_at_three_units_per_second_and_fall_back_within_two_frames(string axis, Key key, float sign)
     {
         using var f = new InputFixture();
         f.Script.KeyDown(key);
@@ -28,10 +28,10 @@ public class InputStateAxisTests
         Assert.Equal(sign, f.Input.GetAxisRaw(axis));
 
         f.Script.KeyUp(key);
-        f.RunSeconds(0.125f);
-        Assert.Equal(0.625f, f.Input.GetAxis(axis) * sign, 4);
+        f.Engine.Frame(1f / 60);
+        Assert.Equal(0.5f, f.Input.GetAxis(axis) * sign, 4);
         Assert.Equal(0f, f.Input.GetAxisRaw(axis));
-        f.RunSeconds(0.25f);
+        f.Engine.Frame(1f / 60);
         Assert.Equal(0f, f.Input.GetAxis(axis));
     }
 
@@ -45,6 +45,20 @@ public class InputStateAxisTests
         f.Script.KeyDown(Key.A);
         f.RunSeconds(0.125f);
         Assert.Equal(-0.375f, f.Input.GetAxis("Horizontal"), 4);
+    }
+
+    [Fact]
+    public void Letting_go_of_one_of_two_directions_eases_only_the_axis_that_lost_its_key()
+    {
+        using var f = new InputFixture();
+        f.Script.KeyDown(Key.W);
+        f.Script.KeyDown(Key.D);
+        f.RunSeconds(0.5f);
+        f.Script.KeyUp(Key.D);
+        f.Engine.Frame(1f / 60);
+        f.Engine.Frame(1f / 60);
+        Assert.Equal(0f, f.Input.GetAxis("Horizontal"));
+        Assert.Equal(1f, f.Input.GetAxis("Vertical"));
     }
 
     [Fact]
