@@ -179,7 +179,8 @@ public sealed partial class BaseManager : Component
     public void RemoveMonster(int index)
     {
         foreach (var m in monstersAtBase)
-            if (IsPresent(m) && m!.monsterData?.index == index)
+            // One being carried off is not the base's to give up.
+            if (IsPresent(m) && !m!.isSealingNow && m.monsterData?.index == index)
             {
                 RemoveMonster(m);
                 return;
@@ -204,6 +205,12 @@ public sealed partial class BaseManager : Component
 
     /// <summary>A bought monster that will never arrive gives its reserved room back.</summary>
     public void ForgetGoingToBase(Monster monster) => monstersGoingToBase.Remove(monster);
+
+    /// <summary>Holds a slot for a monster on its way here that no purchase went through for: one the player carries home.</summary>
+    public void ReserveSlotFor(Monster monster)
+    {
+        if (!monstersGoingToBase.Contains(monster)) monstersGoingToBase.Add(monster);
+    }
 
     protected override void OnCreated() => Instance = this;
 

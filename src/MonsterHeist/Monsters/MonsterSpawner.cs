@@ -129,6 +129,9 @@ public sealed class MonsterSpawner : Component
         var monster = Create(data, spawnPoint, monsterParent);
         if (monster == null) return;
         monster.monsterData = data;
+        // The player's and paid for, like one bought: not for sale again from its slot, and a target for robbers.
+        monster.MarkAsPaid();
+        monster.isPlayer = true;
         if (BaseManager.Instance is { } baseManager) baseManager.OnMonsterReachedBaseTrigger(monster);
         else Log.Warning("MonsterSpawner: BaseManager не найден");
     }

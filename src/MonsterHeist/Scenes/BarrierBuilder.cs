@@ -71,21 +71,26 @@ public static class BarrierBuilder
     /// <summary>One side of the field: a sheet with brighter bands and a bright top edge, standing on the ground.</summary>
     private static GameObject Wall(Scene scene, GameObject parent, string name, Material field, Vec3 foot, Vec3 size)
     {
-        var sheet = new Rgba(0.7f, 0.88f, 1f, 0.9f);
-        var mesh = new MeshBuilder();
-        mesh.AddBox(new Vec3(0, size.Y / 2, 0), size, sheet);
-        // The bands stand a hair proud of the sheet so they never fight it for depth.
-        var band = size with { Y = 0.12f, X = size.X + 0.04f, Z = size.Z + 0.04f };
-        for (var y = 0.9f; y < size.Y - 0.5f; y += 1.1f)
-            mesh.AddBox(new Vec3(0, y, 0), band, Rgba.White);
-        mesh.AddBox(new Vec3(0, size.Y, 0), size with { Y = 0.22f, X = size.X + 0.08f, Z = size.Z + 0.08f }, Rgba.White);
-        var wall = WorldBuilder.Solid(scene, name, mesh.Build(name), parent.Node, field);
+        var wall = WorldBuilder.Solid(scene, name, AddWall(new MeshBuilder(), Vec3.Zero, size).Build(name), parent.Node, field);
         wall.Node.LocalPosition = foot;
         return wall;
     }
 
+    /// <summary>Adds one side of the field with its foot at <paramref name="foot"/>, so several sides can share a mesh.</summary>
+    internal static MeshBuilder AddWall(MeshBuilder mesh, Vec3 foot, Vec3 size)
+    {
+        var sheet = new Rgba(0.7f, 0.88f, 1f, 0.9f);
+        mesh.AddBox(foot + new Vec3(0, size.Y / 2, 0), size, sheet);
+        // The bands stand a hair proud of the sheet so they never fight it for depth.
+        var band = size with { Y = 0.12f, X = size.X + 0.04f, Z = size.Z + 0.04f };
+        for (var y = 0.9f; y < size.Y - 0.5f; y += 1.1f)
+            mesh.AddBox(foot + new Vec3(0, y, 0), band, Rgba.White);
+        mesh.AddBox(foot + new Vec3(0, size.Y, 0), size with { Y = 0.22f, X = size.X + 0.08f, Z = size.Z + 0.08f }, Rgba.White);
+        return mesh;
+    }
+
     /// <summary>Emitter posts at the corners, so the field reads as something the base switches on.</summary>
-    private static GameObject Pylons(Scene scene, GameObject parent, float halfX, float halfZ, float top)
+    internal static GameObject Pylons(Scene scene, GameObject parent, float halfX, float halfZ, float top)
     {
         var mesh = new MeshBuilder();
         foreach (var x in new[] { -halfX, halfX })
@@ -98,7 +103,7 @@ public static class BarrierBuilder
         return WorldBuilder.Solid(scene, "BarrierPylons", mesh.Build("barrier pylons"), parent.Node, glow);
     }
 
-    private static (GameObject board, UiText count) WorldCountdown(Scene scene, GameObject parent, Vec3 local)
+    internal static (GameObject board, UiText count) WorldCountdown(Scene scene, GameObject parent, Vec3 local)
     {
         var canvas = UiBuilder.WorldCanvas(scene, "BarrierLabel", parent.Node, local, 0.014f);
         canvas.MaxDistance = 110f;

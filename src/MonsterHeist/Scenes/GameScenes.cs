@@ -11,6 +11,7 @@ public static class GameScenes
     {
         scenes.Register(Game, GameSceneBuilder.Build);
         scenes.Register(CrowdScene.Name, CrowdScene.Build);
+        scenes.Register(RivalsScene.Name, RivalsScene.Build);
         scenes.Register(LoadingScene.Name, scene => LoadingScene.Build(scene));
     }
 }
