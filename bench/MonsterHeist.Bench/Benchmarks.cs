@@ -16,11 +16,13 @@ public static partial class Benchmarks
     {
         new("headless", Headless),
         new("match", Match),
+        new("rivals", RivalsBenchmark.Run),
         new("store", Store),
         new("income", Income),
         new("navigation", Navigation),
         new("window-game", r => Window(r, "Game", "window frames/s, game scene")),
         new("window-crowd", r => Window(r, "Crowd", "window frames/s, 40 monsters in view")),
+        new("window-rivals", r => Window(r, "Rivals", "window frames/s, all bots in view, every base full")),
         new("memory", Memory),
     };
 

@@ -22,6 +22,7 @@ public sealed record CommandLine
                                {LoadingScene.Name}  the loading screen, which then opens the game (the default)
                                {GameScenes.Game}     straight into the game
                                {CrowdScene.Name}    the game with forty monsters in view, for measuring
+                               {RivalsScene.Name}   the whole map from above, every base full, for measuring
           --help             show this text
 
         In the game: Esc opens the pause menu (resume, settings, quit); quitting, closing the

@@ -176,7 +176,8 @@ public sealed partial class BaseManager : Component, INotifyMonsterReachedBase, 
     public void RemoveMonster(int index)
     {
         foreach (var m in monstersAtBase)
-            if (IsPresent(m) && m!.monsterData?.index == index)
+            // One being carried off is not the base's to give up.
+            if (IsPresent(m) && !m!.isSealingNow && m.monsterData?.index == index)
             {
                 RemoveMonster(m);
                 return;
@@ -202,7 +203,16 @@ public sealed partial class BaseManager : Component, INotifyMonsterReachedBase, 
     void INotifyMonsterSold.OnMonsterSold(Monster monster) => RemoveMonster(monster);
 
     /// <summary>A bought monster that will never arrive gives its reserved room back.</summary>
-    void INotifyMonsterGone.OnMonsterGone(Monster monster) => monstersGoingToBase.Remove(monster);
+    void INotifyMonsterGone.OnMonsterGone(Monster monster) => ReleaseSlotFor(monster);
+
+    /// <summary>Holds a slot for a monster on its way here that no purchase went through for: one the player carries home.</summary>
+    public void ReserveSlotFor(Monster monster)
+    {
+        if (!monstersGoingToBase.Contains(monster)) monstersGoingToBase.Add(monster);
+    }
+
+    /// <summary>Gives up the slot held for a monster that will not arrive after all.</summary>
+    public void ReleaseSlotFor(Monster monster) => monstersGoingToBase.Remove(monster);
 
     protected override void OnCreated() => Instance = this;
 

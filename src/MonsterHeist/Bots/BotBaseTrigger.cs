@@ -1,39 +1,58 @@
 using MonsterHeist.Monsters;
+using MonsterHeist.Engine.Physics;
 using MonsterHeist.Engine.Scenes;
 
 namespace MonsterHeist.Bots;
 
-/// <summary>The entrance of a rival's base: a monster handed to it goes (back) into a free slot.</summary>
+/// <summary>The entrance of a rival's base: a monster walking in, or handed to it, takes a slot.</summary>
 public sealed class BotBaseTrigger : Component
 {
-    public BotBaseManager? bbm;
+    public BotBaseManager? botBase;
 
     /// <summary>
-    /// Takes a paid monster into the base as a fresh copy, which stands in its first free slot; the
-    /// monster handed in goes away, so nothing of a thief's carry (parent, flags) follows it home.
-    /// With no free slot the monster is lost.
+    /// Takes a paid monster into the base as a fresh copy, which stands in the first free slot or in
+    /// the place of a cheaper resident; the monster handed in goes away, so nothing of a thief's carry
+    /// (parent, flags) follows it home. A monster that finds no place is lost.
     /// </summary>
     public void Trigger(Monster monster)
     {
-        if (!monster.hasPaid || monster.isSealingNow || bbm == null) return;
+        if (botBase == null)
+        {
+            Log.Warning($"BotBaseTrigger on '{Name}' has no base to take '{monster.Name}' into.");
+            return;
+        }
+        if (!monster.hasPaid || monster.isSealingNow) return;
         monster.isBot = true;
+        botBase.ForgetGoingToBase(monster);
         if (monster.monsterData is not { } data ||
             MonsterFactory.Create(Scene, data, monster.Node.Position, monster.Node.Rotation, null, MonsterSpawner.Instance) is not { } copy)
         {
-            Log.Warning($"Монстр '{monster.Name}' без модели не может вернуться на базу бота");
+            Log.Warning($"Монстр '{monster.Name}' без модели не может войти в базу бота");
             return;
         }
-        copy.bbm = bbm;
+        copy.bbm = botBase;
         copy.isBot = true;
         Destroy(monster.GameObject);
 
-        if (bbm.GetFreeSlotTransform(copy) is not { } slot)
+        var slot = botBase.GetFreeSlotTransform(copy) ?? (botBase.TryReplaceWithStronger(copy) ? botBase.GetLastAssignedSlot() : null);
+        if (slot == null)
         {
+            Log.Write($"🤖 База бота {botBase.indexBase} полна: '{copy.Name}' потерян");
             Destroy(copy.GameObject);
             return;
         }
         copy.MarkAsPaid();
         copy.MoveToBaseSpot(slot);
         copy.Node.SetParent(slot);
+        botBase.ShowPad(botBase.lastAssignedSlotIndex, data);
+    }
+
+    /// <summary>
+    /// A monster walks in only where it was sent: one passing through on its way to another base
+    /// (the player's purchase, another bot's claim) is not this base's to take.
+    /// </summary>
+    protected override void OnTriggerEnter(Collider other)
+    {
+        if (other.GameObject.GetComponent<Monster>() is { isGoingToBase: true } monster && monster.target == Node) Trigger(monster);
     }
 }

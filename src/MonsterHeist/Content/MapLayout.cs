@@ -22,6 +22,8 @@ public sealed class MapLayout
 
     public required SkyLayout Sky { get; init; }
 
+    public required RivalsLayout Rivals { get; init; }
+
     internal MapLayout Validate(string path)
     {
         void Check(bool ok, string field, string what)
@@ -48,6 +50,7 @@ public sealed class MapLayout
             Check(site != null, name, "must be a base, not null");
             Check(site!.Center.Length == 3, name + ".center", "must be a point [x, y, z]");
         }
+        Rivals.Validate(Check);
         foreach (var (name, value) in Sky.Colors().Append(("ground.color", Ground.Color)).Append(("lane.color", Lane.Color)))
             Check(Rgba.TryParseHtml(value, out _), name, $"is not a colour like #RRGGBB ('{value}')");
         return this;
@@ -171,4 +174,128 @@ public sealed class SkyLayout
     {
         ("sky.top", Top), ("sky.horizon", Horizon), ("sky.bottom", Bottom), ("sky.sun", Sun), ("sky.fogColor", FogColor), ("sky.ambient", Ambient),
     };
+}
+
+/// <summary>
+/// The rivals' side of the map: the spots every bot wanders between, and the layout every rival
+/// base shares, written in the base's own frame (origin in its middle, +Z out of its entrance).
+/// </summary>
+public sealed class RivalsLayout
+{
+    /// <summary>The common wandering spots of all bots, in world coordinates.</summary>
+    public List<float[]> WatchPoints { get; init; } = new();
+
+    /// <summary>Spots around the player's base, in world coordinates.</summary>
+    public List<float[]> PlayerPoints { get; init; } = new();
+
+    public required RivalSiteLayout Site { get; init; }
+
+    public BotTuningLayout Bot { get; init; } = new();
+
+    [JsonIgnore] public IEnumerable<Vec3> WatchPointList => WatchPoints.Select(MapLayout.V);
+
+    [JsonIgnore] public IEnumerable<Vec3> PlayerPointList => PlayerPoints.Select(MapLayout.V);
+
+    internal void Validate(Action<bool, string, string> check)
+    {
+        Points(check, "rivals.watchPoints", WatchPoints);
+        Points(check, "rivals.playerPoints", PlayerPoints);
+        Site.Validate(check);
+        Bot.Validate(check);
+    }
+
+    internal static void Points(Action<bool, string, string> check, string field, List<float[]>? points)
+    {
+        check(points != null, field, "must be a list of points");
+        for (var i = 0; i < (points?.Count ?? 0); i++) Point(check, $"{field}[{i}]", points![i]);
+    }
+
+    internal static void Point(Action<bool, string, string> check, string field, float[]? point) =>
+        check(point is { Length: 3 } && point.All(float.IsFinite), field, "must be a point [x, y, z]");
+}
+
+/// <summary>Where a rival base keeps its bot, its home points, its barrier and its garden, in the base's frame.</summary>
+public sealed class RivalSiteLayout
+{
+    /// <summary>Where the base's bot stands when the game starts.</summary>
+    public required float[] Placeholder { get; init; }
+
+    /// <summary>Where the bot is put back when it falls out of the world.</summary>
+    public required float[] SpawnPoint { get; init; }
+
+    public List<float[]> HomePoints { get; init; } = new();
+
+    /// <summary>The spots the bot walks to when it raises its barrier again; each stands in a trigger volume.</summary>
+    public List<float[]> BarrierPoints { get; init; } = new();
+
+    public float[] BarrierTriggerSize { get; init; } = { 2.6f, 2f, 2.6f };
+
+    public List<WallLayout> BarrierWalls { get; init; } = new();
+
+    public List<float[]> CountdownLabels { get; init; } = new();
+
+    /// <summary>Groups of decoration spots; each group gets decorations of one quality.</summary>
+    public List<List<float[]>> Garden { get; init; } = new();
+
+    [JsonIgnore] public Vec3 PlaceholderPoint => MapLayout.V(Placeholder);
+
+    [JsonIgnore] public Vec3 SpawnPointPoint => MapLayout.V(SpawnPoint);
+
+    internal void Validate(Action<bool, string, string> check)
+    {
+        RivalsLayout.Point(check, "rivals.site.placeholder", Placeholder);
+        RivalsLayout.Point(check, "rivals.site.spawnPoint", SpawnPoint);
+        RivalsLayout.Points(check, "rivals.site.homePoints", HomePoints);
+        RivalsLayout.Points(check, "rivals.site.barrierPoints", BarrierPoints);
+        RivalsLayout.Points(check, "rivals.site.countdownLabels", CountdownLabels);
+        check(BarrierTriggerSize is { Length: 3 } && BarrierTriggerSize.All(v => v > 0 && float.IsFinite(v)),
+            "rivals.site.barrierTriggerSize", "must be three positive numbers");
+        check(BarrierWalls != null, "rivals.site.barrierWalls", "must be a list of walls");
+        for (var i = 0; i < (BarrierWalls?.Count ?? 0); i++) BarrierWalls![i].Validate(check, $"rivals.site.barrierWalls[{i}]");
+        check(Garden != null, "rivals.site.garden", "must be a list of groups");
+        for (var i = 0; i < (Garden?.Count ?? 0); i++) RivalsLayout.Points(check, $"rivals.site.garden[{i}]", Garden![i]);
+    }
+}
+
+/// <summary>A wall standing on the ground: the middle of its foot and its size.</summary>
+public sealed class WallLayout
+{
+    public required float[] At { get; init; }
+
+    public required float[] Size { get; init; }
+
+    [JsonIgnore] public Vec3 Foot => MapLayout.V(At);
+
+    [JsonIgnore] public Vec3 Extent => MapLayout.V(Size);
+
+    internal void Validate(Action<bool, string, string> check, string field)
+    {
+        RivalsLayout.Point(check, field + ".at", At);
+        check(Size is { Length: 3 } && Size.All(v => v > 0 && float.IsFinite(v)), field + ".size", "must be three positive numbers");
+    }
+}
+
+/// <summary>How the bots move and fight: the numbers a designer tunes.</summary>
+public sealed class BotTuningLayout
+{
+    /// <summary>Walking speed in units per second.</summary>
+    public float Speed { get; init; } = 6.5f;
+
+    /// <summary>How close a bot counts as arrived at a wander spot or its barrier spot.</summary>
+    public float StopDistance { get; init; } = 1.5f;
+
+    /// <summary>Seconds between two jump attempts, [min, max].</summary>
+    public float[] JumpCooldown { get; init; } = { 5f, 10f };
+
+    /// <summary>Seconds between two hits on a thief.</summary>
+    public float AttackCooldown { get; init; } = 2f;
+
+    internal void Validate(Action<bool, string, string> check)
+    {
+        check(Speed > 0 && float.IsFinite(Speed), "rivals.bot.speed", "must be a positive number");
+        check(StopDistance > 0 && float.IsFinite(StopDistance), "rivals.bot.stopDistance", "must be a positive number");
+        check(JumpCooldown is { Length: 2 } && JumpCooldown[0] >= 0 && JumpCooldown[0] <= JumpCooldown[1] && float.IsFinite(JumpCooldown[1]),
+            "rivals.bot.jumpCooldown", "must be [min, max] with 0 <= min <= max");
+        check(AttackCooldown >= 0 && float.IsFinite(AttackCooldown), "rivals.bot.attackCooldown", "must not be negative");
+    }
 }

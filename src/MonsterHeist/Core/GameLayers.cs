@@ -24,6 +24,15 @@ public static class GameLayers
         (Bot, "Bot"),
         (Trigger, "Trigger"));
 
+    /// <summary>
+    /// The rival bases' barrier walls: camera rays pass them, and the walkable grid leaves them out
+    /// because a barrier comes and goes while the grid stays (its navigation blocker closes the area).
+    /// </summary>
+    public const int BarrierWalls = IgnoreRaycast;
+
+    /// <summary>What a walker can stand on.</summary>
+    public const int StandOnMask = (1 << Default) | (1 << Ground);
+
     /// <summary>What walks on the ground rather than being part of it: the navigation bake looks through them.</summary>
     public static readonly int Walkers = Names.Mask("Monster", "CustomPlayer", "Bot");
 }

@@ -8,6 +8,9 @@ public static class Tags
     /// <summary>Volumes that send the player back to the start and take monsters off the lane.</summary>
     public const string Respawn = "Respawn";
 
+    /// <summary>Volumes that knock a bot down on contact.</summary>
+    public const string Obstacle = "Obstacle";
+
     /// <summary>The entrance volume of the player's base.</summary>
     public const string BaseTrigger = "BaseTrigger";
 }

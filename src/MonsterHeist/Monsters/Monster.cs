@@ -138,7 +138,8 @@ public sealed class Monster : Component
 
     protected override void OnTriggerEnter(Collider other)
     {
-        if (other.CompareTag(Tags.BaseTrigger) && isGoingToBase) TriggerPlayerBase();
+        // Only the entrance it was sent to takes it: a rival's claim walking past the player's entrance is not the player's.
+        if (other.CompareTag(Tags.BaseTrigger) && isGoingToBase && (target == null || target == other.Node)) TriggerPlayerBase();
         // A carried monster rides with its thief, who may fall through the lane's end; it is not lost with them.
         else if (other.CompareTag(Tags.Respawn) && !isSealingNow) Destroy(GameObject);
     }

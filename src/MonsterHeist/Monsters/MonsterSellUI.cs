@@ -126,7 +126,8 @@ public sealed class MonsterSellUI : Component
     public void SellCurrentMonster()
     {
         if (currentMonster is not { } monster) return;
-        if (monster.IsDestroyed || monster.GameObject.IsDestroying)
+        // A monster a thief picked up while the bar filled is nobody's to sell or take now.
+        if (monster.IsDestroyed || monster.GameObject.IsDestroying || monster.isSealingNow)
         {
             HidePanel();
             return;

@@ -137,6 +137,9 @@ public sealed class MonsterSpawner : Component
         var monster = Create(data, spawnPoint, monsterParent);
         if (monster == null) return;
         monster.monsterData = data;
+        // The player's and paid for, like one bought: not for sale again from its slot, and a target for robbers.
+        monster.MarkAsPaid();
+        monster.isPlayer = true;
         var bases = Listeners.In<INotifyMonsterReachedBase>(Scene);
         if (bases.Count == 0) Log.Warning("MonsterSpawner: BaseManager не найден");
         foreach (var home in bases) home.OnMonsterReachedBaseTrigger(monster);

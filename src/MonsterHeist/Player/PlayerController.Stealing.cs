@@ -41,6 +41,12 @@ public sealed partial class PlayerController
             Log.Write(AlreadyStealingMessage);
             return;
         }
+        // One carried off by a bot, or standing on no rival's slot, is not there to take.
+        if (monster.isSealingNow || monster.bbm == null)
+        {
+            Log.Warning($"PlayerController: '{monster.Name}' cannot be carried off now.");
+            return;
+        }
         if (inventoryButton != null) inventoryButton.Interactable = false;
         inventoryObj?.SetActive(false);
         backpackObj?.SetActive(false);
@@ -50,6 +56,8 @@ public sealed partial class PlayerController
         monster.isSealingNow = true;
         animator?.SetBool("IsTake", true);
         SpeedScale = CarrySpeedScale;
+        // The slot it will take at home is held for it, so a purchase meanwhile cannot take it.
+        BaseManager.Instance?.ReserveSlotFor(monster);
         var carry = CarryPoint();
         monster.Node.SetParent(carry, keepWorld: false);
         monster.Node.LocalPosition = carry == Node ? Vec3.UnitY * CharacterModel.CarryHeight : Vec3.Zero;
@@ -67,18 +75,34 @@ public sealed partial class PlayerController
         animator?.SetBool("IsTake", false);
         isStealing = false;
         stealingMonster = null;
+        if (monster != null) BaseManager.Instance?.ReleaseSlotFor(monster);
         return monster == null || monster.IsDestroyed ? null : monster;
     }
 
+    /// <summary>
+    /// Delivers the carried monster into a free slot at home; the rival's base lets go of it. With no
+    /// slot free after all, the steal breaks and the monster goes back, rather than being left
+    /// unregistered where it stands.
+    /// </summary>
     public void StealFinish()
     {
+        if (!isStealing) return;
+        var home = BaseManager.Instance;
+        if (stealingMonster != null) home?.ReleaseSlotFor(stealingMonster);
+        if (home?.GetNextFreeSpot() == null)
+        {
+            Log.Warning(home == null ? "PlayerController: there is no player base to deliver the monster to." : NoFreeSlotMessage);
+            StealBreak();
+            return;
+        }
         if (EndCarry() is not { } monster) return;
         monster.isSealingNow = false;
         monster.isPlayer = true;
         monster.isBot = false;
         Release(monster);
-        if (BaseManager.Instance is { } baseManager) baseManager.OnMonsterReachedBaseTrigger(monster);
-        else Log.Warning("PlayerController: there is no player base to deliver the monster to.");
+        stealBBM?.Release(monster);
+        monster.bbm = null;
+        home.OnMonsterReachedBaseTrigger(monster);
     }
 
     public void StealBreak()

@@ -1,6 +1,7 @@
 using MonsterHeist.Base;
 using MonsterHeist.Content;
 using MonsterHeist.Player;
+using MonsterHeist.Engine.Navigation;
 using MonsterHeist.Engine.Physics;
 using MonsterHeist.Engine.Rendering;
 using MonsterHeist.Engine.Scenes;
@@ -13,7 +14,7 @@ namespace MonsterHeist.Scenes;
 /// countdown over the entrance and on the HUD, and the pressure plate beside the entrance that asks
 /// for the next lock. Also makes the rival bases' steal volumes tell the player when stealing is allowed.
 /// </summary>
-/// <remarks>The walls only show the lock: bots check the timer, so the walls need no colliders.</remarks>
+/// <remarks>The walls have no colliders: bots check the timer, and their paths go round the raised lock.</remarks>
 public static class BarrierBuilder
 {
     public static readonly Rgba FieldColor = new(0.35f, 0.8f, 1f, 0.4f);
@@ -51,6 +52,10 @@ public static class BarrierBuilder
             Wall(scene, root, "BarrierFront", field, new Vec3(0, 0, halfZ), new Vec3(halfX * 2, top, FieldThickness)),
         };
         visuals[0].AddComponent<BarrierGlow>().material = field;
+        // While the lock is up, the rivals' paths go round the base instead of through its walls.
+        var blocker = visuals[0].AddComponent<NavBlocker>();
+        blocker.Center = new Vec3(0, top / 2, halfZ);
+        blocker.Size = new Vec3(halfX * 2, top, halfZ * 2);
         visuals.Add(Pylons(scene, root, halfX, halfZ, top));
 
         // In the entrance gap, above the gate posts: where a player walking home looks.
@@ -72,21 +77,26 @@ public static class BarrierBuilder
     /// <summary>One side of the field: a sheet with brighter bands and a bright top edge, standing on the ground.</summary>
     private static GameObject Wall(Scene scene, GameObject parent, string name, Material field, Vec3 foot, Vec3 size)
     {
-        var sheet = new Rgba(0.7f, 0.88f, 1f, 0.9f);
-        var mesh = new MeshBuilder();
-        mesh.AddBox(new Vec3(0, size.Y / 2, 0), size, sheet);
-        // The bands stand a hair proud of the sheet so they never fight it for depth.
-        var band = size with { Y = 0.12f, X = size.X + 0.04f, Z = size.Z + 0.04f };
-        for (var y = 0.9f; y < size.Y - 0.5f; y += 1.1f)
-            mesh.AddBox(new Vec3(0, y, 0), band, Rgba.White);
-        mesh.AddBox(new Vec3(0, size.Y, 0), size with { Y = 0.22f, X = size.X + 0.08f, Z = size.Z + 0.08f }, Rgba.White);
-        var wall = WorldBuilder.Solid(scene, name, mesh.Build(name), parent.Node, field);
+        var wall = WorldBuilder.Solid(scene, name, AddWall(new MeshBuilder(), Vec3.Zero, size).Build(name), parent.Node, field);
         wall.Node.LocalPosition = foot;
         return wall;
     }
 
+    /// <summary>Adds one side of the field with its foot at <paramref name="foot"/>, so several sides can share a mesh.</summary>
+    internal static MeshBuilder AddWall(MeshBuilder mesh, Vec3 foot, Vec3 size)
+    {
+        var sheet = new Rgba(0.7f, 0.88f, 1f, 0.9f);
+        mesh.AddBox(foot + new Vec3(0, size.Y / 2, 0), size, sheet);
+        // The bands stand a hair proud of the sheet so they never fight it for depth.
+        var band = size with { Y = 0.12f, X = size.X + 0.04f, Z = size.Z + 0.04f };
+        for (var y = 0.9f; y < size.Y - 0.5f; y += 1.1f)
+            mesh.AddBox(foot + new Vec3(0, y, 0), band, Rgba.White);
+        mesh.AddBox(foot + new Vec3(0, size.Y, 0), size with { Y = 0.22f, X = size.X + 0.08f, Z = size.Z + 0.08f }, Rgba.White);
+        return mesh;
+    }
+
     /// <summary>Emitter posts at the corners, so the field reads as something the base switches on.</summary>
-    private static GameObject Pylons(Scene scene, GameObject parent, float halfX, float halfZ, float top)
+    internal static GameObject Pylons(Scene scene, GameObject parent, float halfX, float halfZ, float top)
     {
         var mesh = new MeshBuilder();
         foreach (var x in new[] { -halfX, halfX })
@@ -99,7 +109,7 @@ public static class BarrierBuilder
         return WorldBuilder.Solid(scene, "BarrierPylons", mesh.Build("barrier pylons"), parent.Node, glow);
     }
 
-    private static (GameObject board, UiText count) WorldCountdown(Scene scene, GameObject parent, Vec3 local)
+    internal static (GameObject board, UiText count) WorldCountdown(Scene scene, GameObject parent, Vec3 local)
     {
         var canvas = UiBuilder.WorldCanvas(scene, "BarrierLabel", parent.Node, local, 0.014f);
         canvas.MaxDistance = 110f;

@@ -12,6 +12,7 @@ public static class GameScenes
     {
         scenes.Register(Game, scene => GameSceneBuilder.Build(scene, content));
         scenes.Register(CrowdScene.Name, scene => CrowdScene.Build(scene, content));
+        scenes.Register(RivalsScene.Name, scene => RivalsScene.Build(scene, content));
         scenes.Register(LoadingScene.Name, scene => LoadingScene.Build(scene, content));
     }
 }

@@ -25,7 +25,7 @@ public sealed class MonsterDropBackTests
         var manager = root.AddComponent<BotBaseManager>();
         manager.baseSpots = spots.ToArray<SceneNode?>();
         var trigger = w.Scene.Create("RivalEntrance", root).AddComponent<BotBaseTrigger>();
-        trigger.bbm = manager;
+        trigger.botBase = manager;
         manager.baseTrigger = trigger;
 
         var list = new List<Monster>();
@@ -101,11 +101,11 @@ public sealed class MonsterDropBackTests
     }
 
     [Fact]
-    public void A_full_base_cannot_take_a_newcomer_and_the_copy_is_lost()
+    public void A_full_base_cannot_take_a_newcomer_no_dearer_than_its_cheapest_and_the_copy_is_lost()
     {
         using var w = BaseWorld.Load();
         var rival = RivalBase(w, 2, 2);
-        var monster = w.LaneMonster(w.Diamond, new Vec3(-20, 0, 0));
+        var monster = w.LaneMonster(w.Common, new Vec3(-20, 0, 0));
         monster.MarkAsPaid();
         var before = w.Scene.FindAll<Monster>().Count;
 

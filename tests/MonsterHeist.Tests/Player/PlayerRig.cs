@@ -107,7 +107,7 @@ internal sealed class PlayerRig : IDisposable
     {
         var rival = s.Create("RivalBase").AddComponent<BotBaseManager>();
         rival.baseTrigger = s.Create("RivalEntrance").AddComponent<BotBaseTrigger>();
-        rival.baseTrigger.bbm = rival;
+        rival.baseTrigger.botBase = rival;
         var monster = s.Create("Stolen").AddComponent<Monster>();
         monster.Node.Position = at;
         monster.bbm = rival;

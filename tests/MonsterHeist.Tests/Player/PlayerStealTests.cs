@@ -76,11 +76,15 @@ public sealed class PlayerStealTests
     public void Entering_the_base_entrance_delivers_the_carried_monster()
     {
         Monster monster = null!;
+        BaseManager home = null!;
         GameObject hotbar = null!, backpack = null!;
         UiButton button = null!;
         using var rig = new PlayerRig(extra: (s, r) =>
         {
-            s.Create("Base").AddComponent<BaseManager>();
+            home = s.Create("Base").AddComponent<BaseManager>();
+            var slot = s.Create("Slot", home.GameObject);
+            slot.Node.Position = new Vec3(0, 0, 8);
+            home.baseSpots = [slot.Node];
             PlayerRig.Volume(s, "BaseTrigger", new Vec3(0, 1, 5), new Vec3(4, 2, 1));
             monster = PlayerRig.RivalMonster(s, new Vec3(1.5f, 0, 1));
             button = s.Create("InventoryButton").AddComponent<UiButton>();
@@ -99,7 +103,9 @@ public sealed class PlayerStealTests
         Assert.False(rig.Pc.isStealing);
         Assert.Null(rig.Pc.stealingMonster);
         Assert.Null(monster.Node.Parent);
-        Assert.InRange(monster.Node.Position.Z, 2f, 6f);
+        Assert.Same(monster, home.monstersAtBase[0]);
+        Assert.Equal(new Vec3(0, 0, 8), monster.Node.Position);
+        Assert.Null(monster.bbm);
         Assert.False(monster.isSealingNow);
         Assert.True(monster.isPlayer);
         Assert.False(monster.isBot);

@@ -20,11 +20,11 @@ public sealed class GameMapNavigationTests : IDisposable
         game = HeadlessGame.Start(dataDir, seed: 2);
         game.RunFrames(1);
         scene = game.Engine.Scenes.Active!;
-        var ground = scene.Find("Ground")!.GetComponent<BoxCollider>()!.WorldBounds;
-        surface = scene.Create("NavSurface").AddComponent<NavSurface>();
-        surface.Size = ground.Size with { Y = 0 };
-        surface.NotBlockingLayers = GameLayers.Walkers;
-        surface.BuildNavMesh();
+        surface = scene.FindComponent<NavSurface>()!;
+        Assert.True(surface.IsBuilt);
+        // Every barrier down: the ways in are what is checked here, not the locks.
+        foreach (var blocker in scene.FindAll<NavBlocker>()) blocker.Enabled = false;
+        game.RunFrames(1);
     }
 
     public void Dispose()

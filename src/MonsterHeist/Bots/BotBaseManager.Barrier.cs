@@ -1,0 +1,48 @@
+using System.Globalization;
+using MonsterHeist.Engine.Time;
+
+namespace MonsterHeist.Bots;
+
+/// <summary>The bot base's barrier: walls and countdown labels, up for a fixed time, raised again by its own bot.</summary>
+public sealed partial class BotBaseManager
+{
+    /// <summary>Every bot base starts with its barrier up for this long, and each re-raise lasts as long.</summary>
+    public const float FirstBarrierSeconds = 65f;
+
+    private Routine? countdown;
+
+    /// <summary>
+    /// Raises the barrier again and sends the bot back to its business. A countdown still waiting out
+    /// its last second is stopped first, so that only one countdown ever drains the timer.
+    /// </summary>
+    public void ActivateBarrier()
+    {
+        StartBarrierTimer();
+        if (bot == null) return;
+        bot.isGoBarrier = false;
+        bot.HandleStealLogic();
+    }
+
+    public void StartBarrierTimer()
+    {
+        StopRoutine(countdown);
+        barrierTimer = barrierCooldown;
+        countdown = StartRoutine(BarrierCountdown());
+    }
+
+    private IEnumerable<Wait> BarrierCountdown()
+    {
+        foreach (var wall in barrierObject) wall?.SetActive(true);
+        while (barrierTimer > 0)
+        {
+            var text = barrierTimer.ToString(CultureInfo.InvariantCulture) + "s";
+            foreach (var label in timerText)
+                if (label != null) label.Text = text;
+            barrierTimer -= 1;
+            yield return Wait.Seconds(1f);
+        }
+        foreach (var label in timerText)
+            if (label != null) label.Text = "";
+        foreach (var wall in barrierObject) wall?.SetActive(false);
+    }
+}
