@@ -19,6 +19,7 @@ public static partial class Benchmarks
         new("store", Store),
         new("window-game", r => Window(r, "Game", "window frames/s, game scene")),
         new("window-crowd", r => Window(r, "Crowd", "window frames/s, 40 monsters in view")),
+        new("economy", Economy.Run),
         new("memory", Memory),
     };
 
