@@ -23,6 +23,7 @@ public static partial class Benchmarks
         new("window-game", r => Window(r, "Game", "window frames/s, game scene")),
         new("window-crowd", r => Window(r, "Crowd", "window frames/s, 40 monsters in view")),
         new("window-rivals", r => Window(r, "Rivals", "window frames/s, all bots in view, every base full")),
+        new("economy", Economy.Run),
         new("memory", Memory),
     };
 

@@ -146,7 +146,9 @@ public sealed class Scene
         for (var i = 0; i < pendingCreate.Count; i++)
         {
             var c = pendingCreate[i];
-            if (c.IsDestroyed) continue;
+            // A creation callback that builds objects flushes this same list again; what that flush
+            // created already must not be created, nor queued to start, a second time.
+            if (c.IsDestroyed || c.IsCreated) continue;
             c.Create(frame);
             pendingStart.Add(c);
         }

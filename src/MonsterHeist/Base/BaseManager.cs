@@ -113,6 +113,7 @@ public sealed partial class BaseManager : Component, INotifyMonsterReachedBase, 
         monstersAtBase[index] = monster;
         CreateCollectTrigger(index);
         UpdateTriggerText(index);
+        BuildSystem.Instance?.OnClickActivationButton();
         SaveBase();
     }
 

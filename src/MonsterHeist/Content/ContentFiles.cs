@@ -1,5 +1,7 @@
+using MonsterHeist.Base;
 using MonsterHeist.Effects;
 using MonsterHeist.Monsters;
+using MonsterHeist.Player;
 using MonsterHeist.World;
 
 namespace MonsterHeist.Content;
@@ -31,4 +33,12 @@ public static class ContentFiles
     /// <summary>The background tunes, note by note.</summary>
     public static readonly ContentFile<TuneBook> Tunes = ContentFile<TuneBook>.Json<TunesFile>(
         "tunes.json", (data, file) => new TunesValidator(file, data).Run(), new ContentEntries("tunes", "name"));
+
+    /// <summary>The base's levels: what each upgrade needs and what each level shows.</summary>
+    public static readonly ContentFile<UpgradePlan> Upgrades = ContentFile<UpgradePlan>.Json<UpgradesFile>(
+        "upgrades.json", (data, file) => new UpgradesValidator(file, data).Run(), new ContentEntries("levels"));
+
+    /// <summary>The skins of the dressing room, in index order: saves refer to a skin by its index.</summary>
+    public static readonly ContentFile<SkinBook> Skins = ContentFile<SkinBook>.Json<SkinsFile>(
+        "skins.json", (data, file) => new SkinsValidator(file, data).Run(), new ContentEntries("skins", "name"));
 }

@@ -1,5 +1,7 @@
+using MonsterHeist.Base;
 using MonsterHeist.Effects;
 using MonsterHeist.Monsters;
+using MonsterHeist.Player;
 using MonsterHeist.World;
 
 namespace MonsterHeist.Content;
@@ -11,8 +13,11 @@ namespace MonsterHeist.Content;
 /// </summary>
 public sealed class GameContent
 {
-    public GameContent(MonsterCatalog catalog, MapLayout map, SkyPalette skies, FigureAnimations animations, SoundBank sounds)
+    public GameContent(MonsterCatalog catalog, MapLayout map, SkyPalette skies, FigureAnimations animations, SoundBank sounds,
+        UpgradePlan upgrades, SkinBook skins)
     {
+        Upgrades = upgrades;
+        Skins = skins;
         Catalog = catalog;
         Map = map;
         Skies = skies;
@@ -33,6 +38,10 @@ public sealed class GameContent
     /// <summary>The synthesised sounds and the tunes of the tunes file.</summary>
     public SoundBank Sounds { get; }
 
+    public UpgradePlan Upgrades { get; }
+
+    public SkinBook Skins { get; }
+
     /// <summary>
     /// Reads every file of the content folder <paramref name="contentRoot"/>; a fault throws a
     /// <see cref="ContentException"/> naming file, entry and field.
@@ -46,6 +55,8 @@ public sealed class GameContent
         var catalog = new MonsterCatalog(ContentFiles.Monsters.Load(contentRoot), animations.Monster);
         var map = ContentFiles.Map.Load(contentRoot);
         var skies = ContentFiles.Sky.Load(contentRoot);
-        return new GameContent(catalog, map, skies, animations, sounds.GetAwaiter().GetResult());
+        var upgrades = UpgradesValidator.AgainstCatalog(ContentFiles.Upgrades.Load(contentRoot), catalog, Path.Combine(contentRoot, ContentFiles.Upgrades.FileName));
+        var skins = ContentFiles.Skins.Load(contentRoot);
+        return new GameContent(catalog, map, skies, animations, sounds.GetAwaiter().GetResult(), upgrades, skins);
     }
 }

@@ -66,6 +66,12 @@ public static class StoreKeys
 
     public const string AdRewardedUnitId = "adRewardedUnitId";
 
+    /// <summary>The base's upgrade level; the item shop reads it too.</summary>
+    public const string CurrentBuild = "currentBuild";
+
+    /// <summary>Index of the worn skin.</summary>
+    public const string Player = "player";
+
     /// <summary>The identifier reported as "ad_platform" with every impression.</summary>
     public const string AdPlatform = "adPlatform";
 
@@ -74,6 +80,9 @@ public static class StoreKeys
 
     /// <summary>Length in seconds of the local stand-in's break.</summary>
     public const string AdVideoSeconds = "adVideoSeconds";
+
+    /// <summary>1 when the skin of this index is owned; the key counts skins from 1.</summary>
+    public static string SkinOwned(int index) => "player_" + (index + 1).ToString(System.Globalization.CultureInfo.InvariantCulture);
 
     /// <summary>A key of one game: the key's text with the game's suffix straight after it.</summary>
     public static string ForGame(string key, string nameGame) => key + nameGame;

@@ -3,9 +3,18 @@ using MonsterHeist.Engine.Scenes;
 
 namespace MonsterHeist.Player;
 
-/// <summary>The colours of a character's parts; skins change them.</summary>
+/// <summary>The colours of a character's parts and what it wears; skins change them.</summary>
 public sealed record CharacterLook(Rgba Skin, Rgba Shirt, Rgba Pants, Rgba Shoes, Rgba Hair)
 {
+    public HatStyle Hat { get; init; }
+
+    public FaceStyle Face { get; init; }
+
+    public BackStyle Back { get; init; }
+
+    /// <summary>The colour of the hat, the face piece and the back piece.</summary>
+    public Rgba Accent { get; init; } = new(0.95f, 0.8f, 0.2f);
+
     public static readonly CharacterLook Default = new(
         new Rgba(1f, 0.82f, 0.66f), new Rgba(0.2f, 0.55f, 0.95f), new Rgba(0.2f, 0.22f, 0.35f), new Rgba(0.95f, 0.95f, 0.95f), new Rgba(0.35f, 0.22f, 0.12f));
 }
@@ -31,18 +40,21 @@ public static class CharacterModel
     public static GameObject Build(Scene scene, string name, CharacterLook look, SceneNode? parent = null)
     {
         var root = scene.Create(name, parent);
-        var body = Part(scene, "Body", root.Node, new Vec3(0, BodyHeight, 0), new MeshBuilder()
+        var bodyMesh = new MeshBuilder()
             .AddBox(new Vec3(0, 0.3f, 0), new Vec3(0.8f, 0.75f, 0.45f), look.Shirt)
-            .AddBox(new Vec3(0, -0.05f, 0), new Vec3(0.82f, 0.12f, 0.47f), look.Pants)
-            .Build($"{name} body {look.GetHashCode():x}"));
-        Part(scene, "Head", body.Node, new Vec3(0, 0.7f, 0), new MeshBuilder()
+            .AddBox(new Vec3(0, -0.05f, 0), new Vec3(0.82f, 0.12f, 0.47f), look.Pants);
+        CharacterAccessories.Back(bodyMesh, look.Back, look.Accent);
+        var body = Part(scene, "Body", root.Node, new Vec3(0, BodyHeight, 0), bodyMesh.Build($"{name} body {look.GetHashCode():x}"));
+        var headMesh = new MeshBuilder()
             .AddBox(new Vec3(0, 0.3f, 0), new Vec3(0.6f, 0.6f, 0.6f), look.Skin)
             .AddBox(new Vec3(0, 0.62f, -0.02f), new Vec3(0.64f, 0.14f, 0.64f), look.Hair)
             .AddBox(new Vec3(0, 0.45f, -0.3f), new Vec3(0.64f, 0.4f, 0.08f), look.Hair)
             .AddBox(new Vec3(-0.13f, 0.35f, 0.3f), new Vec3(0.1f, 0.12f, 0.02f), Rgba.Black)
             .AddBox(new Vec3(0.13f, 0.35f, 0.3f), new Vec3(0.1f, 0.12f, 0.02f), Rgba.Black)
-            .AddBox(new Vec3(0, 0.17f, 0.3f), new Vec3(0.2f, 0.05f, 0.02f), new Rgba(0.7f, 0.3f, 0.3f))
-            .Build($"{name} head {look.GetHashCode():x}"));
+            .AddBox(new Vec3(0, 0.17f, 0.3f), new Vec3(0.2f, 0.05f, 0.02f), new Rgba(0.7f, 0.3f, 0.3f));
+        CharacterAccessories.Hat(headMesh, look.Hat, look.Accent);
+        CharacterAccessories.Face(headMesh, look.Face, look.Accent);
+        Part(scene, "Head", body.Node, new Vec3(0, 0.7f, 0), headMesh.Build($"{name} head {look.GetHashCode():x}"));
         var arm = new MeshBuilder()
             .AddBox(new Vec3(0, -0.25f, 0), new Vec3(0.24f, 0.55f, 0.26f), look.Shirt)
             .AddBox(new Vec3(0, -0.6f, 0), new Vec3(0.22f, 0.2f, 0.24f), look.Skin)

@@ -80,6 +80,10 @@ public static class GameSceneBuilder
 
         gm.btns = new[] { hud.Retry, panels.LuckButton, panels.HomeButton, phone.Jump, phone.Buy }.Concat(index.Buttons).ToArray();
 
+        CoinRewardBuilder.Build(scene, hud.Canvas, sounds.Reward, content.Upgrades);
+        UpgradeBuilder.Build(scene, home, map.Base, Rgba.FromHtml(map.PlayerBase.Color), hud.Canvas, content.Upgrades, spawner);
+        DressingRoomBuilder.Build(scene, content.Skins, content.Animations.Character, pc, cameraRig.GameObject, hud.Canvas, phone.Root, gm);
+
         MonsterDisplay.Build(scene, content.Catalog, map.Display);
         // Last: the settings screen marks every audio source built above as music or sound.
         var settings = SettingsScreen.Build(scene, hud.Canvas, sounds);

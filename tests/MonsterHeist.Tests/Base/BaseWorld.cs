@@ -30,6 +30,9 @@ public sealed class BaseWorldOptions
 
     /// <summary>Values written into the store before the scene loads (the state a previous run left).</summary>
     public Action<SettingsStore>? Stored { get; set; }
+
+    /// <summary>More of the scene, built last, by a fixture that composes this world.</summary>
+    public Action<Scene, BaseWorld>? Also { get; set; }
 }
 
 /// <summary>
@@ -137,7 +140,7 @@ public sealed class BaseWorld : IDisposable
     /// <summary>The same store opened again by a new run, <paramref name="away"/> later on the wall clock.</summary>
     public BaseWorld Restart(TimeSpan away)
     {
-        var options = new BaseWorldOptions { Slots = Options.Slots, ActiveSlots = Options.ActiveSlots, Phone = Options.Phone };
+        var options = new BaseWorldOptions { Slots = Options.Slots, ActiveSlots = Options.ActiveSlots, Phone = Options.Phone, Also = Options.Also };
         return new BaseWorld(options, Game.Restart(away));
     }
 
@@ -225,6 +228,7 @@ public sealed class BaseWorld : IDisposable
 
         BuildBase(s);
         BuildPanel(s);
+        Options.Also?.Invoke(s, this);
     }
 
     private void BuildBase(Scene s)

@@ -1,9 +1,11 @@
 using MonsterHeist.Base;
+using MonsterHeist.Content;
 using MonsterHeist.Core;
 using MonsterHeist.Hosting;
 using MonsterHeist.Monsters;
 using MonsterHeist.Player;
 using MonsterHeist.Engine.Input;
+using MonsterHeist.Engine.Ui;
 
 namespace MonsterHeist.Tests.Hosting;
 
@@ -88,6 +90,57 @@ public sealed class PlaythroughTests : IDisposable
         var offlinePerSecond = data.passiveIncomePerSecond * MonsterData.MultiMonster(data.monsterCategoryDGDB) * 1f * 2;
         Assert.InRange(reloaded.collectedAmounts[0] - earnedBeforeQuit, 3600 * offlinePerSecond, 3600 * offlinePerSecond + 3 * offlinePerSecond);
     }
+
+    [Fact]
+    public void Upgrade_to_level_1_fill_the_row_it_shows_and_keep_it_over_a_restart()
+    {
+        var plan = ContentCache.Shipped.Upgrades;
+        var needs = plan.Levels[0].Next!;
+        string[] inNewRow;
+        int slots;
+        using (var game = HeadlessGame.Start(dataDir, seed: 21, () => now))
+        {
+            game.RunSeconds(1f, TestGame.Step);
+            var home = game.Find<BaseManager>();
+            var spawner = game.Find<MonsterSpawner>();
+            var startSlots = home.activeSlots;
+            foreach (var index in needs.monsterIndex) spawner.SpawnOnBase(spawner.GetMonsterOfIndex(index)!);
+            while (home.HasFreeSlot()) spawner.SpawnOnBase(spawner.monsterDataList[0]);
+            Money.I!.Coins = needs.needMoneyToUpgrade + 123;
+
+            Button(game, "UpgradeOpen").Click();
+            game.RunSeconds(0.5f, TestGame.Step);
+            var build = game.Find<BuildSystem>();
+            Assert.True(build.button!.Interactable);
+            build.button.Click();
+            game.RunFrames(2, TestGame.Step);
+
+            Assert.Equal(1, build.currentBuild);
+            Assert.Equal(UpgradeReward.ByLevel[0].Coins, Money.I.Coins);
+            Assert.True(MoneyManager.Instance!.rewardPanel!.ActiveSelf, "the reward shows in the coin pop-up");
+            Assert.True(build.nextUpgradePanel!.ActiveSelf);
+            var rowSize = ContentCache.Shipped.Map.Base.SlotColumns;
+            Assert.Equal(startSlots + rowSize, home.activeSlots);
+            slots = home.activeSlots;
+            Assert.All(needs.monsterIndex, i => Assert.False(home.CheckOnNeedMonster(i)));
+
+            while (home.HasFreeSlot()) spawner.SpawnOnBase(spawner.monsterDataList[1]);
+            inNewRow = Enumerable.Range(startSlots, rowSize).Select(i => home.monstersAtBase[i]!.monsterData!.recordName).ToArray();
+            Assert.All(Enumerable.Range(startSlots, rowSize), i => Assert.True(home.collectTriggers[i]!.GameObject.ActiveSelf));
+            game.RunSeconds(2f, TestGame.Step);
+            Assert.True(home.collectedAmounts[startSlots] > 0, "a monster in the new row earns");
+        }
+
+        using var again = HeadlessGame.Start(dataDir, seed: 22, () => now);
+        again.RunSeconds(0.5f, TestGame.Step);
+        var reloaded = again.Find<BaseManager>();
+        Assert.Equal(1, again.Find<BuildSystem>().currentBuild);
+        Assert.Equal(slots, reloaded.activeSlots);
+        Assert.Equal(inNewRow, Enumerable.Range(slots - inNewRow.Length, inNewRow.Length).Select(i => reloaded.monstersAtBase[i]!.monsterData!.recordName));
+    }
+
+    private static UiButton Button(HeadlessGame game, string name) =>
+        game.FindAll<UiButton>().Single(b => b.Name == name);
 
     private static Monster NearestLaneMonster(HeadlessGame game)
     {

@@ -19,7 +19,8 @@ public sealed class GameSceneBuilderTests : IDisposable
     {
         var shipped = ContentCache.Shipped;
         var catalog = new MonsterCatalog(ContentFiles.Monsters.Parse(MonstersFileText.Valid, "fixture.json"), shipped.Animations.Monster);
-        var content = new GameContent(catalog, shipped.Map, shipped.Skies, shipped.Animations, shipped.Sounds);
+        var upgrades = ContentFiles.Upgrades.Parse(UpgradesFileText.Over(1, 2), "upgrades.json");
+        var content = new GameContent(catalog, shipped.Map, shipped.Skies, shipped.Animations, shipped.Sounds, upgrades, shipped.Skins);
 
         using var engine = GameBootstrap.Start(new GameStartOptions
         {

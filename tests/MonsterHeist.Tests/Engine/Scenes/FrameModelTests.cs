@@ -35,6 +35,45 @@ public class FrameModelTests
         public void Delayed() => Calls.Add($"{Id}.delayed");
     }
 
+    private sealed class Spawner : Component
+    {
+        public Template? Child;
+
+        protected override void OnCreated() => Scene.Instantiate(Child!);
+    }
+
+    [Fact]
+    public void Objects_built_by_a_creation_callback_of_the_loading_scene_and_their_neighbours_start_once_each()
+    {
+        var calls = new List<string>();
+        var child = new Template("child", s =>
+        {
+            var go = s.Create("child");
+            var r = go.AddComponent<Recorder>();
+            r.Calls = calls;
+            r.Id = "child";
+            return go;
+        });
+        using var game = TestGame.WithScene(s =>
+        {
+            foreach (var id in new[] { "before", "spawner", "after" })
+            {
+                var go = s.Create(id);
+                if (id == "spawner") go.AddComponent<Spawner>().Child = child;
+                var r = go.AddComponent<Recorder>();
+                r.Calls = calls;
+                r.Id = id;
+            }
+        });
+        game.Run(2);
+
+        foreach (var id in new[] { "before", "spawner", "after", "child" })
+        {
+            Assert.Equal(1, calls.Count(c => c == id + ".created"));
+            Assert.Equal(1, calls.Count(c => c == id + ".start"));
+        }
+    }
+
     [Fact]
     public void Scene_creation_runs_before_any_first_frame_and_each_frame_keeps_its_order()
     {

@@ -1,0 +1,42 @@
+using System.Text.Json;
+using System.Text.Json.Serialization;
+
+namespace MonsterHeist.Content;
+
+/// <summary>
+/// The shape of content/upgrades.json as written by designers. Everything is optional here so that
+/// the validator, not the JSON reader, reports what is missing, with the level it belongs to.
+/// </summary>
+internal sealed class UpgradesFile
+{
+    public List<LevelEntry?>? Levels { get; set; }
+
+    [JsonExtensionData]
+    public Dictionary<string, JsonElement>? Unknown { get; set; }
+
+    internal sealed class LevelEntry
+    {
+        /// <summary>What the base gains on reaching this level, added to what earlier levels showed.</summary>
+        public List<string?>? Shows { get; set; }
+
+        /// <summary>Coins the "more coins" video pays while the base is at this level.</summary>
+        public int? VideoCoins { get; set; }
+
+        /// <summary>What the upgrade from this level needs; absent on the last level.</summary>
+        public NextEntry? Next { get; set; }
+
+        [JsonExtensionData]
+        public Dictionary<string, JsonElement>? Unknown { get; set; }
+    }
+
+    internal sealed class NextEntry
+    {
+        public long? Coins { get; set; }
+
+        /// <summary>Catalog numbers of the monsters the upgrade takes, one entry per monster.</summary>
+        public int[]? Monsters { get; set; }
+
+        [JsonExtensionData]
+        public Dictionary<string, JsonElement>? Unknown { get; set; }
+    }
+}

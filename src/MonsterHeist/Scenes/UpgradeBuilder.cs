@@ -1,0 +1,172 @@
+using System.Globalization;
+using MonsterHeist.Base;
+using MonsterHeist.Content;
+using MonsterHeist.Core;
+using MonsterHeist.Effects;
+using MonsterHeist.Monsters;
+using MonsterHeist.Engine.Rendering;
+using MonsterHeist.Engine.Scenes;
+using MonsterHeist.Engine.Ui;
+
+namespace MonsterHeist.Scenes;
+
+/// <summary>
+/// The base upgrade: the level's objects on the player's base (its hidden rows of slots and the
+/// decorations), the "UPGRADE" button on the HUD, the requirements window with its monster rows and
+/// money bar, and the banner that greets a new level.
+/// </summary>
+public static class UpgradeBuilder
+{
+    /// <summary>Above the HUD, beside the index window.</summary>
+    public const int SortOrder = 55;
+
+    public const float BannerSeconds = 3f;
+
+    private static readonly Rgba WindowColor = new(0.09f, 0.1f, 0.15f, 0.97f);
+    private static readonly Rgba RowColor = new(0.16f, 0.18f, 0.26f);
+    private static readonly Rgba Muted = new(0.72f, 0.76f, 0.86f);
+    private static readonly Rgba Green = new(0.2f, 0.75f, 0.32f);
+    private static readonly Rgba Orange = new(0.95f, 0.55f, 0.15f);
+
+    internal static BuildSystem Build(Scene scene, BaseSite home, BaseLayout shape, Rgba accent, Canvas hud, UpgradePlan plan, MonsterSpawner spawner) =>
+        scene.Build(() =>
+        {
+            var screen = scene.Create("UpgradeScreen", hud.GameObject);
+            screen.AddComponent<Canvas>().SortOrder = SortOrder;
+            var dim = UiBuilder.Button(screen, "Dim", "", UiAnchor.Center, Vector2.Zero, Vector2.Zero, color: new Rgba(0, 0, 0, 0.55f), cornerRadius: 0f);
+            dim.Rect!.Fill();
+            dim.AddListener(() => screen.SetActive(false));
+
+            var window = UiBuilder.Panel(screen, "Window", UiAnchor.Center, Vector2.Zero, new Vector2(1120, 800), WindowColor, 40f);
+            UiBuilder.Text(window, "Title", "UPGRADE BASE", UiAnchor.TopLeft, new Vector2(48, 26), new Vector2(700, 80), 62f, Hud.Gold, TextAlign.Left);
+            UiBuilder.Button(window, "Close", "X", UiAnchor.TopRight, new Vector2(-28, 22), new Vector2(84, 84),
+                () => screen.SetActive(false), new Rgba(0.85f, 0.2f, 0.22f), 48f, 42f);
+            UiBuilder.Text(window, "Needs", "MONSTERS NEEDED ON YOUR BASE", UiAnchor.TopLeft, new Vector2(48, 262), new Vector2(800, 44), 32f, Muted, TextAlign.Left);
+
+            var ui = window.GameObject.AddComponent<UpgradeUI>();
+            ui.panel = screen;
+            ui.valueUpgade = plan.UpgradeCount;
+            ui.needToUpgradeItems = plan.Needs;
+            ui.monsterSpawner = spawner;
+            ui.nextReward = Enumerable.Range(0, plan.UpgradeCount).Select(level => (GameObject?)NextReward(window, plan, level)).ToArray();
+
+            var list = UiBuilder.ScrollList(window, "Rows", UiAnchor.TopLeft, new Vector2(48, 312), new Vector2(1024, 236), spacing: 10f, color: new Rgba(0.04f, 0.05f, 0.08f, 0.9f));
+            list.GetComponent<UiImage>()!.CornerRadius = 24f;
+            list.Padding = 12f;
+            ui.itemParent = list.Node;
+            ui.itemPref = RowTemplate;
+
+            UiBuilder.Image(window, "Coin", Ui.Icons.Coin, UiAnchor.TopLeft, new Vector2(48, 604), new Vector2(80, 80));
+            ui.slider = UiBuilder.Slider(window, "MoneyBar", UiAnchor.TopLeft, new Vector2(144, 626), new Vector2(600, 40), fillColor: Hud.Gold);
+            ui.slider.Interactable = false;
+            ui.slider.Handle!.GameObject.SetActive(false);
+            ui.text = UiBuilder.Text(window, "Money", "", UiAnchor.TopLeft, new Vector2(144, 566), new Vector2(600, 52), 42f, Rgba.White, TextAlign.Left);
+            var done = UiBuilder.Text(window, "AllDone", "ALL UPGRADES DONE!", UiAnchor.Center, new Vector2(0, 40), new Vector2(1000, 120), 72f, Hud.Gold);
+            done.GameObject.SetActive(false);
+            ui.allUpgrText = done.GameObject;
+
+            var press = UiBuilder.Button(window, "UpgradeButton", "UPGRADE", UiAnchor.TopRight, new Vector2(-48, 572), new Vector2(300, 120),
+                color: Green, fontSize: 52f, cornerRadius: 30f);
+            press.DisabledColor = new Rgba(0.45f, 0.45f, 0.5f, 0.8f);
+            UiBuilder.Text(window, "Warning", "Takes these monsters and all your coins.", UiAnchor.TopLeft, new Vector2(48, 720), new Vector2(1024, 44), 32f, Orange, TextAlign.Left);
+
+            var banner = Banner(hud);
+            var system = scene.Create("BuildSystem").AddComponent<BuildSystem>();
+            system.upgradePanel = screen;
+            system.nextUpgradePanel = banner;
+            system.button = press;
+            system.upgradeUI = ui;
+            system.objs = LevelObjects(scene, home, shape, accent, plan);
+
+            var open = UiBuilder.Button(hud, "UpgradeOpen", "UPGRADE", UiAnchor.TopRight, new Vector2(-24, 600), new Vector2(330, 80),
+                color: Orange, fontSize: 38f, cornerRadius: 24f);
+            open.AddListener(() =>
+            {
+                screen.SetActive(true);
+                ui.UpdateStateUI(system.currentBuild);
+                system.OnClickActivationButton();
+            });
+            screen.SetActive(false);
+            return system;
+        });
+
+    /// <summary>One requirement row: the monster's icon on a light disc and its name.</summary>
+    public static readonly Template RowTemplate = new("UpgradeRow", scene =>
+    {
+        var go = scene.Create("UpgradeRow");
+        go.AddComponent<UiRect>().At(UiAnchor.TopLeft, Vector2.Zero, new Vector2(1000, 104));
+        var back = go.AddComponent<UiImage>();
+        back.Color = RowColor;
+        back.CornerRadius = 22f;
+        back.RaycastTarget = false;
+        var row = go.AddComponent<UpgradeUIItem>();
+        UiBuilder.Panel(go, "IconBack", UiAnchor.Left, new Vector2(14, 0), new Vector2(88, 88), new Rgba(1, 1, 1, 0.1f), 20f).RaycastTarget = false;
+        row.image = UiBuilder.Image(go, "Icon", null, UiAnchor.Left, new Vector2(18, 0), new Vector2(80, 80));
+        row.text = UiBuilder.Text(go, "Name", "", UiAnchor.Left, new Vector2(124, 0), new Vector2(800, 70), 46f, Rgba.White, TextAlign.Left);
+        return go;
+    });
+
+    /// <summary>Per level, everything the base shows at it: what that level and every level below it added.</summary>
+    private static GameOnjectArray[] LevelObjects(Scene scene, BaseSite home, BaseLayout shape, Rgba accent, UpgradePlan plan)
+    {
+        var hiddenRows = Enumerable.Range(shape.StartRows, shape.SlotRows - shape.StartRows)
+            .Select(r => home.Root.Node.Children.FirstOrDefault(c => c.GameObject.Name == $"Row{r}")?.GameObject)
+            .OfType<GameObject>().ToList();
+        var shown = new List<GameObject>();
+        var objs = new GameOnjectArray[plan.Levels.Count];
+        for (var level = 0; level < plan.Levels.Count; level++)
+        {
+            foreach (var name in plan.Levels[level].Shows)
+            {
+                if (name != UpgradeShows.Slots)
+                {
+                    shown.Add(BaseDecorBuilder.Build(scene, home.Root.Node, shape, accent, name));
+                    continue;
+                }
+                if (hiddenRows.Count == 0)
+                {
+                    scene.Engine.Log.Error(string.Format(CultureInfo.InvariantCulture, "❌ Уровень {0}: у базы не осталось скрытых рядов слотов", level));
+                    continue;
+                }
+                shown.Add(hiddenRows[0]);
+                hiddenRows.RemoveAt(0);
+            }
+            objs[level] = new GameOnjectArray { objs = shown.ToArray<GameObject?>() };
+        }
+        return objs;
+    }
+
+    /// <summary>The reward the upgrade from <paramref name="level"/> brings, shown while the base is at that level.</summary>
+    private static GameObject NextReward(UiImage window, UpgradePlan plan, int level)
+    {
+        var next = level + 1;
+        var panel = UiBuilder.Panel(window, $"NextReward{level}", UiAnchor.TopLeft, new Vector2(48, 120), new Vector2(1024, 124), RowColor, 24f);
+        UiBuilder.Text(panel, "Level", $"LEVEL {level} → {next}", UiAnchor.Left, new Vector2(24, 0), new Vector2(300, 80), 44f, Rgba.White, TextAlign.Left);
+        var parts = new List<string>();
+        if (UpgradeReward.For(next) is { } reward)
+        {
+            parts.Add("+" + StringManager.FormatMoney(reward.Coins));
+            parts.Add("income ×" + reward.Multi.ToString("0.##", CultureInfo.InvariantCulture));
+            parts.Add($"barrier +{UpgradeReward.BarrierSeconds} s");
+        }
+        var slots = plan.Levels[next].Shows.Count(s => s == UpgradeShows.Slots);
+        if (slots > 0) parts.Add("more slots");
+        UiBuilder.Text(panel, "Reward", string.Join("  •  ", parts), UiAnchor.Right, new Vector2(-24, 0), new Vector2(690, 80), 34f, Hud.Gold, TextAlign.Right);
+        panel.GameObject.SetActive(false);
+        return panel.GameObject;
+    }
+
+    /// <summary>The greeting of a new level for a few seconds, above the coin reward that comes with it.</summary>
+    private static GameObject Banner(Canvas hud)
+    {
+        var canvas = hud.Scene.Create("LevelUp", hud.GameObject).AddComponent<Canvas>();
+        canvas.SortOrder = CoinRewardBuilder.SortOrder + 1;
+        var banner = UiBuilder.Panel(canvas, "LevelUpBanner", UiAnchor.Top, new Vector2(0, 112), new Vector2(900, 120), new Rgba(0.15f, 0.55f, 0.25f, 0.97f), 34f);
+        UiBuilder.Text(banner, "Text", "BASE UPGRADED!", UiAnchor.Center, Vector2.Zero, new Vector2(860, 100), 70f, Rgba.White);
+        var hide = banner.GameObject.AddComponent<EventTime>();
+        hide.time = BannerSeconds;
+        hide.onInvoke.Add(() => banner.GameObject.SetActive(false), hide);
+        banner.GameObject.SetActive(false);
+        return banner.GameObject;
+    }
+}
