@@ -94,6 +94,8 @@ public sealed class CameraController : Component
             Node.Position = player.Position + Vec3.UnitY * cameraYOffset;
             Node.Rotation = ViewRotation;
         }
+        // Seen from inside, the body would fill the view.
+        PlayerCustomManager.Instance?.SetSkin(!isFirstPerson);
         if (!isFirstPerson) Init();
     }
 

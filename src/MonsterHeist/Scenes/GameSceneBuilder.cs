@@ -78,11 +78,12 @@ public static class GameSceneBuilder
 
         var index = IndexScreen.Build(scene, hud.Canvas, spawner);
 
-        gm.btns = new[] { hud.Retry, panels.LuckButton, panels.HomeButton, phone.Jump, phone.Buy }.Concat(index.Buttons).ToArray();
+        var coins = CoinRewardBuilder.Build(scene, hud.Canvas, sounds.Reward, content.Upgrades);
+        var upgrade = UpgradeBuilder.Build(scene, home, map.Base, Rgba.FromHtml(map.PlayerBase.Color), hud.Canvas, content.Upgrades, spawner);
+        var dressing = DressingRoomBuilder.Build(scene, content.Skins, content.Animations.Character, pc, cameraRig.GameObject, hud.Canvas, phone.Root, gm);
 
-        CoinRewardBuilder.Build(scene, hud.Canvas, sounds.Reward, content.Upgrades);
-        UpgradeBuilder.Build(scene, home, map.Base, Rgba.FromHtml(map.PlayerBase.Color), hud.Canvas, content.Upgrades, spawner);
-        DressingRoomBuilder.Build(scene, content.Skins, content.Animations.Character, pc, cameraRig.GameObject, hud.Canvas, phone.Root, gm);
+        gm.btns = new[] { hud.Retry, panels.LuckButton, panels.HomeButton, phone.Jump, phone.Buy, coins.MoreCoins, coins.Collect, upgrade.button, dressing.OpenButton, dressing.Exit }
+            .Concat(index.Buttons).ToArray();
 
         MonsterDisplay.Build(scene, content.Catalog, map.Display);
         // Last: the settings screen marks every audio source built above as music or sound.

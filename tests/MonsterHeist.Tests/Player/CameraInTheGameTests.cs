@@ -46,4 +46,22 @@ public sealed class CameraInTheGameTests : IDisposable
         Assert.Equal(cam.minZoom, cam.currentZoom);
         Assert.True(OnScreen(camera, player) && OnScreen(camera, player + new Vec3(0, 2.2f, 0)), "the player is in view from head to feet");
     }
+
+    [Fact]
+    public void In_first_person_the_worn_body_is_hidden_and_comes_back_with_the_third_person_view()
+    {
+        using var game = HeadlessGame.Start(dataDir, seed: 3);
+        game.RunFrames(3);
+        var cam = game.Find<CameraController>();
+        var bodies = PlayerCustomManager.Instance!.playerCustomItemInfos.modelsOnSceneInfos;
+        Assert.Single(bodies, b => b is { ActiveSelf: true });
+
+        cam.SwitchToFirstPerson();
+        game.RunFrames(1);
+        Assert.DoesNotContain(bodies, b => b is { ActiveSelf: true });
+
+        cam.SwitchToFirstPerson();
+        game.RunFrames(1);
+        Assert.Single(bodies, b => b is { ActiveSelf: true });
+    }
 }
