@@ -30,6 +30,9 @@ public sealed class GameContent
 
     public FigureAnimations Animations { get; }
 
+    /// <summary>What dresses the map between the bases; a bare map unless a decor file is read.</summary>
+    public DecorLayout Decor { get; init; } = DecorLayout.None;
+
     /// <summary>The synthesised sounds and the tunes of the tunes file.</summary>
     public SoundBank Sounds { get; }
 
@@ -46,6 +49,6 @@ public sealed class GameContent
         var catalog = new MonsterCatalog(ContentFiles.Monsters.Load(contentRoot), animations.Monster);
         var map = ContentFiles.Map.Load(contentRoot);
         var skies = ContentFiles.Sky.Load(contentRoot);
-        return new GameContent(catalog, map, skies, animations, sounds.GetAwaiter().GetResult());
+        return new GameContent(catalog, map, skies, animations, sounds.GetAwaiter().GetResult()) { Decor = ContentFiles.Decor.Load(contentRoot) };
     }
 }
