@@ -80,13 +80,16 @@ public sealed class MeshBuilder
     }
 
     /// <summary>A flat four-cornered face with one normal, corners in order around it.</summary>
-    public MeshBuilder AddQuad(Vec3 a, Vec3 b, Vec3 c, Vec3 d, Vec3 normal, Rgba color)
+    public MeshBuilder AddQuad(Vec3 a, Vec3 b, Vec3 c, Vec3 d, Vec3 normal, Rgba color) => AddQuad(a, b, c, d, normal, color, color, color, color);
+
+    /// <summary>A flat four-cornered face whose colour blends from each corner's own (ground tones, soft edges).</summary>
+    public MeshBuilder AddQuad(Vec3 a, Vec3 b, Vec3 c, Vec3 d, Vec3 normal, Rgba colorA, Rgba colorB, Rgba colorC, Rgba colorD)
     {
         var wn = ToWorldNormal(normal);
-        var i0 = AddVertex(ToWorld(a), wn, color);
-        var i1 = AddVertex(ToWorld(b), wn, color);
-        var i2 = AddVertex(ToWorld(c), wn, color);
-        var i3 = AddVertex(ToWorld(d), wn, color);
+        var i0 = AddVertex(ToWorld(a), wn, colorA);
+        var i1 = AddVertex(ToWorld(b), wn, colorB);
+        var i2 = AddVertex(ToWorld(c), wn, colorC);
+        var i3 = AddVertex(ToWorld(d), wn, colorD);
         AddTriangle(i0, i1, i2);
         AddTriangle(i0, i2, i3);
         return this;

@@ -30,6 +30,10 @@ public static class ContentFiles
     public static readonly ContentFile<FigureAnimations> Animation = ContentFile<FigureAnimations>.Json<AnimationFile>(
         "animation.json", (data, file) => new AnimationValidator(file, data).Run(), new ContentEntries("controllers"));
 
+    /// <summary>The ground's grass, the paths, the edge of the map and the pieces standing about.</summary>
+    public static readonly ContentFile<DecorLayout> Decor = ContentFile<DecorLayout>.Json<DecorFile>(
+        "decor.json", (data, file) => new DecorValidator(file, data).Run(), new ContentEntries("pieces", "kind"));
+
     /// <summary>The background tunes, note by note.</summary>
     public static readonly ContentFile<TuneBook> Tunes = ContentFile<TuneBook>.Json<TunesFile>(
         "tunes.json", (data, file) => new TunesValidator(file, data).Run(), new ContentEntries("tunes", "name"));

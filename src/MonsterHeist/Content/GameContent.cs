@@ -35,6 +35,9 @@ public sealed class GameContent
 
     public FigureAnimations Animations { get; }
 
+    /// <summary>What dresses the map between the bases; a bare map unless a decor file is read.</summary>
+    public DecorLayout Decor { get; init; } = DecorLayout.None;
+
     /// <summary>The synthesised sounds and the tunes of the tunes file.</summary>
     public SoundBank Sounds { get; }
 
@@ -57,6 +60,6 @@ public sealed class GameContent
         var skies = ContentFiles.Sky.Load(contentRoot);
         var upgrades = UpgradesValidator.AgainstCatalog(ContentFiles.Upgrades.Load(contentRoot), catalog, Path.Combine(contentRoot, ContentFiles.Upgrades.FileName));
         var skins = ContentFiles.Skins.Load(contentRoot);
-        return new GameContent(catalog, map, skies, animations, sounds.GetAwaiter().GetResult(), upgrades, skins);
+        return new GameContent(catalog, map, skies, animations, sounds.GetAwaiter().GetResult(), upgrades, skins) { Decor = ContentFiles.Decor.Load(contentRoot) };
     }
 }

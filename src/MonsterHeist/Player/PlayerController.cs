@@ -23,6 +23,9 @@ public sealed partial class PlayerController : Component
     public const float BeeLauncherKnockdown = 2f;
     public const float HomeKnockdownSeconds = 3f;
 
+    /// <summary>How far above the start the home button sets the player down: a short fall onto the feet.</summary>
+    public const float HomeDropHeight = 1.5f;
+
     /// <summary>Inputs and directions this short count as none.</summary>
     private const float ZeroLength = 1e-5f;
 
@@ -90,6 +93,7 @@ public sealed partial class PlayerController : Component
     public static readonly int _Jump = Animator.StringToHash("Jump");
 
     private readonly List<Collider> probeHits = new();
+    private bool homeDrop;
 
     /// <summary>The ground check: the probe under the feet touches a collider of <see cref="groundLayer"/> that is not the player's own.</summary>
     public bool InFloor
@@ -167,7 +171,13 @@ public sealed partial class PlayerController : Component
     public void OnClickHome()
     {
         ReceiveHit(Vec3.Zero, 0f, 0f, HomeKnockdownSeconds);
-        PlaceAt(startPos);
+        PlaceAt(startPos + Vec3.UnitY * HomeDropHeight);
+        SetVelocity(Vec3.Zero);
+        // Going home is a trip, not a blow: the figure drops onto the start upright and lands on
+        // its feet instead of lying on its back for the wait.
+        ResetAllAnimatorTriggers();
+        animator?.SetTrigger(_Jump);
+        homeDrop = true;
     }
 
     public void EnableInput() => canPerformInput = true;
@@ -207,8 +217,10 @@ public sealed partial class PlayerController : Component
         {
             knockdownTimer -= Time.DeltaTime;
             if (knockdownTimer <= 0f) isKnockedDown = false;
+            if (homeDrop && InFloor) LandFromHome();
             return;
         }
+        homeDrop = false;
         var grounded = InFloor;
         Animate(grounded);
         if (!canPerformInput) return;
@@ -223,6 +235,7 @@ public sealed partial class PlayerController : Component
         var vertical = rb.Velocity.Y;
         var direction = speed > 0f && !isTrap ? MoveDirection() : Vec3.Zero;
         var horizontal = direction * speed * mulitiBeeLauncher;
+        if (!isTrap) horizontal = KeepFooting(horizontal, vertical);
         rb.Velocity = new Vec3(horizontal.X, vertical, horizontal.Z);
     }
 
@@ -319,6 +332,13 @@ public sealed partial class PlayerController : Component
             animator.ResetTrigger(_Run);
             animator.SetTrigger(_Jump);
         }
+    }
+
+    private void LandFromHome()
+    {
+        homeDrop = false;
+        animator?.ResetTrigger(_Jump);
+        animator?.SetTrigger(_Idle);
     }
 
     private void Respawn(GameObject obstacle)

@@ -1,6 +1,7 @@
 using MonsterHeist.Base;
 using MonsterHeist.Content;
 using MonsterHeist.Core;
+using MonsterHeist.Effects;
 using MonsterHeist.Monsters;
 using MonsterHeist.Player;
 using MonsterHeist.Services;
@@ -34,8 +35,9 @@ public static class GameSceneBuilder
         var sounds = content.Sounds;
 
         var sun = WorldBuilder.SkyAndSun(scene, map.Sky);
-        WorldBuilder.Ground(scene, map.Ground);
+        WorldBuilder.Ground(scene, map.Ground, content.Decor.Ground);
         var lane = WorldBuilder.Lane(scene, map.Lane);
+        DecorBuilder.Build(scene, content.Decor, map);
         var laneZ = lane.Root.Position.Z;
         var home = BaseSiteBuilder.Build(scene, "PlayerBase", map.PlayerBase, map.Base, laneZ, "YOUR BASE", Tags.BaseTrigger);
         var rivals = new List<BaseSite>();
@@ -54,6 +56,7 @@ public static class GameSceneBuilder
         cam.Far = 400f;
         var pc = PlayerFactory.Build(scene, map.Player.StartPoint with { Y = 0.1f }, content.Animations.Character, cam, sounds.Footstep, sounds.Jump);
         var player = pc.GameObject;
+        GroundShadow.Attach(player, 0.85f);
         pc.joystick = phone.Joystick;
         phone.Jump.AddListener(pc.OnClickJump);
         panels.HomeButton.AddListener(pc.OnClickHome);

@@ -38,18 +38,31 @@ internal static class WorldBuilder
         return light;
     }
 
-    public static GameObject Ground(Scene scene, GroundLayout ground)
+    /// <summary>
+    /// The ground: one surface of grass whose colour, sampled every <see cref="DecorGround.Grid"/>
+    /// units, blends the map's ground colour with the decor's tones, over a slab that is solid.
+    /// </summary>
+    public static GameObject Ground(Scene scene, GroundLayout ground, DecorGround look)
     {
         var size = new Vec3(ground.Size[0], 1f, ground.Size[1]);
-        var green = Rgba.FromHtml(ground.Color);
+        var tones = new GroundTones(Rgba.FromHtml(ground.Color), look);
         var mesh = new MeshBuilder();
-        mesh.AddBox(new Vec3(0, -0.5f, 0), size, green);
-        // A loose chequer of lighter turf so speed and distance read on the ground.
-        var tile = 10f;
-        for (var x = -size.X / 2 + tile / 2; x < size.X / 2; x += tile)
-            for (var z = -size.Z / 2 + tile / 2; z < size.Z / 2; z += tile)
-                if (((int)MathF.Floor(x / tile) + (int)MathF.Floor(z / tile)) % 2 == 0)
-                    mesh.AddBox(new Vec3(x, 0.005f, z), new Vec3(tile, 0.01f, tile), Rgba.Lerp(green, Rgba.White, 0.07f));
+        var columns = Math.Max(1, (int)MathF.Ceiling(size.X / look.Grid));
+        var rows = Math.Max(1, (int)MathF.Ceiling(size.Z / look.Grid));
+        var step = new Vector2(size.X / columns, size.Z / rows);
+        for (var i = 0; i < columns; i++)
+            for (var j = 0; j < rows; j++)
+            {
+                float x0 = -size.X / 2 + i * step.X, x1 = x0 + step.X, z0 = -size.Z / 2 + j * step.Y, z1 = z0 + step.Y;
+                mesh.AddQuad(new Vec3(x0, 0, z0), new Vec3(x0, 0, z1), new Vec3(x1, 0, z1), new Vec3(x1, 0, z0), Vec3.UnitY,
+                    tones.At(x0, z0), tones.At(x0, z1), tones.At(x1, z1), tones.At(x1, z0));
+            }
+        // The slab's sides show where the world ends, below the hills.
+        var side = Rgba.Lerp(Rgba.FromHtml(ground.Color), new Rgba(0.45f, 0.32f, 0.2f), 0.7f);
+        mesh.AddBox(new Vec3(0, -0.5f, size.Z / 2 - 0.05f), new Vec3(size.X, 0.98f, 0.1f), side);
+        mesh.AddBox(new Vec3(0, -0.5f, -size.Z / 2 + 0.05f), new Vec3(size.X, 0.98f, 0.1f), side);
+        mesh.AddBox(new Vec3(size.X / 2 - 0.05f, -0.5f, 0), new Vec3(0.1f, 0.98f, size.Z), side);
+        mesh.AddBox(new Vec3(-size.X / 2 + 0.05f, -0.5f, 0), new Vec3(0.1f, 0.98f, size.Z), side);
         var go = Solid(scene, "Ground", mesh.Build("ground"), null);
         go.Layer = GameLayers.Ground;
         var box = go.AddComponent<BoxCollider>();

@@ -1,4 +1,5 @@
 using MonsterHeist.Effects;
+using MonsterHeist.Player;
 
 namespace MonsterHeist.Tests.Player;
 
@@ -153,13 +154,43 @@ public sealed class PlayerHitTests
         rig.Pc.OnClickHome();
         rig.Run(1);
 
-        Assert.True(Vec3.Distance(start, rig.Position) < 0.01f, $"{rig.Position}");
+        Assert.True(rig.Flat(start - rig.Position).Length() < 0.01f, $"{rig.Position}");
         Assert.False(rig.Pc.isStealing);
         Assert.False(monster.Node.IsChildOf(rig.Pc.Node));
         Assert.True(rig.Pc.isKnockedDown);
-        rig.RunSeconds(2.9f);
+        rig.RunSeconds(1f);
+        Assert.True(rig.Flat(start - rig.Position).Length() < 0.01f && rig.Pc.InFloor, $"landed on the start: {rig.Position}");
+        rig.RunSeconds(1.9f);
         Assert.True(rig.Pc.isKnockedDown);
         rig.RunSeconds(0.2f);
         Assert.False(rig.Pc.isKnockedDown);
+    }
+
+    [Fact]
+    public void The_fall_after_home_lands_on_the_feet_and_the_player_stands_for_the_wait()
+    {
+        using var rig = new PlayerRig().Settle();
+        var start = rig.Pc.startPos;
+        rig.Input.SetAxis("Vertical", 1f);
+        rig.RunSeconds(0.5f);
+        rig.Input.SetAxis("Vertical", 0f);
+
+        rig.Pc.OnClickHome();
+        var states = new HashSet<string>();
+        var landedAfter = -1f;
+        for (var t = 0f; t < PlayerController.HomeKnockdownSeconds; t += TestGame.Step)
+        {
+            rig.Run(1);
+            states.Add(rig.Pc.animator!.CurrentStateName);
+            if (landedAfter < 0f && rig.Pc.InFloor) landedAfter = t;
+        }
+
+        Assert.DoesNotContain("Hit", states);
+        Assert.DoesNotContain("Down", states);
+        Assert.Contains("Jump", states);
+        Assert.InRange(landedAfter, 0.2f, 1f);
+        Assert.Equal("Idle", rig.Pc.animator!.CurrentStateName);
+        Assert.True(rig.Flat(start - rig.Position).Length() < 0.01f && MathF.Abs(start.Y - rig.Position.Y) < 0.1f, $"{rig.Position}");
+        Assert.Equal(1, rig.Plays("hit"));
     }
 }
