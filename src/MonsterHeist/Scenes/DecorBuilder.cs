@@ -27,6 +27,13 @@ internal static class DecorBuilder
     private const float PathWobble = 0.25f;
 
     /// <summary>
+    /// The grass fades into a path over its rim; the ground under the path is left out up to a
+    /// little inside the rim, so that the two overlap without a crack and the screen is not shaded twice.
+    /// </summary>
+    private const float PathRim = 0.4f;
+    private const float PathHidden = 0.3f;
+
+    /// <summary>
     /// The fence is solid to a little above its rails and no higher: an invisible wall would pull
     /// the camera in. Whoever jumps it falls off the world's edge and is put back at the start.
     /// </summary>
@@ -46,28 +53,48 @@ internal static class DecorBuilder
         return root;
     }
 
-    private static void Paths(Scene scene, GameObject root, DecorPaths look, MapLayout map, GroundTones tones)
+    /// <summary>Where a path runs: from a base's front edge towards the lane until it meets the lane's edge.</summary>
+    internal readonly record struct PathRun(Vector2 From, Vector2 Dir, float Length, float Width)
     {
-        var mesh = new MeshBuilder();
+        /// <summary>The ground a path hides completely, short of its soft rim; only for paths along the world's axes.</summary>
+        public (Vector2 min, Vector2 max)? Covered()
+        {
+            if (MathF.Abs(Dir.X) > 1e-3f && MathF.Abs(Dir.Y) > 1e-3f) return null;
+            var right = new Vector2(Dir.Y, -Dir.X) * (Width / 2 + PathHidden);
+            var to = From + Dir * Length;
+            return (Vector2.Min(From - right, to + right), Vector2.Max(From - right, to + right));
+        }
+    }
+
+    /// <summary>The paths of the map, one to every base, none when the decor has no paths.</summary>
+    internal static List<PathRun> PathRuns(MapLayout map, DecorPaths? look)
+    {
+        var runs = new List<PathRun>();
+        if (look == null) return runs;
         var laneFrom = Flat(map.Lane.SpawnPoint);
         var along = Vector2.Normalize(Flat(map.Lane.EndPoint) - laneFrom);
         var across = new Vector2(-along.Y, along.X);
         var laneZ = (map.Lane.SpawnPoint.Z + map.Lane.EndPoint.Z) / 2;
         var width = MathF.Min(look.Width, map.Base.EntranceWidth);
-        var seed = 0;
         foreach (var site in map.RivalBases.Prepend(map.PlayerBase))
         {
-            var center = Flat(site.CenterPoint);
             var toLane = new Vector2(0, site.CenterPoint.Z < laneZ ? 1f : -1f);
-            var front = center + toLane * (map.Base.Size[1] / 2);
+            var front = Flat(site.CenterPoint) + toLane * (map.Base.Size[1] / 2);
             // Along the path, how far until its middle meets the lane's edge.
             var side = Vector2.Dot(front - laneFrom, across);
             var closing = Vector2.Dot(toLane, across);
             if (MathF.Abs(closing) < 1e-3f) continue;
             var length = (MathF.Sign(side) * (map.Lane.Width / 2) - side) / closing;
-            if (length <= 0f) continue;
-            PathStrip(mesh, front, toLane, length, width, look, tones, seed++);
+            if (length > 0f) runs.Add(new PathRun(front, toLane, length, width));
         }
+        return runs;
+    }
+
+    private static void Paths(Scene scene, GameObject root, DecorPaths look, MapLayout map, GroundTones tones)
+    {
+        var mesh = new MeshBuilder();
+        var seed = 0;
+        foreach (var run in PathRuns(map, look)) PathStrip(mesh, run, look, tones, seed++);
         if (mesh.VertexCount > 0) WorldBuilder.Solid(scene, "Paths", mesh.Build("paths"), root.Node);
     }
 
@@ -75,11 +102,12 @@ internal static class DecorBuilder
     /// One path as bands across it: grass fading into its worn edge, the edge, and the dirt, with
     /// edges that wander a little so it reads as trodden rather than laid.
     /// </summary>
-    private static void PathStrip(MeshBuilder mesh, Vector2 from, Vector2 dir, float length, float width, DecorPaths look, GroundTones tones, int seed)
+    private static void PathStrip(MeshBuilder mesh, PathRun run, DecorPaths look, GroundTones tones, int seed)
     {
+        var (from, dir, length, width) = run;
         var right = new Vector2(dir.Y, -dir.X);
         var stations = Math.Max(1, (int)MathF.Ceiling(length / PathStation));
-        float[] offsets = [-width / 2 - 0.3f, -width / 2, -width / 2 + 0.45f, width / 2 - 0.45f, width / 2, width / 2 + 0.3f];
+        float[] offsets = [-width / 2 - PathRim, -width / 2, -width / 2 + 0.45f, width / 2 - 0.45f, width / 2, width / 2 + PathRim];
         Vector2[]? last = null;
         Rgba[]? lastColors = null;
         for (var s = 0; s <= stations; s++)
@@ -89,7 +117,8 @@ internal static class DecorBuilder
             var colors = new Rgba[offsets.Length];
             for (var k = 0; k < offsets.Length; k++)
             {
-                var wander = (Wander(s, k < 3 ? 0 : 1, seed) - 0.5f) * 2f * PathWobble;
+                // The outer rim runs straight, along the ground cut out under the path.
+                var wander = k is 0 or 5 ? 0f : (Wander(s, k < 3 ? 0 : 1, seed) - 0.5f) * 2f * PathWobble;
                 points[k] = at + right * (offsets[k] + wander);
                 var grain = 0.96f + 0.08f * GroundTones.Hash(s, k + 11, seed);
                 colors[k] = k switch

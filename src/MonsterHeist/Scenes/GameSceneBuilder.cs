@@ -35,7 +35,7 @@ public static class GameSceneBuilder
         var sounds = content.Sounds;
 
         var sun = WorldBuilder.SkyAndSun(scene, map.Sky);
-        WorldBuilder.Ground(scene, map.Ground, content.Decor.Ground);
+        WorldBuilder.Ground(scene, map, content.Decor);
         var lane = WorldBuilder.Lane(scene, map.Lane);
         DecorBuilder.Build(scene, content.Decor, map);
         var laneZ = lane.Root.Position.Z;

@@ -9,6 +9,9 @@ namespace MonsterHeist.Scenes;
 /// <summary>The open world around the bases: sky, sun, ground and the lane.</summary>
 internal static class WorldBuilder
 {
+    /// <summary>The raised kerb along each side of the lane.</summary>
+    private const float LaneEdgeWidth = 0.4f;
+
     /// <summary>Shared by all scenery: the colour lives in the vertices.</summary>
     public static readonly Material Scenery = new("scenery") { Glossiness = 0.1f };
 
@@ -40,20 +43,29 @@ internal static class WorldBuilder
 
     /// <summary>
     /// The ground: one surface of grass whose colour, sampled every <see cref="DecorGround.Grid"/>
-    /// units, blends the map's ground colour with the decor's tones, over a slab that is solid.
+    /// units, blends the map's ground colour with the decor's tones, over a slab that is solid. Where
+    /// the lane and the paths lie on it the surface is left out, so no pixel there is shaded twice.
     /// </summary>
-    public static GameObject Ground(Scene scene, GroundLayout ground, DecorGround look)
+    public static GameObject Ground(Scene scene, MapLayout map, DecorLayout decor)
     {
+        var ground = map.Ground;
+        var look = decor.Ground;
         var size = new Vec3(ground.Size[0], 1f, ground.Size[1]);
+        var half = new Vector2(size.X / 2, size.Z / 2);
         var tones = new GroundTones(Rgba.FromHtml(ground.Color), look);
+        var covered = DecorBuilder.PathRuns(map, decor.Paths).Select(r => r.Covered()).Append(LaneCover(map.Lane))
+            .OfType<(Vector2 min, Vector2 max)>()
+            .Select(c => (min: Vector2.Clamp(c.min, -half, half), max: Vector2.Clamp(c.max, -half, half)))
+            .ToList();
+        var xs = GridLines(-half.X, half.X, look.Grid, covered.SelectMany(c => new[] { c.min.X, c.max.X }));
+        var zs = GridLines(-half.Y, half.Y, look.Grid, covered.SelectMany(c => new[] { c.min.Y, c.max.Y }));
         var mesh = new MeshBuilder();
-        var columns = Math.Max(1, (int)MathF.Ceiling(size.X / look.Grid));
-        var rows = Math.Max(1, (int)MathF.Ceiling(size.Z / look.Grid));
-        var step = new Vector2(size.X / columns, size.Z / rows);
-        for (var i = 0; i < columns; i++)
-            for (var j = 0; j < rows; j++)
+        for (var i = 0; i + 1 < xs.Count; i++)
+            for (var j = 0; j + 1 < zs.Count; j++)
             {
-                float x0 = -size.X / 2 + i * step.X, x1 = x0 + step.X, z0 = -size.Z / 2 + j * step.Y, z1 = z0 + step.Y;
+                float x0 = xs[i], x1 = xs[i + 1], z0 = zs[j], z1 = zs[j + 1];
+                var middle = new Vector2((x0 + x1) / 2, (z0 + z1) / 2);
+                if (covered.Any(c => middle.X > c.min.X && middle.X < c.max.X && middle.Y > c.min.Y && middle.Y < c.max.Y)) continue;
                 mesh.AddQuad(new Vec3(x0, 0, z0), new Vec3(x0, 0, z1), new Vec3(x1, 0, z1), new Vec3(x1, 0, z0), Vec3.UnitY,
                     tones.At(x0, z0), tones.At(x0, z1), tones.At(x1, z1), tones.At(x1, z0));
             }
@@ -79,6 +91,32 @@ internal static class WorldBuilder
         return go;
     }
 
+    /// <summary>Evenly spaced lines from one end to the other, with the given cuts added where they fall inside.</summary>
+    private static List<float> GridLines(float from, float to, float step, IEnumerable<float> cuts)
+    {
+        var count = Math.Max(1, (int)MathF.Ceiling((to - from) / step));
+        var lines = Enumerable.Range(0, count + 1).Select(i => from + (to - from) * i / count);
+        return lines.Concat(cuts.Where(c => c > from && c < to)).Order().Distinct().ToList();
+    }
+
+    /// <summary>
+    /// The ground the lane's strip and raised edges hide, a hair short of their outline; only for a
+    /// lane along the world's X or Z axis, the way the map lays it.
+    /// </summary>
+    private static (Vector2 min, Vector2 max)? LaneCover(LaneLayout lane)
+    {
+        const float Inside = 0.05f;
+        var from = new Vector2(lane.SpawnPoint.X, lane.SpawnPoint.Z);
+        var to = new Vector2(lane.EndPoint.X, lane.EndPoint.Z);
+        var d = to - from;
+        if (MathF.Abs(d.X) > 1e-3f && MathF.Abs(d.Y) > 1e-3f) return null;
+        var along = Vector2.Normalize(d) * (lane.DisposalDepth - Inside);
+        var across = new Vector2(-along.Y, along.X) / along.Length() * (lane.Width / 2 + LaneEdgeWidth - Inside);
+        var a = from - along;
+        var b = to + along;
+        return (Vector2.Min(a, b) - Vector2.Abs(across), Vector2.Max(a, b) + Vector2.Abs(across));
+    }
+
     /// <summary>The lane from its spawn point to its end, with the points the spawner and walkers use.</summary>
     public static LaneNodes Lane(Scene scene, LaneLayout lane)
     {
@@ -97,8 +135,8 @@ internal static class WorldBuilder
         var mesh = new MeshBuilder();
         var total = length + lane.DisposalDepth * 2;
         mesh.AddBox(new Vec3(0, 0.03f, 0), new Vec3(lane.Width, 0.06f, total), road);
-        mesh.AddBox(new Vec3(lane.Width / 2 + 0.2f, 0.08f, 0), new Vec3(0.4f, 0.16f, total), edge);
-        mesh.AddBox(new Vec3(-lane.Width / 2 - 0.2f, 0.08f, 0), new Vec3(0.4f, 0.16f, total), edge);
+        mesh.AddBox(new Vec3(lane.Width / 2 + LaneEdgeWidth / 2, 0.08f, 0), new Vec3(LaneEdgeWidth, 0.16f, total), edge);
+        mesh.AddBox(new Vec3(-lane.Width / 2 - LaneEdgeWidth / 2, 0.08f, 0), new Vec3(LaneEdgeWidth, 0.16f, total), edge);
         for (var z = -total / 2 + 2; z < total / 2; z += 6)
             mesh.AddBox(new Vec3(0, 0.065f, z), new Vec3(0.35f, 0.01f, 2.5f), Rgba.Lerp(road, Rgba.White, 0.35f));
         var strip = Solid(scene, "Road", mesh.Build("lane"), root.Node);
