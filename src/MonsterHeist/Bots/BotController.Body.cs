@@ -15,9 +15,6 @@ public sealed partial class BotController
     public const float HopDistance = 4f;
     public const float BeeLauncherSeconds = 2f;
 
-    /// <summary>A destination this close to the current one keeps the path already planned.</summary>
-    public const float ReplanDistance = 0.25f;
-
     /// <summary>The size of the body the hops and the barrier check sweep; the bot's capsule.</summary>
     public const float BodyRadius = 0.45f;
 
@@ -30,7 +27,6 @@ public sealed partial class BotController
     public void SetDestination(Vec3 pos)
     {
         if (agent is not { IsLive: true }) return;
-        if (agent.HasPath && Vec3.DistanceSquared(agent.Destination, pos) <= ReplanDistance * ReplanDistance) return;
         if (agent.SetDestination(pos))
         {
             unreachableReported = null;
