@@ -17,6 +17,9 @@ public sealed record CommandLine
           --seed N           seed of the game's random sources (default: from the clock)
           --phone            phone controls: the left mouse button is the first finger
           --scene NAME       start in this scene instead of the game scene
+          --uncapped         draw as fast as the machine can, past the game's frame-rate target (for measuring)
+          --dump-frame DIR   write the last frame's meshes, matrices, panels and glyphs to DIR for the
+                             benchmark's bare replay program (needs a window)
           --help             show this text
         """;
 
@@ -35,6 +38,10 @@ public sealed record CommandLine
     public bool Phone { get; init; }
 
     public string? Scene { get; init; }
+
+    public bool Uncapped { get; init; }
+
+    public string? DumpFrame { get; init; }
 
     public bool Help { get; init; }
 
@@ -62,6 +69,13 @@ public sealed record CommandLine
                     break;
                 case "--phone":
                     result = result with { Phone = true };
+                    break;
+                case "--uncapped":
+                    result = result with { Uncapped = true };
+                    break;
+                case "--dump-frame":
+                    if (Value() is not { Length: > 0 } dump) return Fail(out error, "--dump-frame needs a folder");
+                    result = result with { DumpFrame = dump };
                     break;
                 case "--data-dir":
                     if (Value() is not { Length: > 0 } dir) return Fail(out error, "--data-dir needs a folder");
@@ -96,6 +110,7 @@ public sealed record CommandLine
             }
         }
         if (result.Headless && result.Screenshot != null) return Fail(out error, "--screenshot needs a window and cannot be used with --headless");
+        if (result.Headless && result.DumpFrame != null) return Fail(out error, "--dump-frame needs a window and cannot be used with --headless");
         return result;
     }
 
