@@ -1,5 +1,3 @@
-using System.Diagnostics;
-using System.Text.RegularExpressions;
 using MonsterHeist.Base;
 using MonsterHeist.Hosting;
 using MonsterHeist.Monsters;
@@ -10,21 +8,20 @@ namespace MonsterHeist.Bench;
 
 public sealed record Benchmark(string Name, Action<Report> Run);
 
+/// <summary>The game without a window: frame cost, allocations, physics, a whole match, saving.</summary>
 public static partial class Benchmarks
 {
     public static readonly Benchmark[] All =
     {
         new("headless", Headless),
+        new("lane", Lane),
         new("match", Match),
         new("rivals", RivalsBenchmark.Run),
         new("store", Store),
         new("income", Income),
         new("navigation", Navigation),
-        new("window-game", r => Window(r, "Game", "window frames/s, game scene")),
-        new("window-crowd", r => Window(r, "Crowd", "window frames/s, 40 monsters in view")),
-        new("window-rivals", r => Window(r, "Rivals", "window frames/s, all bots in view, every base full")),
+        new("window", Window),
         new("economy", Economy.Run),
-        new("memory", Memory),
     };
 
     private static string TempDir() => Directory.CreateTempSubdirectory("mh-bench-").FullName;
@@ -33,23 +30,105 @@ public static partial class Benchmarks
     {
         using var game = HeadlessGame.Start(TempDir(), seed: 1);
         game.RunFrames(300);
-        var stats = new FrameStats(3000);
-        Action frame = () => game.RunFrames(1);
-        var physicsTicks = 0L;
-        var steps = 0;
-        var allocBefore = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < 3000; i++)
-        {
-            stats.Measure(frame);
-            var world = game.Engine.Scenes.Active!.Physics;
-            physicsTicks += world.LastStepTicks;
-            steps++;
-        }
-        var alloc = GC.GetAllocatedBytesForCurrentThread() - allocBefore;
-        stats.AddTo(report, "game scene headless");
-        report.Add("game scene allocations per frame", alloc / (double)stats.Count, "bytes");
-        report.Add("physics step (last step of each frame)", TimeSpan.FromTicks(physicsTicks).TotalMicroseconds / steps, "µs");
+        MeasureFrames(report, game, 10000, "game scene headless");
         report.Add("physics bodies", game.Engine.Scenes.Active!.Physics.BodyCount, "");
+        report.Add("managed heap, game scene (after a full collection)", GC.GetTotalMemory(forceFullCollection: true) / 1048576.0, "MiB");
+    }
+
+    /// <summary>A crowded lane: frame cost and allocations with 200 extra walkers, and what each walker adds at 100 and 500.</summary>
+    private static void Lane(Report report)
+    {
+        using (var game = HeadlessGame.Start(TempDir(), seed: 1))
+        {
+            game.RunFrames(300);
+            LaneCrowd.Add(game, 200);
+            game.RunFrames(120);
+            MeasureFrames(report, game, 1200, "game scene + 200 lane monsters");
+        }
+        var alone = LaneCost(0);
+        foreach (var n in new[] { 100, 500 })
+        {
+            var crowd = LaneCost(n);
+            report.Add($"lane frame cost per monster, {n} walking", (crowd.frame - alone.frame) / n, "µs");
+            report.Add($"lane physics step cost per monster, {n} walking", (crowd.step - alone.step) / n, "µs");
+        }
+    }
+
+    /// <returns>Mean frame cost and mean physics step cost, in µs.</returns>
+    private static (double frame, double step) LaneCost(int walkers)
+    {
+        using var game = HeadlessGame.Start(TempDir(), seed: 1);
+        game.RunFrames(300);
+        LaneCrowd.Add(game, walkers);
+        game.RunFrames(120);
+        var world = game.Engine.Scenes.Active!.Physics;
+        var steps = world.StepCount;
+        var ticks = world.TotalStepTicks;
+        var stats = new FrameStats(600);
+        Action frame = () => game.RunFrames(1);
+        for (var i = 0; i < 600; i++) stats.Measure(frame);
+        return (stats.Mean, TimeSpan.FromTicks(world.TotalStepTicks - ticks).TotalMicroseconds / Math.Max(1, world.StepCount - steps));
+    }
+
+    private static void MeasureFrames(Report report, HeadlessGame game, int frames, string label)
+    {
+        var world = game.Engine.Scenes.Active!.Physics;
+        var stats = new FrameStats(frames);
+        var allocations = new AllocationStats(frames);
+        var steps = world.StepCount;
+        var stepTicks = world.TotalStepTicks;
+        Action frame = () => game.RunFrames(1);
+        for (var i = 0; i < frames; i++)
+        {
+            allocations.BeginFrame();
+            stats.Measure(frame);
+            allocations.EndFrame();
+        }
+        stats.AddTo(report, label);
+        allocations.AddTo(report, label);
+        steps = world.StepCount - steps;
+        report.Add($"{label} physics, cost per step", steps == 0 ? 0 : TimeSpan.FromTicks(world.TotalStepTicks - stepTicks).TotalMicroseconds / steps, "µs");
+        report.Add($"{label} physics steps per frame", steps / (double)frames, "");
+    }
+
+    private static void Match(Report report)
+    {
+        RunMatch(report, 8f, 600f);
+        RunMatch(report, 1f, 120f);
+    }
+
+    /// <summary>
+    /// A stretch of match at a time scale with the lane running and every slot of the base earning.
+    /// One frame at ×8 plays eight frames of game time, so game frames per second is frames per second × 8.
+    /// </summary>
+    private static void RunMatch(Report report, float timeScale, float gameSeconds)
+    {
+        using var game = HeadlessGame.Start(TempDir(), seed: 5);
+        game.RunFrames(10);
+        var spawner = game.Find<MonsterSpawner>();
+        var home = game.Find<BaseManager>();
+        while (home.HasFreeSlot()) spawner.SpawnOnBase(spawner.monsterDataList[home.monstersAtBase.Count % 20]);
+        game.Engine.Clock.TimeScale = timeScale;
+        var world = game.Engine.Scenes.Active!.Physics;
+        var frames = (int)(gameSeconds / (timeScale / 60f));
+        var stats = new FrameStats(frames);
+        var allocations = new AllocationStats(frames);
+        var steps = world.StepCount;
+        Action frame = () => game.RunFrames(1);
+        for (var i = 0; i < frames; i++)
+        {
+            allocations.BeginFrame();
+            stats.Measure(frame);
+            allocations.EndFrame();
+        }
+        steps = world.StepCount - steps;
+        var label = $"match ×{timeScale:0} ({gameSeconds / 60:0} game min, full base)";
+        report.Add($"{label} frames/s", stats.FramesPerSecond, "");
+        report.Add($"{label} game frames/s (goal 2,000)", stats.FramesPerSecond * timeScale, "");
+        report.Add($"{label} physics steps/s", steps / (stats.Mean * frames / 1e6), "");
+        report.Add($"{label} frame cost p99", stats.Percentile(99), "µs");
+        report.Add($"{label} bytes per frame, mean", allocations.Mean, "B");
+        report.Add($"{label} monsters alive at the end", game.FindAll<Monster>().Count, "");
     }
 
     private static void Store(Report report)
@@ -68,62 +147,4 @@ public static partial class Benchmarks
         for (var i = 0; i < 1000; i++) reads.Measure(read);
         report.Add("settings string read", reads.Mean, "µs");
     }
-
-    /// <summary>The real window under a virtual X server, as a player on a machine without a GPU would see it.</summary>
-    /// <summary>Ten game minutes at time scale 8 with the lane running and every slot of the base earning.</summary>
-    private static void Match(Report report)
-    {
-        using var game = HeadlessGame.Start(TempDir(), seed: 5);
-        game.RunFrames(10);
-        var spawner = game.Find<MonsterSpawner>();
-        var home = game.Find<BaseManager>();
-        while (home.HasFreeSlot()) spawner.SpawnOnBase(spawner.monsterDataList[home.monstersAtBase.Count % 20]);
-        game.Engine.Clock.TimeScale = 8f;
-        var frames = (int)(600f / (8f / 60f));
-        var stats = new FrameStats(frames);
-        Action frame = () => game.RunFrames(1);
-        var allocBefore = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < frames; i++) stats.Measure(frame);
-        var alloc = GC.GetAllocatedBytesForCurrentThread() - allocBefore;
-        stats.AddTo(report, "match ×8 (10 game min, full base)");
-        report.Add("match allocations per frame", alloc / (double)frames, "bytes");
-        report.Add("match monsters alive at the end", game.FindAll<Monster>().Count, "");
-    }
-
-    private static void Window(Report report, string scene, string label)
-    {
-        var desktop = Path.Combine(AppContext.BaseDirectory, "MonsterHeist.Desktop.dll");
-        if (!File.Exists(desktop))
-        {
-            report.Add(label, "not measured: the desktop program was not built next to the benchmark");
-            return;
-        }
-        var hasDisplay = !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
-        var start = new ProcessStartInfo(hasDisplay ? "dotnet" : "xvfb-run") { RedirectStandardOutput = true, RedirectStandardError = true };
-        if (!hasDisplay)
-            foreach (var a in new[] { "-a", "-s", "-screen 0 1280x720x24", "dotnet" }) start.ArgumentList.Add(a);
-        foreach (var a in new[] { desktop, "--frames", "600", "--seed", "1", "--scene", scene, "--data-dir", TempDir() }) start.ArgumentList.Add(a);
-        try
-        {
-            using var process = Process.Start(start)!;
-            var output = process.StandardOutput.ReadToEnd();
-            process.StandardError.ReadToEnd();
-            process.WaitForExit();
-            var match = FpsLine().Match(output);
-            report.Add($"{label} (1280×720, 600 frames)", match.Success ? match.Groups[1].Value : $"not measured (exit {process.ExitCode})");
-        }
-        catch (System.ComponentModel.Win32Exception e)
-        {
-            report.Add(label, $"not measured: {e.Message}");
-        }
-    }
-
-    private static void Memory(Report report)
-    {
-        report.Add("peak working set", Process.GetCurrentProcess().PeakWorkingSet64 / 1048576.0, "MiB");
-        report.Add("managed heap", GC.GetTotalMemory(false) / 1048576.0, "MiB");
-    }
-
-    [GeneratedRegex(@"fps: ([\d.]+)", RegexOptions.CultureInvariant)]
-    private static partial Regex FpsLine();
 }

@@ -23,6 +23,9 @@ public sealed record CommandLine
                                {GameScenes.Game}     straight into the game
                                {CrowdScene.Name}    the game with forty monsters in view, for measuring
                                {RivalsScene.Name}   the whole map from above, every base full, for measuring
+          --uncapped         draw as fast as the machine can, past the game's frame-rate target (for measuring)
+          --dump-frame DIR   write the last frame's meshes, matrices, panels and glyphs to DIR for the
+                             benchmark's bare replay program (needs a window)
           --help             show this text
 
         In the game: Esc opens the pause menu (resume, settings, quit); quitting, closing the
@@ -44,6 +47,10 @@ public sealed record CommandLine
     public bool Phone { get; init; }
 
     public string? Scene { get; init; }
+
+    public bool Uncapped { get; init; }
+
+    public string? DumpFrame { get; init; }
 
     public bool Help { get; init; }
 
@@ -71,6 +78,13 @@ public sealed record CommandLine
                     break;
                 case "--phone":
                     result = result with { Phone = true };
+                    break;
+                case "--uncapped":
+                    result = result with { Uncapped = true };
+                    break;
+                case "--dump-frame":
+                    if (Value() is not { Length: > 0 } dump) return Fail(out error, "--dump-frame needs a folder");
+                    result = result with { DumpFrame = dump };
                     break;
                 case "--data-dir":
                     if (Value() is not { Length: > 0 } dir) return Fail(out error, "--data-dir needs a folder");
@@ -108,6 +122,7 @@ public sealed record CommandLine
             }
         }
         if (result.Headless && result.Screenshot != null) return Fail(out error, "--screenshot needs a window and cannot be used with --headless");
+        if (result.Headless && result.DumpFrame != null) return Fail(out error, "--dump-frame needs a window and cannot be used with --headless");
         return result;
     }
 

@@ -83,7 +83,7 @@ public sealed class DesktopHost
         var gameSeconds = engine.Clock.Time;
         log.Write("Monster Heist closing");
         engine.Dispose();
-        if (options.Frames != null) PrintFrameRate(frames, watch.Elapsed.TotalSeconds, gameSeconds);
+        if (options.Frames != null) PrintFrameRate(frames, watch.Elapsed.TotalSeconds, gameSeconds, null);
         return 0;
     }
 
@@ -116,6 +116,8 @@ public sealed class DesktopHost
             return Fail(engine, code);
         }
 
+        // The scene is built: what building it took goes back before the renderers take their share.
+        StartupMemory.Release();
         var shotSaved = RunLoop(engine, log);
         log.Write("Monster Heist closing");
         engine.Dispose();
@@ -129,15 +131,19 @@ public sealed class DesktopHost
     {
         var assets = GameFolders.FindAssets() ?? Path.Combine(AppContext.BaseDirectory, GameFolders.AssetsName);
         var fontPath = Path.Combine(assets, "fonts", FontFile);
-        using var font = FontAtlas.Load(fontPath, GameCodepoints.Initial(GameFolders.FindContent(), log), log);
+        using var atlas = GlyphAtlas.Load(fontPath, GameCodepoints.Initial(GameFolders.FindContent(), log), log);
         using var sceneRenderer = new SceneRenderer(log);
-        using var uiRenderer = new UiRenderer(font);
-        var window = new WindowState(engine);
+        using var uiRenderer = new UiRenderer(atlas);
+        if (!uiRenderer.IsValid) log.Error("The text shader did not compile; see the raylib lines above.");
+        var window = new WindowState(engine, options.Uncapped);
+        StartupMemory.TrimNativeHeap();
 
         var watch = Stopwatch.StartNew();
+        var cpu = Process.GetCurrentProcess().TotalProcessorTime;
         var clock = Stopwatch.StartNew();
         var frames = 0;
         bool? shotSaved = null;
+        double? firstFrame = null;
         // The game quits by itself from its pause menu; the window's close button, Ctrl+C and SIGTERM ask the loop to stop.
         while (!quitRequested && !engine.IsQuitting && !Raylib.WindowShouldClose())
         {
@@ -150,18 +156,46 @@ public sealed class DesktopHost
             frames++;
             if (frames == 1) ApplyTimeScale(engine);
             var last = options.Frames is { } limit && frames >= limit;
-            shotSaved = Draw(engine, sceneRenderer, uiRenderer, font, last ? options.Screenshot : null, log) ?? shotSaved;
+            var recorder = last && options.DumpFrame != null ? new FrameRecorder() : null;
+            sceneRenderer.Recorder = uiRenderer.Recorder = recorder;
+            shotSaved = Draw(engine, sceneRenderer, uiRenderer, atlas, last ? options.Screenshot : null, log) ?? shotSaved;
+            firstFrame ??= SecondsSinceStart();
+            if (recorder != null) WriteFrame(recorder, atlas, log);
             if (last) break;
         }
         watch.Stop();
+        cpu = Process.GetCurrentProcess().TotalProcessorTime - cpu;
+        sceneRenderer.Recorder = uiRenderer.Recorder = null;
         if (options.Screenshot != null && shotSaved == null)
-            shotSaved = Draw(engine, sceneRenderer, uiRenderer, font, options.Screenshot, log);
-        if (options.Frames != null) PrintFrameRate(frames, watch.Elapsed.TotalSeconds, engine.Clock.Time);
+            shotSaved = Draw(engine, sceneRenderer, uiRenderer, atlas, options.Screenshot, log);
+        if (options.Frames != null)
+        {
+            PrintFrameRate(frames, watch.Elapsed.TotalSeconds, engine.Clock.Time, firstFrame);
+            // Processor time of every thread, the software renderer's included: steadier than the frame rate on a busy machine.
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"cpu ms per frame: {cpu.TotalMilliseconds / Math.Max(1, frames):0.000}"));
+        }
         return shotSaved ?? true;
     }
 
+    private void WriteFrame(FrameRecorder recorder, GlyphAtlas atlas, DebugLog log)
+    {
+        var folder = Path.GetFullPath(options.DumpFrame!);
+        try
+        {
+            recorder.Write(folder, atlas, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+            log.Write($"Frame written to {folder}");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log.Error($"The frame could not be written to {folder}: {e.Message}");
+        }
+    }
+
+    /// <summary>Seconds from the start of the process, as the system counts it: what a player waits for the first frame.</summary>
+    private static double SecondsSinceStart() => (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalSeconds;
+
     /// <summary>Draws one frame; whether the screenshot was saved, or null when none was asked for.</summary>
-    private static bool? Draw(GameLoop engine, SceneRenderer scene, UiRenderer ui, FontAtlas font, string? screenshot, DebugLog log)
+    private static bool? Draw(GameLoop engine, SceneRenderer scene, UiRenderer ui, GlyphAtlas atlas, string? screenshot, DebugLog log)
     {
         var width = Raylib.GetScreenWidth();
         var height = Raylib.GetScreenHeight();
@@ -174,7 +208,7 @@ public sealed class DesktopHost
         else Raylib.ClearBackground(Color.Black);
         bool? saved = screenshot != null ? Screenshot.Save(screenshot, log) : null;
         Raylib.EndDrawing();
-        font.EndFrame();
+        atlas.EndFrame();
         return saved;
     }
 
@@ -236,10 +270,11 @@ public sealed class DesktopHost
         return code;
     }
 
-    private static void PrintFrameRate(int frames, double seconds, float gameSeconds)
+    private static void PrintFrameRate(int frames, double seconds, float gameSeconds, double? firstFrame)
     {
         var fps = seconds > 0 ? frames / seconds : 0;
-        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"frames: {frames}, seconds: {seconds:0.000}, fps: {fps:0.0}, game seconds: {gameSeconds:0.00}"));
+        var first = firstFrame is { } f ? string.Create(CultureInfo.InvariantCulture, $", first frame after: {f:0.000} s") : "";
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"frames: {frames}, seconds: {seconds:0.000}, fps: {fps:0.0}, game seconds: {gameSeconds:0.00}{first}"));
     }
 
     private IDisposable? ListenForTerminate(DebugLog log)

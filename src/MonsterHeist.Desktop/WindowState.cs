@@ -7,14 +7,26 @@ namespace MonsterHeist.Desktop;
 /// <summary>Keeps the window and the engine in step: size, frame-rate cap, cursor, fullscreen, focus and minimising.</summary>
 public sealed class WindowState
 {
+    /// <summary>The game's own frame-rate target, held for scenes that set none, so an idle menu does not spin the machine.</summary>
+    public const int DefaultFrameRate = 144;
+
     private readonly GameLoop engine;
+    private readonly bool uncapped;
     private int appliedFrameRate = int.MinValue;
     private bool? cursorLocked;
     private bool? cursorVisible;
     private bool focused = true;
     private bool minimized;
 
-    public WindowState(GameLoop engine) => this.engine = engine;
+    /// <param name="uncapped">Draw as fast as possible whatever the game asks (for measuring).</param>
+    public WindowState(GameLoop engine, bool uncapped = false)
+    {
+        this.engine = engine;
+        this.uncapped = uncapped;
+    }
+
+    /// <summary>The cap for raylib: the game's target, the default where it set none, 0 (none) when uncapped.</summary>
+    public static int FrameCap(int target, bool uncapped) => uncapped ? 0 : target > 0 ? target : DefaultFrameRate;
 
     public void BeforeFrame()
     {
@@ -26,7 +38,7 @@ public sealed class WindowState
         var target = engine.Clock.TargetFrameRate;
         if (target != appliedFrameRate)
         {
-            Raylib.SetTargetFPS(target > 0 ? target : 0);
+            Raylib.SetTargetFPS(FrameCap(target, uncapped));
             appliedFrameRate = target;
         }
 

@@ -5,14 +5,20 @@ using MonsterHeist.Engine.Services;
 namespace MonsterHeist.Desktop;
 
 /// <summary>
-/// Plays clips on the sound card. Each clip is loaded once; every voice is an alias of that sound,
-/// so one-shots of the same clip overlap. A clip the device rejects plays in silence.
+/// Plays clips on the sound card. A short clip is loaded once and every voice of it is an alias of
+/// that sound, so one-shots of the same clip overlap; a long one (music) streams from the clip's
+/// samples instead of being copied whole into the device's format. A clip the device rejects plays in silence.
 /// </summary>
 public sealed class RaylibAudioBackend : IAudioBackend
 {
+    /// <summary>Clips longer than this stream rather than load.</summary>
+    public const float StreamFromSeconds = 5f;
+
     private readonly DebugLog log;
     private readonly Dictionary<AudioClip, Sound?> sounds = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<int, Voice> voices = new();
+    private readonly Dictionary<int, StreamedVoice> streams = new();
+    private readonly HashSet<int> heldStreams = new();
     private readonly List<int> finished = new();
     private int next;
     private bool paused;
@@ -44,7 +50,21 @@ public sealed class RaylibAudioBackend : IAudioBackend
     public int Play(AudioClip clip, float volume, float pitch, bool loop)
     {
         var id = ++next;
-        if (disposed || SoundFor(clip) is not { } sound) return id;
+        if (disposed) return id;
+        if (clip.Length > StreamFromSeconds)
+        {
+            if (StreamedVoice.Start(clip, loop) is not { } streamed)
+            {
+                log.Warning($"Sound '{clip.Name}' could not be streamed and stays silent.");
+                return id;
+            }
+            streamed.SetVolume(SafeVolume(volume));
+            streamed.SetPitch(SafePitch(pitch));
+            if (paused) streamed.Pause();
+            streams[id] = streamed;
+            return id;
+        }
+        if (SoundFor(clip) is not { } sound) return id;
         var alias = Raylib.LoadSoundAlias(sound);
         if (!Raylib.IsSoundValid(alias)) return id;
         Raylib.SetSoundVolume(alias, SafeVolume(volume));
@@ -57,25 +77,38 @@ public sealed class RaylibAudioBackend : IAudioBackend
 
     public void Stop(int voice)
     {
+        if (streams.Remove(voice, out var streamed))
+        {
+            heldStreams.Remove(voice);
+            streamed.Dispose();
+            return;
+        }
         if (!voices.Remove(voice, out var v)) return;
         Raylib.StopSound(v.Alias);
         Raylib.UnloadSoundAlias(v.Alias);
     }
 
-    public bool? IsPlaying(int voice) => voices.ContainsKey(voice);
+    public bool? IsPlaying(int voice) => voices.ContainsKey(voice) || streams.ContainsKey(voice);
 
     public void SetVolume(int voice, float volume)
     {
         if (voices.TryGetValue(voice, out var v)) Raylib.SetSoundVolume(v.Alias, SafeVolume(volume));
+        else if (streams.TryGetValue(voice, out var s)) s.SetVolume(SafeVolume(volume));
     }
 
     public void SetPitch(int voice, float pitch)
     {
         if (voices.TryGetValue(voice, out var v)) Raylib.SetSoundPitch(v.Alias, SafePitch(pitch));
+        else if (streams.TryGetValue(voice, out var s)) s.SetPitch(SafePitch(pitch));
     }
 
     public void PauseVoice(int voice)
     {
+        if (streams.TryGetValue(voice, out var s))
+        {
+            if (heldStreams.Add(voice)) s.Pause();
+            return;
+        }
         if (!voices.TryGetValue(voice, out var v) || v.Held) return;
         voices[voice] = v with { Held = true };
         Raylib.PauseSound(v.Alias);
@@ -83,6 +116,11 @@ public sealed class RaylibAudioBackend : IAudioBackend
 
     public void ResumeVoice(int voice)
     {
+        if (streams.TryGetValue(voice, out var s))
+        {
+            if (heldStreams.Remove(voice) && !paused) s.Resume();
+            return;
+        }
         if (!voices.TryGetValue(voice, out var v) || !v.Held) return;
         voices[voice] = v with { Held = false };
         if (!paused) Raylib.ResumeSound(v.Alias);
@@ -98,9 +136,15 @@ public sealed class RaylibAudioBackend : IAudioBackend
             if (paused) Raylib.PauseSound(v.Alias);
             else Raylib.ResumeSound(v.Alias);
         }
+        foreach (var (id, s) in streams)
+        {
+            if (heldStreams.Contains(id)) continue;
+            if (paused) s.Pause();
+            else s.Resume();
+        }
     }
 
-    /// <summary>Restarts looping voices that reached their end and frees the one-shots that did.</summary>
+    /// <summary>Feeds the streams, restarts looping voices that reached their end and frees the one-shots that did.</summary>
     public void Update()
     {
         if (paused || disposed) return;
@@ -110,6 +154,11 @@ public sealed class RaylibAudioBackend : IAudioBackend
             if (v.Loop) Raylib.PlaySound(v.Alias);
             else finished.Add(id);
         }
+        foreach (var (id, s) in streams)
+        {
+            s.Feed();
+            if (s.Finished) finished.Add(id);
+        }
         foreach (var id in finished) Stop(id);
         finished.Clear();
     }
@@ -118,6 +167,7 @@ public sealed class RaylibAudioBackend : IAudioBackend
     {
         if (disposed) return;
         foreach (var id in voices.Keys.ToArray()) Stop(id);
+        foreach (var id in streams.Keys.ToArray()) Stop(id);
         foreach (var s in sounds.Values)
             if (s is { } sound) Raylib.UnloadSound(sound);
         sounds.Clear();

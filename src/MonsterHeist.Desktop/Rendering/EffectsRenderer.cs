@@ -5,13 +5,18 @@ using MonsterHeist.Engine.Rendering;
 namespace MonsterHeist.Desktop;
 
 /// <summary>
-/// Everything drawn as batched camera-facing quads: line ribbons, particle billboards and the soft
-/// blob shadows under objects. Each kind is one batch, not one draw call per item.
+/// Everything drawn as camera-facing or flat quads: line ribbons, particle billboards and the soft
+/// blob shadows under objects. Shadows and each emitter's particles go to the GPU as one buffer and
+/// one draw; a thousand raindrops cost no more native calls than one.
 /// </summary>
 public sealed class EffectsRenderer : IDisposable
 {
     private const float ShadowAlpha = 0.32f;
+    private static readonly Vector2 Uv00 = new(0, 0), Uv01 = new(0, 1), Uv11 = new(1, 1), Uv10 = new(1, 0);
+
     private readonly Texture2D soft;
+    private readonly MeshShader shader;
+    private readonly QuadBuffer<EffectVertex> quads;
 
     public EffectsRenderer()
     {
@@ -19,30 +24,23 @@ public sealed class EffectsRenderer : IDisposable
         soft = Raylib.LoadTextureFromImage(image);
         Raylib.UnloadImage(image);
         Raylib.SetTextureFilter(soft, TextureFilter.Bilinear);
+        shader = MeshShader.Load("effect.vs.glsl", "effect.fs.glsl");
+        quads = new QuadBuffer<EffectVertex>(shader.Shader, EffectVertex.Inputs) { Texture = soft };
     }
+
+    public bool IsValid => shader.IsValid;
+
+    public FrameRecorder? Recorder { get; set; }
 
     /// <summary>A dark soft disc on the plane just below each object's lowest point.</summary>
     public void DrawShadows(List<(Vector3 center, float radius)> shadows)
     {
         if (shadows.Count == 0) return;
-        Rlgl.DisableDepthMask();
-        Rlgl.SetTexture(soft.Id);
-        Rlgl.Begin(DrawMode.Quads);
-        Rlgl.Color4f(0, 0, 0, ShadowAlpha);
+        var color = new Color(0, 0, 0, (int)MathF.Round(ShadowAlpha * 255));
         foreach (var (c, r) in shadows)
-        {
-            Rlgl.TexCoord2f(0, 0);
-            Rlgl.Vertex3f(c.X - r, c.Y, c.Z - r);
-            Rlgl.TexCoord2f(0, 1);
-            Rlgl.Vertex3f(c.X - r, c.Y, c.Z + r);
-            Rlgl.TexCoord2f(1, 1);
-            Rlgl.Vertex3f(c.X + r, c.Y, c.Z + r);
-            Rlgl.TexCoord2f(1, 0);
-            Rlgl.Vertex3f(c.X + r, c.Y, c.Z - r);
-        }
-        Rlgl.End();
-        Rlgl.SetTexture(0);
-        Rlgl.DrawRenderBatchActive();
+            Add(new Vector3(c.X - r, c.Y, c.Z - r), new Vector3(c.X - r, c.Y, c.Z + r), new Vector3(c.X + r, c.Y, c.Z + r), new Vector3(c.X + r, c.Y, c.Z - r), color);
+        Rlgl.DisableDepthMask();
+        quads.Draw();
         Rlgl.EnableDepthMask();
     }
 
@@ -65,37 +63,48 @@ public sealed class EffectsRenderer : IDisposable
             Rlgl.Vertex3f(a.X + previous.X, a.Y + previous.Y, a.Z + previous.Z);
             Rlgl.Vertex3f(b.X + next.X, b.Y + next.Y, b.Z + next.Z);
             Rlgl.Vertex3f(b.X - next.X, b.Y - next.Y, b.Z - next.Z);
+            Recorder?.Quad(false, Flat(a - previous), Flat(a + previous), Flat(b + next), Flat(b - next));
             previous = next;
         }
         Rlgl.End();
         Rlgl.SetTexture(0);
+
+        EffectVertex Flat(Vector3 p) => new(p, Vector2.Zero, SceneRenderer.ToColor(line.Color));
     }
 
+    /// <summary>One emitter's particles as one draw.</summary>
     public void DrawParticles(IReadOnlyList<Particle> particles, Vector3 right, Vector3 up)
     {
         if (particles.Count == 0) return;
-        Rlgl.SetTexture(soft.Id);
-        Rlgl.Begin(DrawMode.Quads);
-        foreach (var p in particles)
+        for (var i = 0; i < particles.Count; i++)
         {
+            var p = particles[i];
             var r = right * (p.Size / 2);
             var u = up * (p.Size / 2);
             var c = p.Position;
-            Rlgl.Color4f(p.Color.R, p.Color.G, p.Color.B, p.Color.A);
-            Rlgl.TexCoord2f(0, 0);
-            Rlgl.Vertex3f(c.X - r.X + u.X, c.Y - r.Y + u.Y, c.Z - r.Z + u.Z);
-            Rlgl.TexCoord2f(0, 1);
-            Rlgl.Vertex3f(c.X - r.X - u.X, c.Y - r.Y - u.Y, c.Z - r.Z - u.Z);
-            Rlgl.TexCoord2f(1, 1);
-            Rlgl.Vertex3f(c.X + r.X - u.X, c.Y + r.Y - u.Y, c.Z + r.Z - u.Z);
-            Rlgl.TexCoord2f(1, 0);
-            Rlgl.Vertex3f(c.X + r.X + u.X, c.Y + r.Y + u.Y, c.Z + r.Z + u.Z);
+            Add(c - r + u, c - r - u, c + r - u, c + r + u, SceneRenderer.ToColor(p.Color));
         }
-        Rlgl.End();
-        Rlgl.SetTexture(0);
+        quads.Draw();
     }
 
-    public void Dispose() => Raylib.UnloadTexture(soft);
+    public void EndFrame() => quads.EndFrame();
+
+    public void Dispose()
+    {
+        quads.Dispose();
+        shader.Dispose();
+        Raylib.UnloadTexture(soft);
+    }
+
+    private void Add(Vector3 a, Vector3 b, Vector3 c, Vector3 d, Color color)
+    {
+        var v = quads.Add();
+        v[0] = new EffectVertex(a, Uv00, color);
+        v[1] = new EffectVertex(b, Uv01, color);
+        v[2] = new EffectVertex(c, Uv11, color);
+        v[3] = new EffectVertex(d, Uv10, color);
+        Recorder?.Quad(true, v[0], v[1], v[2], v[3]);
+    }
 
     /// <summary>Unit vector across the line at a point, perpendicular to the line and the view ray.</summary>
     private static Vector3 Side(List<Vector3> points, int i, Vector3 cameraPosition)

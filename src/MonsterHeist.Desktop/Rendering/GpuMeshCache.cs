@@ -14,6 +14,7 @@ public sealed unsafe class GpuMeshCache : IDisposable
     private const int EvictAfterFrames = 600;
 
     private readonly Dictionary<Mesh, Entry> entries = new(ReferenceEqualityComparer.Instance);
+    private readonly List<Mesh> stale = new();
     private long frame;
 
     public int Count => entries.Count;
@@ -40,12 +41,14 @@ public sealed unsafe class GpuMeshCache : IDisposable
     {
         frame++;
         if (frame % EvictAfterFrames != 0) return;
-        foreach (var (mesh, e) in entries.ToArray())
+        foreach (var (mesh, e) in entries)
+            if (frame - e.LastUsed >= EvictAfterFrames) stale.Add(mesh);
+        foreach (var mesh in stale)
         {
-            if (frame - e.LastUsed < EvictAfterFrames) continue;
-            Unload(e.Gpu);
+            Unload(entries[mesh].Gpu);
             entries.Remove(mesh);
         }
+        stale.Clear();
     }
 
     public void Dispose()

@@ -19,19 +19,18 @@ public sealed class SceneRenderer : IDisposable
     private const float MaxShadowSize = 6f;
 
     private readonly GpuMeshCache meshes = new();
-    private readonly MeshShader lit;
-    private readonly MeshShader unlit;
+    private readonly SurfaceShaders surfaces;
     private readonly SkyPass sky;
     private readonly EffectsRenderer effects = new();
     private readonly List<(float distance, MeshRenderer renderer, Raylib_cs.Mesh gpu)> transparent = new();
     private readonly List<(Vector3, float)> shadows = new();
+    private FrameRecorder? recorder;
 
     public SceneRenderer(DebugLog log)
     {
-        lit = MeshShader.Load("mesh.vs.glsl", "lit.fs.glsl");
-        unlit = MeshShader.Load("mesh.vs.glsl", "unlit.fs.glsl");
-        sky = new SkyPass(MeshShader.Load("sky.vs.glsl", "sky.fs.glsl"));
-        if (!lit.IsValid || !unlit.IsValid || !sky.IsValid)
+        surfaces = new SurfaceShaders();
+        sky = new SkyPass();
+        if (!surfaces.IsValid || !sky.IsValid || !effects.IsValid)
             log.Error("A scene shader did not compile; see the raylib lines above. Meshes fall back to flat colours.");
     }
 
@@ -39,6 +38,17 @@ public sealed class SceneRenderer : IDisposable
 
     /// <summary>The camera the last frame was drawn through; world canvases project with it.</summary>
     public ViewInfo? LastView { get; private set; }
+
+    /// <summary>Set for one frame to have its meshes and effects written down.</summary>
+    public FrameRecorder? Recorder
+    {
+        get => recorder;
+        set
+        {
+            recorder = value;
+            effects.Recorder = value;
+        }
+    }
 
     public void Draw(Scene scene, int screenWidth, int screenHeight, float time)
     {
@@ -57,18 +67,24 @@ public sealed class SceneRenderer : IDisposable
         var sun = FindSun(scene);
 
         Raylib.ClearBackground(ToColor(camera.Background));
-        SetFrameUniforms(lit, settings, sun, view, time);
-        SetFrameUniforms(unlit, settings, sun, view, time);
+        var drawSky = settings.Sky != null && sky.IsValid;
+        surfaces.SetFrame(settings, sun, view, time);
+        recorder?.View(view, ToColor(camera.Background), sun?.Direction ?? Vector3.Normalize(new Vector3(-0.3f, -1f, -0.2f)),
+            sun != null ? sun.Color * MathF.Max(0f, sun.Intensity) : new Rgba(0.8f, 0.8f, 0.8f), settings.AmbientColor);
 
         Rlgl.SetClipPlanes(view.Near, view.Far);
         Raylib.BeginMode3D(new Camera3D(view.Position, view.Position + view.Forward, view.Up, camera.FieldOfView, CameraProjection.Perspective));
         // Game meshes are closed and wound counter-clockwise seen from outside, so their back faces
         // can be skipped; flat effects (lines, shadows, particles) are drawn from both sides.
         Rlgl.EnableBackfaceCulling();
+        // Opaque pixels need no blending; skipping the framebuffer read is a fair share of each one's cost.
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableColorBlend();
         DrawOpaque(scene, view);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableColorBlend();
         Rlgl.DisableBackfaceCulling();
-        if (settings.Sky != null && sky.IsValid)
-            sky.Draw(settings.Sky, view, sun, time, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+        if (drawSky) sky.Draw(settings.Sky!, view, sun, time, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
         effects.DrawShadows(shadows);
         DrawLines(scene, view);
         Rlgl.EnableBackfaceCulling();
@@ -79,14 +95,14 @@ public sealed class SceneRenderer : IDisposable
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
         Raylib.EndMode3D();
+        effects.EndFrame();
         meshes.EndFrame();
     }
 
     public void Dispose()
     {
         meshes.Dispose();
-        lit.Dispose();
-        unlit.Dispose();
+        surfaces.Dispose();
         sky.Dispose();
         effects.Dispose();
     }
@@ -95,9 +111,10 @@ public sealed class SceneRenderer : IDisposable
     {
         transparent.Clear();
         shadows.Clear();
-        foreach (var c in scene.ComponentsOf<MeshRenderer>())
+        var renderers = scene.ComponentsOf<MeshRenderer>();
+        for (var i = 0; i < renderers.Count; i++)
         {
-            if (c is not MeshRenderer r || !r.Visible || !r.IsLive || r.Mesh is not { } mesh || r.Material is not { } material) continue;
+            if (renderers[i] is not MeshRenderer r || !r.Visible || !r.IsLive || r.Mesh is not { } mesh || r.Material is not { } material) continue;
             var world = r.Node.LocalToWorld;
             var center = Vector3.Transform(mesh.Bounds.Center, world);
             var scale = r.Node.LossyScale;
@@ -110,7 +127,7 @@ public sealed class SceneRenderer : IDisposable
                 transparent.Add((Vector3.DistanceSquared(center, view.Position), r, gpu));
                 continue;
             }
-            DrawMesh(gpu, material, world);
+            DrawMesh(gpu, mesh, material, world);
             AddShadow(r, mesh, world, scale);
         }
     }
@@ -118,26 +135,22 @@ public sealed class SceneRenderer : IDisposable
     private void DrawTransparent()
     {
         if (transparent.Count == 0) return;
-        transparent.Sort((a, b) => b.distance.CompareTo(a.distance));
+        transparent.Sort(static (a, b) => b.distance.CompareTo(a.distance));
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthMask();
         foreach (var (_, r, gpu) in transparent)
-            DrawMesh(gpu, r.Material!, r.Node.LocalToWorld);
+            DrawMesh(gpu, r.Mesh!, r.Material!, r.Node.LocalToWorld);
         Rlgl.EnableDepthMask();
     }
 
-    private void DrawMesh(Raylib_cs.Mesh gpu, Material material, Matrix4x4 world)
+    private void DrawMesh(Raylib_cs.Mesh gpu, Mesh mesh, Material material, Matrix4x4 world)
     {
-        var shader = material.Shader == Shaders.Lit ? lit : unlit;
-        shader.SetWithAlpha("materialColor", material.Color);
-        shader.Set("emission", material.Emission);
-        if (shader == lit)
-        {
-            shader.Set("glossiness", Math.Clamp(material.Glossiness, 0f, 1f));
-            shader.Set("sparkle", Math.Max(0f, material.Sparkle));
-        }
+        var surface = surfaces.For(material);
+        surface.Apply(material);
         // raylib multiplies matrices for column vectors; ours are for row vectors.
-        Raylib.DrawMesh(gpu, shader.Material, Matrix4x4.Transpose(world));
+        var matrix = Matrix4x4.Transpose(world);
+        Raylib.DrawMesh(gpu, surface.Shader.Material, matrix);
+        recorder?.Mesh(mesh, matrix, material.Color, material.Transparent);
         DrawCalls++;
     }
 
@@ -153,37 +166,27 @@ public sealed class SceneRenderer : IDisposable
 
     private void DrawLines(Scene scene, ViewInfo view)
     {
-        foreach (var c in scene.ComponentsOf<LineRenderer>())
-            if (c is LineRenderer line && line.IsLive) effects.DrawLine(line, view.Position);
+        var lines = scene.ComponentsOf<LineRenderer>();
+        for (var i = 0; i < lines.Count; i++)
+            if (lines[i] is LineRenderer line && line.IsLive) effects.DrawLine(line, view.Position);
         Rlgl.DrawRenderBatchActive();
     }
 
     private void DrawParticles(Scene scene, ViewInfo view)
     {
         Rlgl.DisableDepthMask();
-        foreach (var c in scene.ComponentsOf<ParticleEmitter>())
-            if (c is ParticleEmitter emitter && emitter.IsLive) effects.DrawParticles(emitter.Particles, view.Right, view.Up);
+        var emitters = scene.ComponentsOf<ParticleEmitter>();
+        for (var i = 0; i < emitters.Count; i++)
+            if (emitters[i] is ParticleEmitter emitter && emitter.IsLive) effects.DrawParticles(emitter.Particles, view.Right, view.Up);
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableDepthMask();
     }
 
-    private static void SetFrameUniforms(MeshShader shader, RenderSettings settings, DirectionalLight? sun, ViewInfo view, float time)
-    {
-        shader.Set("sunDirection", sun?.Direction ?? Vector3.Normalize(new Vector3(-0.3f, -1f, -0.2f)));
-        shader.Set("sunColor", sun != null ? sun.Color * MathF.Max(0f, sun.Intensity) : new Rgba(0.8f, 0.8f, 0.8f));
-        shader.Set("ambientColor", settings.AmbientColor);
-        shader.Set("viewPosition", view.Position);
-        shader.Set("time", time);
-        shader.Set("fogEnabled", settings.Fog ? 1 : 0);
-        shader.Set("fogColor", settings.FogColor);
-        shader.Set("fogStart", settings.FogStart);
-        shader.Set("fogEnd", settings.FogEnd);
-    }
-
     private static DirectionalLight? FindSun(Scene scene)
     {
-        foreach (var c in scene.ComponentsOf<DirectionalLight>())
-            if (c is DirectionalLight light && light.IsLive) return light;
+        var lights = scene.ComponentsOf<DirectionalLight>();
+        for (var i = 0; i < lights.Count; i++)
+            if (lights[i] is DirectionalLight light && light.IsLive) return light;
         return null;
     }
 

@@ -7,6 +7,7 @@ namespace MonsterHeist.Desktop;
 public sealed unsafe class TextureCache : IDisposable
 {
     private readonly Dictionary<Picture, Entry> entries = new(ReferenceEqualityComparer.Instance);
+    private readonly List<Picture> stale = new();
     private long frame;
 
     public int Count => entries.Count;
@@ -40,12 +41,14 @@ public sealed unsafe class TextureCache : IDisposable
     {
         frame++;
         if (frame % 600 != 0) return;
-        foreach (var (picture, e) in entries.ToArray())
+        foreach (var (picture, e) in entries)
+            if (frame - e.LastUsed >= 600) stale.Add(picture);
+        foreach (var picture in stale)
         {
-            if (frame - e.LastUsed < 600) continue;
-            Raylib.UnloadTexture(e.Texture);
+            Raylib.UnloadTexture(entries[picture].Texture);
             entries.Remove(picture);
         }
+        stale.Clear();
     }
 
     public void Dispose()

@@ -31,9 +31,10 @@ public readonly record struct ViewInfo(Camera Camera, Vector3 Position, Vector3 
     public static Camera? FindMain(Scene scene)
     {
         Camera? any = null;
-        foreach (var c in scene.ComponentsOf<Camera>())
+        var cameras = scene.ComponentsOf<Camera>();
+        for (var i = 0; i < cameras.Count; i++)
         {
-            if (c is not Camera cam || !cam.IsLive) continue;
+            if (cameras[i] is not Camera cam || !cam.IsLive) continue;
             if (cam.IsMain) return cam;
             any ??= cam;
         }

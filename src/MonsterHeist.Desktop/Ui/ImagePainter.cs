@@ -11,8 +11,11 @@ public sealed class ImagePainter
     private const int RadialSteps = 48;
     private readonly TextureCache textures;
     private readonly List<Vector2> fan = new();
+    private readonly List<float> angles = new();
 
     public ImagePainter(TextureCache textures) => this.textures = textures;
+
+    public FrameRecorder? Recorder { get; set; }
 
     public void Draw(UiImage image, ScreenRect rect, float scale, Rgba tint)
     {
@@ -40,7 +43,9 @@ public sealed class ImagePainter
         var part = fill < 1f ? Crop(rect, image.FillMethod, fill) : rect;
         if (radius <= 0.5f)
         {
-            Raylib.DrawRectangleRec(new Rectangle(part.X, part.Y, part.Width, part.Height), color);
+            var plain = new Rectangle(part.X, part.Y, part.Width, part.Height);
+            Raylib.DrawRectangleRec(plain, color);
+            Recorder?.Rect(plain, color);
             return;
         }
         var roundness = Math.Clamp(radius * 2f / MathF.Min(rect.Width, rect.Height), 0f, 1f);
@@ -48,12 +53,17 @@ public sealed class ImagePainter
         if (fill >= 1f)
         {
             Raylib.DrawRectangleRounded(full, roundness, segments, color);
+            Recorder?.Rounded(full, roundness, segments, color);
             return;
         }
         // The filled part keeps the panel's rounded outline instead of growing rounded ends of its own.
-        Raylib.BeginScissorMode((int)MathF.Floor(part.X), (int)MathF.Floor(part.Y), (int)MathF.Ceiling(part.Width), (int)MathF.Ceiling(part.Height));
+        var clip = new Rectangle(MathF.Floor(part.X), MathF.Floor(part.Y), MathF.Ceiling(part.Width), MathF.Ceiling(part.Height));
+        Raylib.BeginScissorMode((int)clip.X, (int)clip.Y, (int)clip.Width, (int)clip.Height);
         Raylib.DrawRectangleRounded(full, roundness, segments, color);
         Raylib.EndScissorMode();
+        Recorder?.Scissor(clip);
+        Recorder?.Rounded(full, roundness, segments, color);
+        Recorder?.EndScissor();
     }
 
     private void DrawPicture(Texture2D texture, ScreenRect rect, UiImage image, float fill, Color color)
@@ -67,7 +77,9 @@ public sealed class ImagePainter
         var u0 = (part.X - rect.X) / rect.Width;
         var v0 = (part.Y - rect.Y) / rect.Height;
         var src = new Rectangle(u0 * texture.Width, v0 * texture.Height, part.Width / rect.Width * texture.Width, part.Height / rect.Height * texture.Height);
-        Raylib.DrawTexturePro(texture, src, new Rectangle(part.X, part.Y, part.Width, part.Height), Vector2.Zero, 0, color);
+        var dst = new Rectangle(part.X, part.Y, part.Width, part.Height);
+        Raylib.DrawTexturePro(texture, src, dst, Vector2.Zero, 0, color);
+        Recorder?.Picture(texture, src, dst, color);
     }
 
     /// <summary>Horizontal fills grow from the left, vertical ones from the bottom.</summary>
@@ -82,12 +94,14 @@ public sealed class ImagePainter
         var center = rect.Center;
         var half = new Vector2(rect.Width / 2, rect.Height / 2);
         var end = fill * MathF.Tau;
-        var angles = new List<float>();
+        angles.Clear();
         for (var i = 0; i <= RadialSteps; i++) angles.Add(MathF.Min(end, i * MathF.Tau / RadialSteps));
         // The rectangle's corners, so the sweep follows its edge and not a polygon inside it.
         var corner = MathF.Atan2(half.X, half.Y);
-        foreach (var a in new[] { corner, MathF.PI - corner, MathF.PI + corner, MathF.Tau - corner })
-            if (a < end) angles.Add(a);
+        AddBefore(end, corner);
+        AddBefore(end, MathF.PI - corner);
+        AddBefore(end, MathF.PI + corner);
+        AddBefore(end, MathF.Tau - corner);
         angles.Sort();
         foreach (var a in angles)
         {
@@ -107,6 +121,12 @@ public sealed class ImagePainter
         }
         Rlgl.End();
         Rlgl.SetTexture(0);
+        Recorder?.Fan(textureId, center, fan, rect, color);
+    }
+
+    private void AddBefore(float end, float angle)
+    {
+        if (angle < end) angles.Add(angle);
     }
 
     private static void Vertex(Vector2 p, ScreenRect rect)

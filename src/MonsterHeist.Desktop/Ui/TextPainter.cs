@@ -1,84 +1,94 @@
-using System.Numerics;
 using System.Runtime.CompilerServices;
 using Raylib_cs;
+using MonsterHeist.Engine.Rendering;
 using MonsterHeist.Engine.Ui;
 
 namespace MonsterHeist.Desktop;
 
-/// <summary>Lays out and draws <see cref="UiText"/> labels with alignment, outline, wrap and shrink-to-fit.</summary>
+/// <summary>
+/// Lays out and draws <see cref="UiText"/> labels with alignment, outline, wrap and shrink-to-fit.
+/// Each label keeps its glyph quads in its own reference units until its text, size or the atlas
+/// changes; a frame only scales them to the screen, so a label costs one quad a glyph, outline included.
+/// </summary>
 public sealed class TextPainter
 {
-    private readonly FontAtlas font;
-    private readonly ConditionalWeakTable<UiText, CachedLayout> layouts = new();
+    private readonly GlyphAtlas atlas;
+    private readonly TextBatch batch;
+    private readonly ConditionalWeakTable<UiText, LabelQuads> labels = new();
     private readonly Func<int, float> advance;
 
-    public TextPainter(FontAtlas font)
+    public TextPainter(GlyphAtlas atlas, TextBatch batch)
     {
-        this.font = font;
-        advance = font.Advance;
+        this.atlas = atlas;
+        this.batch = batch;
+        advance = atlas.Advance;
     }
 
-    public void Draw(UiText text, ScreenRect rect, float scale)
+    public FrameRecorder? Recorder { get; set; }
+
+    /// <param name="local">The label's rectangle in its canvas's reference units.</param>
+    /// <param name="rect">The same rectangle on the screen.</param>
+    public void Draw(UiText text, ScreenRect local, ScreenRect rect, float scale)
     {
         if (string.IsNullOrEmpty(text.Text) || text.Color.A <= 0.004f || rect.Width <= 0 && text.WordWrap) return;
-        var block = LayoutFor(text, rect, scale);
-        if (block.Lines.Count == 0) return;
+        var quads = QuadsFor(text, local);
+        if (quads.Count == 0) return;
 
-        var y = text.Alignment switch
+        batch.BeginLabel(Bounds(rect, quads.Bounds, scale));
+        var fill = SceneRenderer.ToColor(text.Color);
+        var screenFontSize = quads.FontSize * scale;
+        var (outline, edge) = OutlineOf(text, scale, screenFontSize);
+        var inset = Inset(outline.A > 0 ? (1f - edge) * GlyphAtlas.Spread : 0f, screenFontSize);
+        // Nearness falls by 1/Spread an atlas pixel, and a screen pixel spans BaseSize/size of those.
+        var softness = screenFontSize > 0 ? 0.5f * atlas.BaseSize / (screenFontSize * GlyphAtlas.Spread) : 0.5f;
+        for (var i = 0; i < quads.Count; i++)
         {
-            TextAlign.TopLeft or TextAlign.Top or TextAlign.TopRight => rect.Y,
-            TextAlign.BottomLeft or TextAlign.Bottom or TextAlign.BottomRight => rect.Bottom - block.Height,
-            _ => rect.Y + (rect.Height - block.Height) / 2,
-        };
-        var outline = text.Outline * scale;
-        var outlineColor = SceneRenderer.ToColor(text.OutlineColor.WithAlpha(text.OutlineColor.A * text.Color.A));
-        var color = SceneRenderer.ToColor(text.Color);
-        for (var i = 0; i < block.Lines.Count; i++)
-        {
-            var line = block.Lines[i];
-            var w = block.Widths[i];
-            var x = text.Alignment switch
-            {
-                TextAlign.TopLeft or TextAlign.Left or TextAlign.BottomLeft => rect.X,
-                TextAlign.TopRight or TextAlign.Right or TextAlign.BottomRight => rect.Right - w,
-                _ => rect.X + (rect.Width - w) / 2,
-            };
-            var at = new Vector2(MathF.Round(x), MathF.Round(y + i * block.LineHeight));
-            if (outline > 0.2f && outlineColor.A > 0)
-            {
-                var o = MathF.Max(1f, outline);
-                for (var k = 0; k < 8; k++)
-                {
-                    var angle = k * MathF.PI / 4;
-                    DrawLine(line, at + new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * o, block.FontSize, outlineColor);
-                }
-            }
-            DrawLine(line, at, block.FontSize, color);
+            ref readonly var q = ref quads[i];
+            var origin = quads.LineOrigin(q.Line);
+            var x = MathF.Round(rect.X + origin.X * scale);
+            var y = MathF.Round(rect.Y + origin.Y * scale);
+            float x0 = x + q.X0 * scale, y0 = y + q.Y0 * scale, x1 = x + q.X1 * scale, y1 = y + q.Y1 * scale;
+            batch.Add(x0, y0, x1, y1, q.Glyph, fill, outline, edge, softness, inset);
+            Recorder?.Glyph(q.Glyph, inset, x0, y0, x1 - x0, y1 - y0, fill);
         }
     }
 
-    private void DrawLine(string line, Vector2 at, float size, Color color)
+    /// <summary>
+    /// The outline's colour and where it ends. It is at least a pixel wide and all but opaque, so
+    /// small labels stay readable over a busy world.
+    /// </summary>
+    private (Color color, float edge) OutlineOf(UiText text, float scale, float screenFontSize)
     {
-        var x = at.X;
-        foreach (var rune in line.EnumerateRunes())
-            x += font.DrawGlyph(rune.Value, new Vector2(x, at.Y), size, color);
+        var width = text.Outline * scale;
+        var alpha = text.OutlineColor.A * text.Color.A;
+        if (!(width > 0.2f) || alpha <= 0.004f || !(screenFontSize > 0)) return (default, 1f);
+        var atlasPixels = MathF.Max(1f, width) * atlas.BaseSize / screenFontSize;
+        var edge = 1f - MathF.Min(atlasPixels, GlyphAtlas.Spread - 1.5f) / GlyphAtlas.Spread;
+        var covered = 1f - MathF.Pow(1f - Math.Clamp(alpha, 0f, 1f), 3f);
+        return (SceneRenderer.ToColor(text.OutlineColor.WithAlpha(covered)), edge);
     }
 
-    private TextBlock LayoutFor(UiText text, ScreenRect rect, float scale)
+    /// <summary>Where the label's glyph cells reach on the screen (they may stick out of its rectangle), a pixel wider for rounding.</summary>
+    private static ScreenRect Bounds(ScreenRect rect, ScreenRect local, float scale) =>
+        new(rect.X + local.X * scale - 1, rect.Y + local.Y * scale - 1, local.Width * scale + 2, local.Height * scale + 2);
+
+    /// <summary>
+    /// Atlas pixels of each cell's margin the label leaves out: all but its outline, a screen pixel
+    /// of smoothing and one texel. Glyph quads are most of the text's cost in software, and big
+    /// letters with a thin outline need little of the margin.
+    /// </summary>
+    private float Inset(float outlineAtlasPixels, float screenFontSize)
     {
-        var key = new LayoutKey(text.Text, text.FontSize * scale, rect.Width, rect.Height, text.WordWrap, text.ShrinkToFit, font.Rebuilds);
-        var cached = layouts.GetOrCreateValue(text);
-        if (cached.Block != null && cached.Key == key) return cached.Block;
-        cached.Key = key;
-        cached.Block = TextLayout.Layout(text.Text, key.Size, rect.Width, rect.Height, text.WordWrap, text.ShrinkToFit, advance);
-        return cached.Block;
+        if (!(screenFontSize > 0)) return 0f;
+        var kept = outlineAtlasPixels + atlas.BaseSize / screenFontSize + 1f;
+        return Math.Clamp(GlyphAtlas.Spread - kept, 0f, GlyphAtlas.Spread);
     }
 
-    private readonly record struct LayoutKey(string Text, float Size, float Width, float Height, bool Wrap, bool Shrink, int AtlasVersion);
-
-    private sealed class CachedLayout
+    private LabelQuads QuadsFor(UiText text, ScreenRect local)
     {
-        public LayoutKey Key;
-        public TextBlock? Block;
+        var key = new LabelKey(text.Text, text.FontSize, local.Width, local.Height, text.WordWrap, text.ShrinkToFit, text.Alignment, atlas.Version);
+        var quads = labels.GetOrCreateValue(text);
+        if (quads.Key != key) quads.Build(key, TextLayout.Layout(text.Text, text.FontSize, local.Width, local.Height, text.WordWrap, text.ShrinkToFit, advance), atlas);
+        return quads;
     }
 }

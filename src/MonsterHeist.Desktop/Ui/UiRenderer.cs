@@ -9,46 +9,77 @@ namespace MonsterHeist.Desktop;
 /// <summary>
 /// Draws the UI trees: world canvases first (pinned to their nodes, far ones first, scaled with
 /// distance), then screen canvases by sort order. Inactive objects and disabled graphics are skipped
-/// with everything below them.
+/// with everything below them. Glyphs gather in one batch that is drawn before a panel or picture
+/// that would cover some of them, and before a clip, so what overlaps still lands in tree order.
 /// </summary>
 public sealed class UiRenderer : IDisposable
 {
+    private const float NearestLabelDepth = 5f;
 
     private readonly TextureCache textures = new();
+    private readonly TextBatch batch;
     private readonly TextPainter text;
     private readonly ImagePainter images;
     private readonly List<(float depth, Canvas canvas, CanvasSpace space)> world = new();
     private readonly List<Canvas> screen = new();
+    private FrameRecorder? recorder;
 
-    public UiRenderer(FontAtlas font)
+    public UiRenderer(GlyphAtlas atlas)
     {
-        text = new TextPainter(font);
+        batch = new TextBatch(atlas);
+        text = new TextPainter(atlas, batch);
         images = new ImagePainter(textures);
+    }
+
+    public bool IsValid => batch.IsValid;
+
+    /// <summary>Set for one frame to have its panels and glyphs written down.</summary>
+    public FrameRecorder? Recorder
+    {
+        get => recorder;
+        set
+        {
+            recorder = value;
+            text.Recorder = value;
+            images.Recorder = value;
+        }
     }
 
     public void Draw(Scene scene, ViewInfo? view, int screenWidth, int screenHeight)
     {
         world.Clear();
         screen.Clear();
-        foreach (var c in scene.ComponentsOf<Canvas>())
+        var canvases = scene.ComponentsOf<Canvas>();
+        for (var i = 0; i < canvases.Count; i++)
         {
-            if (c is not Canvas canvas || !canvas.IsLive) continue;
-            if (canvas.Mode == CanvasMode.Screen) screen.Add(canvas);
+            if (canvases[i] is not Canvas canvas || !canvas.IsLive) continue;
+            if (canvas.Mode == CanvasMode.Screen) InsertByOrder(canvas);
             else if (view is { } v && Project(canvas, v, screenHeight) is { } space) world.Add((space.Depth, canvas, space));
         }
         Rlgl.DisableBackfaceCulling();
-        world.Sort((a, b) => b.depth.CompareTo(a.depth));
+        world.Sort(static (a, b) => b.depth.CompareTo(a.depth));
         foreach (var (_, canvas, space) in world) DrawTree(canvas.GameObject, canvas, space);
-        var ordered = screen.Select((c, i) => (c, i)).OrderBy(e => e.c.SortOrder).ThenBy(e => e.i);
-        foreach (var (canvas, _) in ordered) DrawTree(canvas.GameObject, canvas, new CanvasSpace(Vector2.Zero, canvas.ScaleFactor, 0));
+        foreach (var canvas in screen) DrawTree(canvas.GameObject, canvas, new CanvasSpace(Vector2.Zero, canvas.ScaleFactor, 0));
+        batch.Flush();
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
+        batch.EndFrame();
         textures.EndFrame();
     }
 
-    public void Dispose() => textures.Dispose();
+    public void Dispose()
+    {
+        batch.Dispose();
+        textures.Dispose();
+    }
 
-    private const float NearestLabelDepth = 5f;
+    /// <summary>Keeps screen canvases sorted by order while equal orders stay in scene order.</summary>
+    private void InsertByOrder(Canvas c)
+    {
+        var i = screen.Count;
+        while (i > 0 && screen[i - 1].SortOrder > c.SortOrder) i--;
+        screen.Insert(i, c);
+    }
 
     /// <summary>Where a world canvas lands on screen, or null when it is behind the camera or too far.</summary>
     private static CanvasSpace? Project(Canvas canvas, ViewInfo view, int screenHeight)
@@ -67,28 +98,43 @@ public sealed class UiRenderer : IDisposable
     {
         if (!go.ActiveInHierarchy) return;
         if (go != root.GameObject && go.GetComponent<Canvas>() != null) return;
-        foreach (var c in go.Components)
+        var components = go.Components;
+        for (var i = 0; i < components.Count; i++)
         {
+            var c = components[i];
             if (c is UiImage image && image.IsLive && image.Rect is { } imageRect)
-                images.Draw(image, space.ToScreen(imageRect.LocalRect), space.Scale, TintOf(go, image));
+            {
+                var area = space.ToScreen(imageRect.LocalRect);
+                batch.FlushUnder(area);
+                images.Draw(image, area, space.Scale, TintOf(go, image));
+            }
             else if (c is UiText label && label.IsLive && label.Rect is { } textRect)
-                text.Draw(label, space.ToScreen(textRect.LocalRect), space.Scale);
+                text.Draw(label, textRect.LocalRect, space.ToScreen(textRect.LocalRect), space.Scale);
         }
         // A scrolling list shows its rows only inside its own rectangle.
         var list = go.GetComponent<UiScrollList>();
         var clip = list is { IsLive: true } && root.Mode == CanvasMode.Screen;
-        if (clip)
-        {
-            var r = list!.ClipRect;
-            Rlgl.DrawRenderBatchActive();
-            Raylib.BeginScissorMode((int)r.X, (int)r.Y, (int)MathF.Ceiling(r.Width), (int)MathF.Ceiling(r.Height));
-        }
-        foreach (var child in go.Node.Children) DrawTree(child.GameObject, root, space);
-        if (clip)
-        {
-            Rlgl.DrawRenderBatchActive();
-            Raylib.EndScissorMode();
-        }
+        if (clip) BeginClip(list!.ClipRect);
+        var children = go.Node.Children;
+        for (var i = 0; i < children.Count; i++) DrawTree(children[i].GameObject, root, space);
+        if (clip) EndClip();
+    }
+
+    private void BeginClip(ScreenRect r)
+    {
+        batch.Flush();
+        Rlgl.DrawRenderBatchActive();
+        var rect = new Rectangle((int)r.X, (int)r.Y, (int)MathF.Ceiling(r.Width), (int)MathF.Ceiling(r.Height));
+        Raylib.BeginScissorMode((int)rect.X, (int)rect.Y, (int)rect.Width, (int)rect.Height);
+        recorder?.Scissor(rect);
+    }
+
+    private void EndClip()
+    {
+        batch.Flush();
+        Rlgl.DrawRenderBatchActive();
+        Raylib.EndScissorMode();
+        recorder?.EndScissor();
     }
 
     /// <summary>The image colour, multiplied by its button's hover, press or disabled tint.</summary>

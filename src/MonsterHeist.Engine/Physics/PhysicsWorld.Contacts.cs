@@ -1,4 +1,5 @@
 using Jitter2.Collision;
+using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
 using MonsterHeist.Engine.Scenes;
 
@@ -6,10 +7,10 @@ namespace MonsterHeist.Engine.Physics;
 
 /// <summary>
 /// Trigger and collision reports. Triggers are not left to the library's contact pipeline (it skips
-/// pairs without a dynamic body and stops testing sleeping ones): after every step the box of each
-/// collider that is not static is looked up in the tree and trigger candidates are tested exactly,
-/// so sleeping bodies stay inside and a kinematic or moved static collider meets a static trigger.
-/// Exits owed by colliders that left the world are told at the next dispatch point.
+/// pairs without a dynamic body and stops testing sleeping ones): after every step the broad phase's
+/// box pairs with a trigger on one side are tested exactly, and pairs whose sides both rest are kept
+/// while they still overlap, so sleeping bodies stay inside and a kinematic or moved static collider
+/// meets a static trigger. Exits owed by colliders that left the world are told at the next dispatch point.
 /// </summary>
 public sealed partial class PhysicsWorld
 {
@@ -22,6 +23,9 @@ public sealed partial class PhysicsWorld
     private List<TriggerPair> pendingExits = new();
     private List<TriggerPair> exitBatch = new();
     private readonly List<IDynamicTreeProxy> triggerCandidates = new();
+    private readonly List<ColliderShape> freshShapes = new();
+    private readonly Action<IDynamicTreeProxy, IDynamicTreeProxy> considerProxies;
+    private bool rescanTriggers;
     private readonly List<ContactBegin> begins = new();
     private long stepIndex;
 
@@ -78,20 +82,40 @@ public sealed partial class PhysicsWorld
         entered.Clear();
         stayed.Clear();
         exited.Clear();
-        // Two static colliders never meet, so every pair has a moving side: looking up from the
-        // (few) moving colliders finds them all, however many static volumes the scene holds.
         if (triggers.Count > 0)
-            foreach (var body in bodies)
+        {
+            if (rescanTriggers)
             {
-                if (body.IsStatic) continue;
-                foreach (var shape in body.Shapes) FindTriggerPairs(shape, body);
+                // Every pair with a moving side, looked up from the moving colliders themselves.
+                foreach (var body in bodies)
+                {
+                    if (body.IsStatic) continue;
+                    foreach (var shape in body.Shapes) QueryTriggerPairs(shape);
+                }
             }
+            else
+            {
+                // The library's broad phase already keeps every box pair with a moving side, so
+                // walking its pairs costs what the crowd costs, not a tree search per collider.
+                world.DynamicTree.EnumerateOverlaps(considerProxies);
+                // A new shape beside a sleeping one can be dropped from the broad phase before it is seen.
+                foreach (var shape in freshShapes)
+                    if (shape.Collider.Shape == shape) QueryTriggerPairs(shape);
+            }
+        }
+        rescanTriggers = false;
+        freshShapes.Clear();
 
         var kept = 0;
         for (var i = 0; i < pairList.Count; i++)
         {
             var pair = pairList[i];
-            if (pair.SeenStep == stepIndex) pairList[kept++] = pair;
+            if (pair.SeenStep != stepIndex && StillTouchingAtRest(pair)) pair.SeenStep = stepIndex;
+            if (pair.SeenStep == stepIndex)
+            {
+                pairList[kept++] = pair;
+                stayed.Add(pair);
+            }
             else
             {
                 pairs.Remove(pair.Key);
@@ -99,42 +123,89 @@ public sealed partial class PhysicsWorld
             }
         }
         pairList.RemoveRange(kept, pairList.Count - kept);
+        // The broad phase walks its pairs in no fixed order; new pairs are told in one that replays.
+        entered.Sort(static (a, b) => a.Key.CompareTo(b.Key));
+        pairList.AddRange(entered);
     }
 
-    private void FindTriggerPairs(ColliderShape shape, PhysicsBody body)
+    /// <summary>Un-ignoring a pair or layer can start pairs where nothing moves; the next step looks everywhere.</summary>
+    private void RescanTriggers() => rescanTriggers = true;
+
+    private void QueryTriggerPairs(ColliderShape shape)
     {
-        var self = shape.Collider;
         triggerCandidates.Clear();
         world.DynamicTree.Query(triggerCandidates, shape.WorldBoundingBox);
         foreach (var proxy in triggerCandidates)
-        {
-            if (proxy is not ColliderShape os || os.Collider.Body is not { } ob || ob == body) continue;
-            var other = os.Collider;
-            if (!self.IsTrigger && !other.IsTrigger) continue;
-            var key = PairKey(self, other);
-            pairs.TryGetValue(key, out var pair);
-            if (pair != null && pair.SeenStep == stepIndex) continue;
-            if (!CanTouch(self, other) || !Overlaps(shape, body, os, ob)) continue;
-            if (pair == null)
-            {
-                // The trigger goes first, so it hears about the pair before the collider entering it.
-                pair = self.IsTrigger ? new TriggerPair(key, self, other) : new TriggerPair(key, other, self);
-                pairs[key] = pair;
-                pairList.Add(pair);
-                entered.Add(pair);
-            }
-            else stayed.Add(pair);
-            pair.SeenStep = stepIndex;
-        }
+            if (proxy is ColliderShape other) ConsiderPair(shape, other);
     }
+
+    private void ConsiderProxies(IDynamicTreeProxy a, IDynamicTreeProxy b)
+    {
+        if (a is ColliderShape sa && b is ColliderShape sb) ConsiderPair(sa, sb);
+    }
+
+    private void ConsiderPair(ColliderShape sa, ColliderShape sb)
+    {
+        var a = sa.Collider;
+        var b = sb.Collider;
+        if (!a.IsTrigger && !b.IsTrigger) return;
+        if (a.Body is not { } ba || b.Body is not { } bb || ba == bb) return;
+        // Two static colliders never meet.
+        if (ba.IsStatic && bb.IsStatic) return;
+        var key = PairKey(a, b);
+        pairs.TryGetValue(key, out var pair);
+        if (pair != null && pair.SeenStep == stepIndex) return;
+        if (!CanTouch(a, b) || !Overlaps(sa, ba, sb, bb)) return;
+        if (pair == null)
+        {
+            pair = NewPair(key, a, ba, b, bb);
+            pairs[key] = pair;
+            entered.Add(pair);
+        }
+        pair.SeenStep = stepIndex;
+    }
+
+    /// <summary>
+    /// The trigger goes first, so it hears about the pair before the collider entering it; of two
+    /// triggers the moving one goes first, as it is the one that came in.
+    /// </summary>
+    private static TriggerPair NewPair(long key, Collider a, PhysicsBody ba, Collider b, PhysicsBody bb)
+    {
+        var aFirst = a.IsTrigger != b.IsTrigger ? a.IsTrigger
+            : ba.IsStatic != bb.IsStatic ? !ba.IsStatic
+            : a.Id < b.Id;
+        return aFirst ? new TriggerPair(key, a, b) : new TriggerPair(key, b, a);
+    }
+
+    /// <summary>
+    /// A pair whose sides both rest (asleep or static) leaves the broad phase, yet nothing moved
+    /// apart: it stays while it still overlaps and may touch.
+    /// </summary>
+    private bool StillTouchingAtRest(TriggerPair pair)
+    {
+        if (pair.A.Shape is not { } sa || pair.B.Shape is not { } sb || pair.A.Body is not { } ba || pair.B.Body is not { } bb) return false;
+        if (IsMoving(ba) || IsMoving(bb)) return false;
+        return CanTouch(pair.A, pair.B) && Overlaps(sa, ba, sb, bb);
+    }
+
+    private static bool IsMoving(PhysicsBody body) => !body.IsStatic && body.Body.IsActive;
 
     private static bool Overlaps(ColliderShape a, PhysicsBody bodyA, ColliderShape b, PhysicsBody bodyB)
     {
+        // Box triggers are most of a crowd; they have an exact test of their own that is far cheaper.
+        if (a.OriginalShape is BoxShape boxA && b.OriginalShape is BoxShape boxB)
+            return OrientedBox.Overlap(BoxOf(a, boxA, bodyA), BoxOf(b, boxB, bodyB));
         var qa = bodyA.Body.Orientation;
         var qb = bodyB.Body.Orientation;
         var pa = bodyA.Body.Position;
         var pb = bodyB.Body.Position;
         return NarrowPhase.Overlap(a, b, qa, qb, pa, pb);
+    }
+
+    private static OrientedBox BoxOf(ColliderShape shape, BoxShape box, PhysicsBody body)
+    {
+        var turn = body.Rotation;
+        return new OrientedBox(body.Position + Vec3.Transform(shape.Pose.Offset, turn), turn * shape.Pose.Rotation, box.Size.ToVec3() * 0.5f);
     }
 
     private void DispatchTriggers()

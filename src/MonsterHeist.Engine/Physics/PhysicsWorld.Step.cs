@@ -31,6 +31,8 @@ public sealed partial class PhysicsWorld
         for (var i = 0; i < bodies.Count; i++) bodies[i].AfterStep();
         DetectTriggers();
         LastStepTicks = Stopwatch.GetElapsedTime(start).Ticks;
+        StepCount++;
+        TotalStepTicks += LastStepTicks;
 
         DispatchCollisions();
         DispatchTriggers();

@@ -34,6 +34,7 @@ public sealed partial class PhysicsWorld : IDisposable
             Gravity = DefaultGravity.ToJ(),
         };
         world.BroadPhaseFilter = new CollisionFilter(this);
+        considerProxies = ConsiderProxies;
         rayPre = AcceptProxy;
         rayPost = static r => r.Normal.LengthSquared() > 0f;
         sweepPre = AcceptProxy;
@@ -51,6 +52,12 @@ public sealed partial class PhysicsWorld : IDisposable
 
     /// <summary>How long the last step took (syncing, solving, trigger detection; not the game's callbacks), in <see cref="TimeSpan"/> ticks.</summary>
     public long LastStepTicks { get; private set; }
+
+    /// <summary>Steps taken so far.</summary>
+    public long StepCount { get; private set; }
+
+    /// <summary>The time of every step so far, as <see cref="LastStepTicks"/> counts it.</summary>
+    public long TotalStepTicks { get; private set; }
 
     private DebugLog Log => scene.Engine.Log;
 
@@ -74,6 +81,7 @@ public sealed partial class PhysicsWorld : IDisposable
         {
             ignoredLayers[layerA] &= ~(1u << layerB);
             ignoredLayers[layerB] &= ~(1u << layerA);
+            RescanTriggers();
         }
     }
 
@@ -87,7 +95,7 @@ public sealed partial class PhysicsWorld : IDisposable
         var key = PairKey(a, b);
         if (!ignore)
         {
-            ignoredPairs.Remove(key);
+            if (ignoredPairs.Remove(key)) RescanTriggers();
             return;
         }
         if (!ignoredPairs.Add(key)) return;
@@ -240,7 +248,7 @@ public sealed partial class PhysicsWorld : IDisposable
         world.Remove(body.Body);
     }
 
-    private static void AttachShape(PhysicsBody body, Collider c)
+    private void AttachShape(PhysicsBody body, Collider c)
     {
         var pose = ShapePose.Of(c, body.Node);
         var shape = new ColliderShape(c, c.CreateShape(pose.Scale), pose);
@@ -249,6 +257,7 @@ public sealed partial class PhysicsWorld : IDisposable
         body.ApplyMass();
         c.Body = body;
         c.Shape = shape;
+        freshShapes.Add(shape);
     }
 
     private void DetachShape(Collider c)
@@ -262,7 +271,7 @@ public sealed partial class PhysicsWorld : IDisposable
         else body.ApplyMass();
     }
 
-    private static void RebuildShape(PhysicsBody body, Collider c)
+    private void RebuildShape(PhysicsBody body, Collider c)
     {
         if (c.Shape is { } old)
         {
@@ -291,6 +300,7 @@ public sealed partial class PhysicsWorld : IDisposable
         pairs.Clear();
         pairList.Clear();
         pendingExits.Clear();
+        freshShapes.Clear();
         begins.Clear();
         world.Dispose();
     }

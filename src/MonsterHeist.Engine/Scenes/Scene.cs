@@ -17,6 +17,7 @@ public sealed class Scene
     private readonly List<Component> allComponents = new();
     private readonly Dictionary<Type, List<Component>> byType = new();
     private readonly List<(GameObject obj, double at)> destroyQueue = new();
+    private readonly List<GameObject> readyToDestroy = new();
     private int buildDepth;
     private PhysicsWorld? physics;
 
@@ -190,15 +191,21 @@ public sealed class Scene
     {
         if (destroyQueue.Count == 0) return;
         var now = Engine.Clock.TimePrecise + 1e-9;
-        var ready = new List<GameObject>();
-        destroyQueue.RemoveAll(e =>
+        // A delayed destroy waits in the queue for many frames: only a frame that destroys something pays for it.
+        readyToDestroy.Clear();
+        var kept = 0;
+        for (var i = 0; i < destroyQueue.Count; i++)
         {
-            if (e.obj.IsDestroyed) return true;
-            if (e.at > now && !e.obj.IsDestroying) return false;
-            ready.Add(e.obj);
-            return true;
-        });
-        foreach (var o in ready) DestroyNow(o);
+            var e = destroyQueue[i];
+            if (e.obj.IsDestroyed) continue;
+            if (e.at > now && !e.obj.IsDestroying) destroyQueue[kept++] = e;
+            else readyToDestroy.Add(e.obj);
+        }
+        var removed = destroyQueue.Count - kept;
+        destroyQueue.RemoveRange(kept, removed);
+        if (removed == 0) return;
+        for (var i = 0; i < readyToDestroy.Count; i++) DestroyNow(readyToDestroy[i]);
+        readyToDestroy.Clear();
         Compact();
     }
 

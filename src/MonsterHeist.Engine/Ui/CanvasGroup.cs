@@ -26,8 +26,11 @@ public sealed class CanvasGroup : Component
     {
         var a = 1f;
         for (var n = obj.Node; n != null; n = n.Parent)
-            foreach (var c in n.GameObject.Components)
-                if (c is CanvasGroup { IsLive: true } g) a *= g.Alpha;
+        {
+            var components = n.GameObject.Components;
+            for (var i = 0; i < components.Count; i++)
+                if (components[i] is CanvasGroup { IsLive: true } g) a *= g.Alpha;
+        }
         return a;
     }
 
@@ -37,9 +40,13 @@ public sealed class CanvasGroup : Component
 
     private static bool AllAllow(GameObject obj, Func<CanvasGroup, bool> allows)
     {
+        // Indexed: the event system asks this for every canvas every frame.
         for (var n = obj.Node; n != null; n = n.Parent)
-            foreach (var c in n.GameObject.Components)
-                if (c is CanvasGroup { IsLive: true } g && !allows(g)) return false;
+        {
+            var components = n.GameObject.Components;
+            for (var i = 0; i < components.Count; i++)
+                if (components[i] is CanvasGroup { IsLive: true } g && !allows(g)) return false;
+        }
         return true;
     }
 }

@@ -63,9 +63,14 @@ public sealed class UiEventSystem
     public IReadOnlyList<Canvas> ScreenCanvases()
     {
         canvases.Clear();
-        foreach (var scene in engine.Scenes.Running)
-            foreach (var component in scene.ComponentsOf<Canvas>())
-                if (component is Canvas { IsLive: true, Mode: CanvasMode.Screen } c && !UnderWorldCanvas(c)) Insert(c);
+        // Indexed loops: this runs for every pointer every frame, and interface enumerators are boxed.
+        var scenes = engine.Scenes.Running;
+        for (var s = 0; s < scenes.Count; s++)
+        {
+            var components = scenes[s].ComponentsOf<Canvas>();
+            for (var i = 0; i < components.Count; i++)
+                if (components[i] is Canvas { IsLive: true, Mode: CanvasMode.Screen } c && !UnderWorldCanvas(c)) Insert(c);
+        }
         return canvases;
     }
 
@@ -242,16 +247,28 @@ public sealed class UiEventSystem
     /// <summary>Exits the objects the pointer left and enters those it came over, deepest first.</summary>
     private static void UpdateHover(PointerTrack track, GameObject? hit)
     {
-        var fresh = new List<GameObject>();
-        for (var n = hit?.Node; n != null; n = n.Parent) fresh.Add(n.GameObject);
+        // The two chains swap roles each frame instead of a new list per pointer per frame.
         var old = track.Hover;
+        var fresh = track.SpareHover;
+        fresh.Clear();
+        for (var n = hit?.Node; n != null; n = n.Parent) fresh.Add(n.GameObject);
         track.Hover = fresh;
-        foreach (var o in old)
-            if (!fresh.Contains(o) && IsAlive(o))
-                ExecuteOn<IPointerExitHandler>(o, track.Event, static (h, ev) => h.OnPointerExit(ev));
-        foreach (var o in fresh)
-            if (!old.Contains(o) && IsAlive(o))
-                ExecuteOn<IPointerEnterHandler>(o, track.Event, static (h, ev) => h.OnPointerEnter(ev));
+        track.SpareHover = old;
+        if (SameChain(old, fresh)) return;
+        for (var i = 0; i < old.Count; i++)
+            if (!fresh.Contains(old[i]) && IsAlive(old[i]))
+                ExecuteOn<IPointerExitHandler>(old[i], track.Event, static (h, ev) => h.OnPointerExit(ev));
+        for (var i = 0; i < fresh.Count; i++)
+            if (!old.Contains(fresh[i]) && IsAlive(fresh[i]))
+                ExecuteOn<IPointerEnterHandler>(fresh[i], track.Event, static (h, ev) => h.OnPointerEnter(ev));
+    }
+
+    private static bool SameChain(List<GameObject> a, List<GameObject> b)
+    {
+        if (a.Count != b.Count) return false;
+        for (var i = 0; i < a.Count; i++)
+            if (a[i] != b[i]) return false;
+        return true;
     }
 
     private static GameObject? HitNode(GameObject obj, Vector2 pixel, bool isRoot)
@@ -266,8 +283,9 @@ public sealed class UiEventSystem
             for (var i = children.Count - 1; i >= 0; i--)
                 if (HitNode(children[i].GameObject, pixel, isRoot: false) is { } hit) return hit;
         }
-        foreach (var c in obj.Components)
-            if (c is UiGraphic { IsLive: true, RaycastTarget: true } g && g.Rect is { } r && r.ScreenRect.Contains(pixel)) return obj;
+        var components = obj.Components;
+        for (var i = 0; i < components.Count; i++)
+            if (components[i] is UiGraphic { IsLive: true, RaycastTarget: true } g && g.Rect is { } r && r.ScreenRect.Contains(pixel)) return obj;
         return null;
     }
 
@@ -289,8 +307,9 @@ public sealed class UiEventSystem
 
     private static bool HasHandler<T>(GameObject obj) where T : class
     {
-        foreach (var c in obj.Components)
-            if (c is T && c.IsLive) return true;
+        var components = obj.Components;
+        for (var i = 0; i < components.Count; i++)
+            if (components[i] is T && components[i].IsLive) return true;
         return false;
     }
 
@@ -314,6 +333,8 @@ public sealed class UiEventSystem
         public PointerEvent Event { get; } = new(fingerId);
 
         public List<GameObject> Hover { get; set; } = new();
+
+        public List<GameObject> SpareHover { get; set; } = new();
 
         public GameObject? ClickTarget { get; set; }
 

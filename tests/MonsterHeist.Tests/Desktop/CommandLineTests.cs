@@ -26,6 +26,26 @@ public sealed class CommandLineTests
     }
 
     [Fact]
+    public void The_measuring_options_are_read()
+    {
+        var options = CommandLine.Parse(new[] { "--uncapped", "--dump-frame", "frames/game", "--frames", "10" }, out var error);
+
+        Assert.Null(error);
+        Assert.Equal(new CommandLine { Uncapped = true, DumpFrame = "frames/game", Frames = 10 }, options);
+    }
+
+    [Theory]
+    [InlineData(-1, false, WindowState.DefaultFrameRate)]
+    [InlineData(0, false, WindowState.DefaultFrameRate)]
+    [InlineData(60, false, 60)]
+    [InlineData(144, true, 0)]
+    [InlineData(-1, true, 0)]
+    public void Every_scene_is_held_to_a_frame_rate_unless_measuring(int target, bool uncapped, int cap)
+    {
+        Assert.Equal(cap, WindowState.FrameCap(target, uncapped));
+    }
+
+    [Fact]
     public void No_options_give_the_defaults()
     {
         var options = CommandLine.Parse(Array.Empty<string>(), out _);
@@ -50,6 +70,8 @@ public sealed class CommandLineTests
     [InlineData("--data-dir needs", "--data-dir")]
     [InlineData("PNG", "--screenshot", "shot.jpg")]
     [InlineData("cannot be used with --headless", "--headless", "--screenshot", "a.png")]
+    [InlineData("--dump-frame needs a folder", "--dump-frame")]
+    [InlineData("--dump-frame needs a window", "--headless", "--dump-frame", "out")]
     public void Bad_values_are_refused_with_a_reason(string reason, params string[] args)
     {
         var options = CommandLine.Parse(args, out var error);

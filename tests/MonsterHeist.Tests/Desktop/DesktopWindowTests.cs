@@ -68,6 +68,27 @@ public sealed class DesktopWindowTests : IDisposable
         Assert.Contains("Screenshot folder for", run.Stderr, StringComparison.Ordinal);
     }
 
+    [SkippableFact]
+    public void A_window_run_writes_its_last_frame_for_the_bare_replay()
+    {
+        var underXvfb = !DesktopProcess.HasDisplay;
+        Skip.If(underXvfb && DesktopProcess.XvfbRun == null, "No display: DISPLAY is not set and xvfb-run is not installed (apt-get install xvfb xauth).");
+        var dump = Path.Combine(temp, "frame");
+
+        var run = DesktopProcess.Run(new[] { "--frames", "20", "--dump-frame", dump, "--data-dir", Path.Combine(temp, "data"), "--seed", "1", "--scene", "Crowd", "--uncapped" }, underXvfb);
+
+        Skip.If(underXvfb && run.Stderr.Contains("xvfb-run: error", StringComparison.Ordinal), "xvfb-run could not start a display: " + run.Stderr);
+        Skip.If(run.ExitCode == 1 && run.Stderr.Contains("No window could be opened", StringComparison.Ordinal), "The display did not take a window: " + run.Stderr);
+        Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}\n{run.Stdout}\n{run.Stderr}");
+        Assert.Matches(@"first frame after: [\d.]+ s", run.Stdout);
+        using var frame = new BinaryReader(File.OpenRead(Path.Combine(dump, "frame.bin")));
+        Assert.Equal("MHFRAME1", new string(frame.ReadChars(8)));
+        Assert.Equal((1280, 720), (frame.ReadInt32(), frame.ReadInt32()));
+        var font = Png.Read(Path.Combine(dump, "texture-0.png"), out var width, out _);
+        Assert.True(width >= 1024, "the font atlas was not written whole");
+        Assert.Contains(font, c => c.A > 200);
+    }
+
     [Theory]
     [InlineData("--no-such-option")]
     [InlineData("--frames", "many")]

@@ -41,4 +41,32 @@ public sealed class RaylibAudioBackendTests
         Assert.NotEqual(true, backend.IsPlaying(c));
         if (backend is RaylibAudioBackend) Assert.True(backend.IsPlaying(music), "a looping voice plays until it is stopped");
     }
+
+    [Fact]
+    public void A_long_clip_streams_and_every_call_on_it_is_safe()
+    {
+        var log = new DebugLog(null, echoToConsole: false);
+        using var backend = RaylibAudioBackend.Create(log);
+        var seconds = RaylibAudioBackend.StreamFromSeconds + 1;
+        var tune = new AudioClip("tune", Enumerable.Range(0, (int)(44100 * seconds)).Select(i => MathF.Sin(i * 0.05f) * 1.5f).ToArray());
+
+        var music = backend.Play(tune, 0.8f, 1f, loop: true);
+        var once = backend.Play(tune, 0.8f, 1.5f, loop: false);
+        backend.PauseVoice(music);
+        backend.SetPaused(true);
+        backend.SetPaused(false);
+        backend.ResumeVoice(music);
+        backend.SetVolume(once, float.NaN);
+        backend.Update();
+
+        Assert.NotEqual(music, once);
+        Assert.False(log.Contains("could not be streamed"), "the device refused the stream");
+        if (backend is RaylibAudioBackend)
+        {
+            Assert.True(backend.IsPlaying(music));
+            Assert.True(backend.IsPlaying(once));
+        }
+        backend.Stop(music);
+        Assert.NotEqual(true, backend.IsPlaying(music));
+    }
 }

@@ -1,5 +1,8 @@
 #version 330
 
+// Compiled per sky with STARS, CLOUDS and MOON defined as it needs: a software renderer runs every
+// branch of a shader for every pixel, so a sky without a moon must not carry one.
+
 uniform vec2 resolution;
 uniform vec3 cameraForward;
 uniform vec3 cameraRight;
@@ -10,18 +13,21 @@ uniform vec3 topColor;
 uniform vec3 horizonColor;
 uniform vec3 bottomColor;
 uniform vec3 sunColor;
+// Directions arrive normalised; the clouds' colour is worked out once a frame.
 uniform vec3 toSun;
 uniform float sunSize;
 uniform float sunIntensity;
-uniform int moonEnabled;
 uniform vec3 toMoon;
 uniform float moonSize;
 uniform float moonIntensity;
 uniform float exposure;
 uniform float starDensity;
 uniform float cloudCover;
-uniform int starsEnabled;
+uniform vec3 cloudColor;
 uniform float time;
+
+// Value noise at lattice points, looked up instead of hashed: one sample per octave.
+uniform sampler2D noiseTexture;
 
 out vec4 finalColor;
 
@@ -32,16 +38,21 @@ float hash(vec3 p)
     return fract(p.x * p.y * p.z * (p.x + p.y + p.z));
 }
 
+// The texture's filtering blends the four lattice values; moving the sample point along the
+// smoothstep curve makes that blend the smooth one.
 float noise(vec2 p)
 {
     vec2 i = floor(p);
     vec2 f = fract(p);
     f = f * f * (3.0 - 2.0 * f);
-    float a = hash(vec3(i, 1.0));
-    float b = hash(vec3(i + vec2(1.0, 0.0), 1.0));
-    float c = hash(vec3(i + vec2(0.0, 1.0), 1.0));
-    float d = hash(vec3(i + vec2(1.0, 1.0), 1.0));
-    return mix(mix(a, b, f.x), mix(c, d, f.x), f.y);
+    return texture(noiseTexture, (i + f + 0.5) / 256.0).r;
+}
+
+// Angle between two unit vectors from their cosine; the chord stands in for the arc, which it
+// matches to a fraction of a percent at the sizes of the sun, the moon and their glow.
+float angleFrom(float cosAngle)
+{
+    return sqrt(max(2.0 - 2.0 * cosAngle, 0.0));
 }
 
 void main()
@@ -50,11 +61,13 @@ void main()
     vec3 dir = normalize(cameraForward + cameraRight * ndc.x * tanHalfFov.x + cameraUp * ndc.y * tanHalfFov.y);
 
     float y = dir.y;
-    vec3 color = y >= 0.0
-        ? mix(horizonColor, topColor, pow(clamp(y, 0.0, 1.0), 0.6))
-        : mix(horizonColor, bottomColor, pow(clamp(-y, 0.0, 1.0), 0.4));
+    // One power for either half: a software renderer works out both sides of a choice.
+    bool up = y >= 0.0;
+    float t = pow(clamp(abs(y), 0.0, 1.0), up ? 0.6 : 0.4);
+    vec3 color = mix(horizonColor, up ? topColor : bottomColor, t);
 
-    if (starsEnabled != 0 && y > 0.0)
+#ifdef STARS
+    if (y > 0.0)
     {
         vec3 cell = floor(dir * 220.0);
         float h = hash(cell);
@@ -63,22 +76,22 @@ void main()
         float twinkle = 0.6 + 0.4 * sin(time * 3.0 + h * 90.0);
         color += vec3(star * twinkle) * smoothstep(0.0, 0.25, y);
     }
+#endif
 
-    if (cloudCover > 0.0 && y > 0.02)
+#ifdef CLOUDS
+    if (y > 0.02)
     {
         vec2 uv = dir.xz / (y + 0.15) * 1.6 + vec2(time * 0.01, 0.0);
         float n = noise(uv) * 0.55 + noise(uv * 2.3) * 0.3 + noise(uv * 5.1) * 0.15;
         float cover = smoothstep(1.0 - cloudCover, 1.0 - cloudCover + 0.25, n) * smoothstep(0.02, 0.2, y);
-        // Clouds are as light as the sky around them: white by day, slate in a storm, dim at night.
-        float skyLight = clamp(dot(topColor + horizonColor, vec3(0.3, 0.59, 0.11)) * 0.8, 0.12, 1.0);
-        vec3 cloud = mix(horizonColor, vec3(1.0), 0.7) * skyLight;
-        color = mix(color, cloud, cover * 0.85);
+        color = mix(color, cloudColor, cover * 0.85);
     }
+#endif
 
-    if (moonEnabled != 0)
+#ifdef MOON
     {
-        vec3 moonDir = normalize(toMoon);
-        float moonAngle = acos(clamp(dot(dir, moonDir), -1.0, 1.0));
+        vec3 moonDir = toMoon;
+        float moonAngle = angleFrom(dot(dir, moonDir));
         float moonRadius = max(moonSize, 0.001);
         float moonDisc = 1.0 - smoothstep(moonRadius * 0.9, moonRadius, moonAngle);
         // Darker patches fixed to the disc: the view ray's offset from the moon's centre, in radii.
@@ -90,9 +103,10 @@ void main()
         float moonGlow = exp(-moonAngle * 9.0) * 0.18;
         color = mix(color, moonColor * moonIntensity, moonDisc) + vec3(0.75, 0.8, 1.0) * moonGlow * moonIntensity;
     }
+#endif
 
-    float cosAngle = dot(dir, normalize(toSun));
-    float angle = acos(clamp(cosAngle, -1.0, 1.0));
+    float cosAngle = dot(dir, toSun);
+    float angle = angleFrom(cosAngle);
     float radius = max(sunSize, 0.001);
     float disc = 1.0 - smoothstep(radius * 0.85, radius, angle);
     float glow = exp(-angle * 6.0) * 0.35;
