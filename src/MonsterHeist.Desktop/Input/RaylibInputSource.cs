@@ -19,6 +19,7 @@ public sealed class RaylibInputSource : IInputSource
     private readonly PressLatch<Key> keys = new();
     private readonly PressLatch<int> buttons = new();
     private readonly HashSet<Key> queued = new();
+    private readonly PointerMotion pointer = new();
 
     /// <summary>Call once the window is open.</summary>
     public RaylibInputSource(DebugLog log) => GlfwClickHook.Install(log);
@@ -38,7 +39,7 @@ public sealed class RaylibInputSource : IInputSource
         foreach (var b in buttons.Held)
             if (b < into.MouseButtons.Length) into.MouseButtons[b] = true;
         into.MousePosition = Raylib.GetMousePosition();
-        into.MouseDelta = Raylib.GetMouseDelta();
+        into.MouseDelta = pointer.Filter(into.MousePosition, Raylib.GetMouseDelta(), Raylib.IsCursorOnScreen());
         into.Scroll = Raylib.GetMouseWheelMove();
         keys.AfterPoll();
         buttons.AfterPoll();

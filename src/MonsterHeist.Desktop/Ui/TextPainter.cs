@@ -28,7 +28,8 @@ public sealed class TextPainter
 
     /// <param name="local">The label's rectangle in its canvas's reference units.</param>
     /// <param name="rect">The same rectangle on the screen.</param>
-    public void Draw(UiText text, ScreenRect local, ScreenRect rect, float scale)
+    /// <param name="minOutline">The least width of a label's outline in screen pixels.</param>
+    public void Draw(UiText text, ScreenRect local, ScreenRect rect, float scale, float minOutline = 1f)
     {
         if (string.IsNullOrEmpty(text.Text) || text.Color.A <= 0.004f || rect.Width <= 0 && text.WordWrap) return;
         var quads = QuadsFor(text, local);
@@ -37,7 +38,7 @@ public sealed class TextPainter
         batch.BeginLabel(Bounds(rect, quads.Bounds, scale));
         var fill = SceneRenderer.ToColor(text.Color);
         var screenFontSize = quads.FontSize * scale;
-        var (outline, edge) = OutlineOf(text, scale, screenFontSize);
+        var (outline, edge) = OutlineOf(text, scale, screenFontSize, minOutline);
         var inset = Inset(outline.A > 0 ? (1f - edge) * GlyphAtlas.Spread : 0f, screenFontSize);
         // Nearness falls by 1/Spread an atlas pixel, and a screen pixel spans BaseSize/size of those.
         var softness = screenFontSize > 0 ? 0.5f * atlas.BaseSize / (screenFontSize * GlyphAtlas.Spread) : 0.5f;
@@ -53,16 +54,26 @@ public sealed class TextPainter
         }
     }
 
+    /// <summary>What the label's glyphs cover in its canvas's reference units; empty for no text.</summary>
+    public ScreenRect LocalBounds(UiText text, ScreenRect local)
+    {
+        if (string.IsNullOrEmpty(text.Text)) return default;
+        var quads = QuadsFor(text, local);
+        if (quads.Count == 0) return default;
+        var b = quads.Bounds;
+        return new ScreenRect(local.X + b.X, local.Y + b.Y, b.Width, b.Height);
+    }
+
     /// <summary>
-    /// The outline's colour and where it ends. It is at least a pixel wide and all but opaque, so
-    /// small labels stay readable over a busy world.
+    /// The outline's colour and where it ends. It is at least <paramref name="minWidth"/> pixels wide
+    /// and all but opaque, so small labels stay readable over a busy world.
     /// </summary>
-    private (Color color, float edge) OutlineOf(UiText text, float scale, float screenFontSize)
+    private (Color color, float edge) OutlineOf(UiText text, float scale, float screenFontSize, float minWidth)
     {
         var width = text.Outline * scale;
         var alpha = text.OutlineColor.A * text.Color.A;
-        if (!(width > 0.2f) || alpha <= 0.004f || !(screenFontSize > 0)) return (default, 1f);
-        var atlasPixels = MathF.Max(1f, width) * atlas.BaseSize / screenFontSize;
+        if (!(text.Outline > 0) || alpha <= 0.004f || !(screenFontSize > 0) || !(width > 0.2f) && minWidth <= 1f) return (default, 1f);
+        var atlasPixels = MathF.Max(minWidth, width) * atlas.BaseSize / screenFontSize;
         var edge = 1f - MathF.Min(atlasPixels, GlyphAtlas.Spread - 1.5f) / GlyphAtlas.Spread;
         var covered = 1f - MathF.Pow(1f - Math.Clamp(alpha, 0f, 1f), 3f);
         return (SceneRenderer.ToColor(text.OutlineColor.WithAlpha(covered)), edge);

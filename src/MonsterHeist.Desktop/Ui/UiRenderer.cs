@@ -7,21 +7,25 @@ using MonsterHeist.Engine.Ui;
 namespace MonsterHeist.Desktop;
 
 /// <summary>
-/// Draws the UI trees: world canvases first (pinned to their nodes, far ones first, scaled with
-/// distance), then screen canvases by sort order. Inactive objects and disabled graphics are skipped
+/// Draws the UI trees in the order <see cref="UiDrawList"/> gives: world canvases first (pinned to
+/// their nodes, scaled with distance within their size limits, thinned out where they crowd), then
+/// screen canvases by sort order. Inactive objects and disabled graphics are skipped
 /// with everything below them. Glyphs gather in one batch that is drawn before a panel or picture
 /// that would cover some of them, and before a clip, so what overlaps still lands in tree order.
 /// </summary>
 public sealed class UiRenderer : IDisposable
 {
-    private const float NearestLabelDepth = 5f;
+    /// <summary>
+    /// Screen pixels of outline every world label keeps, whatever its distance: a thin rim vanishes
+    /// into a red-lit world together with red and white letters.
+    /// </summary>
+    public const float WorldOutline = 2f;
 
     private readonly TextureCache textures = new();
     private readonly TextBatch batch;
     private readonly TextPainter text;
     private readonly ImagePainter images;
-    private readonly List<(float depth, Canvas canvas, CanvasSpace space)> world = new();
-    private readonly List<Canvas> screen = new();
+    private readonly UiDrawList order = new();
     private FrameRecorder? recorder;
 
     public UiRenderer(GlyphAtlas atlas)
@@ -47,19 +51,18 @@ public sealed class UiRenderer : IDisposable
 
     public void Draw(Scene scene, ViewInfo? view, int screenWidth, int screenHeight)
     {
-        world.Clear();
-        screen.Clear();
+        order.Clear();
         var canvases = scene.ComponentsOf<Canvas>();
         for (var i = 0; i < canvases.Count; i++)
         {
             if (canvases[i] is not Canvas canvas || !canvas.IsLive) continue;
-            if (canvas.Mode == CanvasMode.Screen) InsertByOrder(canvas);
-            else if (view is { } v && Project(canvas, v, screenHeight) is { } space) world.Add((space.Depth, canvas, space));
+            if (canvas.Mode == CanvasMode.Screen) order.AddScreen(canvas);
+            else if (view is { } v && Project(canvas, v, screenHeight) is { } label) order.AddWorld(label);
         }
+        order.Arrange(screenWidth, screenHeight);
         Rlgl.DisableBackfaceCulling();
-        world.Sort(static (a, b) => b.depth.CompareTo(a.depth));
-        foreach (var (_, canvas, space) in world) DrawTree(canvas.GameObject, canvas, space);
-        foreach (var canvas in screen) DrawTree(canvas.GameObject, canvas, new CanvasSpace(Vector2.Zero, canvas.ScaleFactor, 0));
+        foreach (var label in order.World) DrawTree(label.Canvas.GameObject, label.Canvas, new CanvasSpace(label.Origin, label.Scale));
+        foreach (var canvas in order.Screen) DrawTree(canvas.GameObject, canvas, new CanvasSpace(Vector2.Zero, canvas.ScaleFactor));
         batch.Flush();
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
@@ -73,25 +76,52 @@ public sealed class UiRenderer : IDisposable
         textures.Dispose();
     }
 
-    /// <summary>Keeps screen canvases sorted by order while equal orders stay in scene order.</summary>
-    private void InsertByOrder(Canvas c)
-    {
-        var i = screen.Count;
-        while (i > 0 && screen[i - 1].SortOrder > c.SortOrder) i--;
-        screen.Insert(i, c);
-    }
-
-    /// <summary>Where a world canvas lands on screen, or null when it is behind the camera or too far.</summary>
-    private static CanvasSpace? Project(Canvas canvas, ViewInfo view, int screenHeight)
+    /// <summary>Where a world canvas lands on screen, or null when it is behind the camera, too far or empty.</summary>
+    private WorldLabel? Project(Canvas canvas, ViewInfo view, int screenHeight)
     {
         var p = canvas.Node.Position;
         var screenPoint = view.Camera.WorldToScreenPoint(p);
         var depth = screenPoint.Z;
         if (depth <= view.Near || Vector3.Distance(p, view.Position) > canvas.MaxDistance) return null;
         var focal = screenHeight / (2f * view.TanHalfY);
-        // A label right in front of the lens would fill the screen; past this it stops growing.
-        var scale = canvas.WorldUnitsPerPixel * canvas.Node.LossyScale.X * focal / MathF.Max(depth, NearestLabelDepth);
-        return new CanvasSpace(new Vector2(screenPoint.X, screenPoint.Y), scale, depth);
+        var perspective = canvas.WorldUnitsPerPixel * canvas.Node.LossyScale.X * focal / depth;
+        var scale = canvas.ClampWorldScale(perspective, canvas.ScaleFactor);
+        var origin = new Vector2(screenPoint.X, screenPoint.Y);
+        var local = default(ScreenRect);
+        var any = false;
+        ContentBounds(canvas.GameObject, canvas, ref local, ref any);
+        if (!any) return null;
+        var bounds = new ScreenRect(origin.X + local.X * scale, origin.Y + local.Y * scale, local.Width * scale, local.Height * scale);
+        return new WorldLabel(canvas, origin, scale, depth, bounds);
+    }
+
+    /// <summary>What the shown texts and pictures under a world canvas cover, in its reference units.</summary>
+    private void ContentBounds(GameObject go, Canvas root, ref ScreenRect sum, ref bool any)
+    {
+        if (!go.ActiveInHierarchy || go != root.GameObject && go.GetComponent<Canvas>() != null) return;
+        var components = go.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            var c = components[i];
+            var r = c switch
+            {
+                UiImage image when image.IsLive && image.Rect is { } rect => rect.LocalRect,
+                UiText label when label.IsLive && label.Rect is { } rect => text.LocalBounds(label, rect.LocalRect),
+                _ => default,
+            };
+            if (!(r.Width > 0) || !(r.Height > 0)) continue;
+            sum = any ? Union(sum, r) : r;
+            any = true;
+        }
+        var children = go.Node.Children;
+        for (var i = 0; i < children.Count; i++) ContentBounds(children[i].GameObject, root, ref sum, ref any);
+    }
+
+    private static ScreenRect Union(ScreenRect a, ScreenRect b)
+    {
+        var x = MathF.Min(a.X, b.X);
+        var y = MathF.Min(a.Y, b.Y);
+        return new ScreenRect(x, y, MathF.Max(a.Right, b.Right) - x, MathF.Max(a.Bottom, b.Bottom) - y);
     }
 
     private void DrawTree(GameObject go, Canvas root, CanvasSpace space)
@@ -109,7 +139,7 @@ public sealed class UiRenderer : IDisposable
                 images.Draw(image, area, space.Scale, TintOf(go, image));
             }
             else if (c is UiText label && label.IsLive && label.Rect is { } textRect)
-                text.Draw(label, textRect.LocalRect, space.ToScreen(textRect.LocalRect), space.Scale);
+                text.Draw(label, textRect.LocalRect, space.ToScreen(textRect.LocalRect), space.Scale, root.Mode == CanvasMode.World ? WorldOutline : 1f);
         }
         // A scrolling list shows its rows only inside its own rectangle.
         var list = go.GetComponent<UiScrollList>();
@@ -141,7 +171,7 @@ public sealed class UiRenderer : IDisposable
     private static Rgba TintOf(GameObject go, UiImage image) =>
         go.GetComponent<UiButton>() is { } button ? image.Color * button.CurrentTint : image.Color;
 
-    private readonly record struct CanvasSpace(Vector2 Origin, float Scale, float Depth)
+    private readonly record struct CanvasSpace(Vector2 Origin, float Scale)
     {
         public ScreenRect ToScreen(ScreenRect local) =>
             new(Origin.X + local.X * Scale, Origin.Y + local.Y * Scale, local.Width * Scale, local.Height * Scale);

@@ -31,6 +31,18 @@ public sealed class Canvas : Component
     /// <summary>World canvases: hidden beyond this distance from the camera.</summary>
     public float MaxDistance { get; set; } = 60f;
 
+    /// <summary>
+    /// World canvases: the least a canvas unit covers on screen, as a share of what it covers on a
+    /// screen canvas, so a far label is still drawn at a size that can be read.
+    /// </summary>
+    public float MinScreenScale { get; set; } = 0.6f;
+
+    /// <summary>World canvases: the most a canvas unit covers on screen, as a share of a screen canvas's, so a label up close never fills the view.</summary>
+    public float MaxScreenScale { get; set; } = 1.4f;
+
+    /// <summary>World canvases: shown even where nearer labels cover it, for what the player is busy with.</summary>
+    public bool KeepReadable { get; set; }
+
     /// <summary>Pixels on screen per reference unit.</summary>
     public float ScaleFactor
     {
@@ -58,7 +70,19 @@ public sealed class Canvas : Component
         if (p.Z <= camera.Near || distance > MaxDistance) return false;
         var pixelsPerWorldUnit = Engine.Screen.Height / (2f * MathF.Tan(camera.FieldOfView * MathUtil.Deg2Rad / 2f) * p.Z);
         center = new Vector2(p.X, p.Y);
-        pixelsPerUnit = WorldUnitsPerPixel * pixelsPerWorldUnit;
+        pixelsPerUnit = ClampWorldScale(WorldUnitsPerPixel * Node.LossyScale.X * pixelsPerWorldUnit, ScaleFactor);
         return true;
+    }
+
+    /// <summary>
+    /// World canvases: the pixels a canvas unit covers on screen, from what perspective alone would
+    /// give, held between <see cref="MinScreenScale"/> and <see cref="MaxScreenScale"/> of
+    /// <paramref name="screenScale"/> (the pixels of a screen canvas unit).
+    /// </summary>
+    public float ClampWorldScale(float perspective, float screenScale)
+    {
+        var low = MinScreenScale * screenScale;
+        var high = MathF.Max(low, MaxScreenScale * screenScale);
+        return float.IsFinite(perspective) ? Math.Clamp(perspective, low, high) : high;
     }
 }

@@ -17,6 +17,24 @@ public sealed class MonsterText : Component
     public UiText? incomeText;
 
     private Routine? categoryEffect;
+    private Canvas? canvas;
+    private Monster? monster;
+
+    protected override void OnStart()
+    {
+        canvas = GetComponent<Canvas>();
+        monster = GameObject.GetComponentInParent<Monster>();
+    }
+
+    /// <summary>
+    /// The label of a monster being carried off, or the one the player is buying or selling, stays readable
+    /// however many nearer labels crowd in front of it.
+    /// </summary>
+    protected override void OnFrame()
+    {
+        if (canvas == null || monster == null) return;
+        canvas.KeepReadable = monster.isSealingNow || MonsterSellUI.Instance?.currentMonster == monster;
+    }
 
     /// <summary>
     /// Writes a record into the label. The income shown carries the variant factor only, never the

@@ -52,6 +52,32 @@ public class MonsterTextTests
         Assert.Equal("+$3/s", info.incomeText!.Text);
     }
 
+    [Fact]
+    public void The_label_of_a_monster_being_carried_off_stays_readable_however_crowded_and_only_meanwhile()
+    {
+        using var game = TestGame.WithScene(_ => { });
+        var scene = game.Scene;
+        var (monster, canvas) = scene.Build(() =>
+        {
+            var root = scene.Create("Snortlet");
+            var label = scene.Create(MonsterTemplates.LabelName, root);
+            var c = label.AddComponent<Canvas>();
+            c.Mode = CanvasMode.World;
+            label.AddComponent<MonsterText>();
+            return (root.AddComponent<Monster>(), c);
+        });
+        game.Run(1);
+        Assert.False(canvas.KeepReadable);
+
+        monster.isSealingNow = true;
+        game.Run(1);
+        Assert.True(canvas.KeepReadable);
+
+        monster.isSealingNow = false;
+        game.Run(1);
+        Assert.False(canvas.KeepReadable);
+    }
+
     private static MonsterText Label(Scene scene)
     {
         var label = scene.Create("Label");

@@ -72,6 +72,28 @@ public sealed class CameraControllerTests
     }
 
     [Fact]
+    public void A_drag_held_through_a_frozen_game_turns_only_by_what_the_pointer_moved_after_it()
+    {
+        using var rig = Rig().Settle();
+        var yaw = rig.Cam.rotationX;
+        var pitch = rig.Cam.rotationY;
+        rig.Input.MouseDown(1);
+        rig.Engine.Clock.TimeScale = 0f;
+        rig.Input.MoveMouseBy(new Vector2(600, 400));
+        rig.Run(2);
+        Assert.Equal((yaw, pitch), (rig.Cam.rotationX, rig.Cam.rotationY));
+        Assert.False(rig.Engine.Input.CursorLocked);
+
+        rig.Engine.Clock.TimeScale = 1f;
+        rig.Run(1);
+        rig.Input.MoveMouseBy(new Vector2(20, 0));
+        rig.Run(1);
+        Assert.Equal(yaw - 10f, rig.Cam.rotationX, 3);
+        Assert.Equal(pitch, rig.Cam.rotationY, 3);
+        Assert.True(rig.Engine.Input.CursorLocked);
+    }
+
+    [Fact]
     public void The_left_button_turns_only_away_from_screen_controls_the_right_button_anywhere()
     {
         using var rig = Rig(extra: (s, _) =>

@@ -97,6 +97,30 @@ public class UiLayoutTests
         Assert.False(tag.TryGetScreenRect(cam, out _));
     }
 
+    // Seen through a 60° view over 720 pixels a canvas unit covers 6.235/depth pixels; a 1280×720
+    // screen canvas unit covers 2/3 of one, so world labels are held between 0.4 and 0.933.
+    [Theory]
+    [InlineData(0f, 1f, 124.7f)]
+    [InlineData(30f, 1f, 80f)]
+    [InlineData(-8f, 1f, 186.7f)]
+    [InlineData(0f, 2f, 186.7f)]
+    public void A_world_canvas_keeps_between_its_smallest_and_largest_size_on_screen(float z, float nodeScale, float expectedWidth)
+    {
+        using var rig = new UiRig(1280, 720);
+        var cam = rig.Scene.Build(() => rig.Scene.Create("Camera").AddComponent<Camera>());
+        cam.Node.Position = new Vec3(0, 0, -10);
+        var holder = rig.Scene.Build(() => rig.Scene.Create("Monster"));
+        holder.Node.Position = new Vec3(0, 0, z);
+        holder.Node.LocalScale = new Vec3(nodeScale);
+        var world = UiBuilder.WorldCanvas(rig.Scene, "Tag", holder.Node, new Vec3(0, 2, 0));
+        var tag = UiBuilder.Panel(world, "Price", UiAnchor.Center, Vector2.Zero, new Vector2(200, 80)).Rect!;
+
+        Assert.True(tag.TryGetScreenRect(cam, out var rect));
+        Assert.Equal(expectedWidth, rect.Width, 0);
+        Assert.Equal(0.4f, world.ClampWorldScale(0f, 2f / 3f), 4);
+        Assert.Equal(0.9333f, world.ClampWorldScale(float.PositiveInfinity, 2f / 3f), 4);
+    }
+
     private static void AssertRect(ScreenRect expected, ScreenRect actual)
     {
         Assert.Equal(expected.X, actual.X, 2);
