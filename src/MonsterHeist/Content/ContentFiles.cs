@@ -21,7 +21,7 @@ public static class ContentFiles
         new ContentEntries("kinds", "monsterName"), new ContentEntries("records", "recordName"));
 
     public static readonly ContentFile<MapLayout> Map = ContentFile<MapLayout>.Json<MapLayout>(
-        "map.json", (map, file) => map.Validate(file));
+        "map.json", (map, file) => map.Validate(file), new ContentEntries("obstacles", "name"));
 
     public static readonly ContentFile<SkyPalette> Sky = ContentFile<SkyPalette>.Json<SkyPalette>(
         SkyPalette.FileName, (palette, file) => palette.Validate(file), new ContentEntries("skies"));

@@ -3,7 +3,7 @@ using MonsterHeist.Engine.Rendering;
 
 namespace MonsterHeist.Content;
 
-/// <summary>Where everything stands on the map: the lane, the bases and their slots, the sky. Read from map.json.</summary>
+/// <summary>Where everything stands on the map: the lane, the bases and their slots, the hazards, the sky. Read from map.json.</summary>
 public sealed class MapLayout
 {
     public required GroundLayout Ground { get; init; }
@@ -23,6 +23,11 @@ public sealed class MapLayout
     public required SkyLayout Sky { get; init; }
 
     public required RivalsLayout Rivals { get; init; }
+
+    /// <summary>The moving hazards on the routes between the lane and the bases.</summary>
+    public List<ObstacleLayout> Obstacles { get; init; } = new();
+
+    public ObstacleHitLayout ObstacleHit { get; init; } = new();
 
     internal MapLayout Validate(string path)
     {
@@ -51,6 +56,14 @@ public sealed class MapLayout
             Check(site!.Center.Length == 3, name + ".center", "must be a point [x, y, z]");
         }
         Rivals.Validate(Check);
+        Check(Obstacles != null, "obstacles", "must be a list of hazards");
+        for (var i = 0; i < Obstacles!.Count; i++)
+        {
+            Check(Obstacles[i] != null, $"obstacles[{i}]", "must be a hazard, not null");
+            Obstacles[i].Validate(path, i, this);
+        }
+        Check(ObstacleHit != null, "obstacleHit", "must be an object");
+        ObstacleHit!.Validate(Check);
         foreach (var (name, value) in Sky.Colors().Append(("ground.color", Ground.Color)).Append(("lane.color", Lane.Color)))
             Check(Rgba.TryParseHtml(value, out _), name, $"is not a colour like #RRGGBB ('{value}')");
         return this;

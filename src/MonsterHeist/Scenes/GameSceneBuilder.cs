@@ -46,6 +46,7 @@ public static class GameSceneBuilder
 
         var hud = Hud.Build(scene);
         BarrierBuilder.Build(scene, home, map.Base, hud.Canvas, rivals);
+        ObstacleBuilder.Build(scene, map.Obstacles, map.ObstacleHit);
         RivalsBuilder.Build(scene, content, rivals);
         var panels = PlayPanels.Build(hud.Canvas);
         var phone = PhoneControls.Build(scene);

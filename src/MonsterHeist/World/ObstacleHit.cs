@@ -1,0 +1,28 @@
+using MonsterHeist.Player;
+using MonsterHeist.Engine.Physics;
+using MonsterHeist.Engine.Scenes;
+
+namespace MonsterHeist.World;
+
+/// <summary>
+/// The player's side of a hazard: running into its volume knocks the player down like a bot's hit,
+/// which also drops a carried monster back to its base. Bots take their knock themselves from the
+/// volume's tag. The volume's node rides ahead of the moving part, so the knock throws along its travel.
+/// </summary>
+public sealed class ObstacleHit : Component
+{
+    public float force = 1f;
+    public float upForce = 1.5f;
+    public float seconds = 2f;
+
+    /// <summary>The hazard's hit volume, whose centre the node leads.</summary>
+    public BoxCollider? volume;
+
+    protected override void OnTriggerEnter(Collider other)
+    {
+        var pc = other.AttachedRigidbody?.GetComponent<PlayerController>() ?? other.GetComponent<PlayerController>();
+        if (pc == null) return;
+        var travel = volume != null ? Node.Position - Node.TransformPoint(volume.Center) : Vec3.Zero;
+        pc.ReceiveHit(MathUtil.Flat(travel), force, upForce, seconds);
+    }
+}
