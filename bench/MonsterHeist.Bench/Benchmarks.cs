@@ -16,6 +16,7 @@ public static partial class Benchmarks
         new("headless", Headless),
         new("lane", Lane),
         new("match", Match),
+        new("rivals-chase", RivalsChase.Run),
         new("rivals", RivalsBenchmark.Run),
         new("store", Store),
         new("income", Income),

@@ -145,7 +145,7 @@ public static partial class Benchmarks
     /// CPU time of the calling thread. On a machine busy with other work the wall clock also counts
     /// the time the benchmark was not running at all; this does not. Linux only; elsewhere it reads 0.
     /// </summary>
-    private static class ThreadClock
+    internal static class ThreadClock
     {
         private const int ThreadCpuTime = 3;
 

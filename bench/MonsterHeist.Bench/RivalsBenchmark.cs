@@ -71,7 +71,7 @@ public static class RivalsBenchmark
     /// A base sends its own bot back to work when the barrier is raised again; bots sharing it in
     /// this benchmark are sent back the same way, or they would wait at the barrier for good.
     /// </summary>
-    private static void ReleaseSharers(List<BotController> bots, float[] timers)
+    internal static void ReleaseSharers(List<BotController> bots, float[] timers)
     {
         for (var k = 0; k < bots.Count; k++)
         {
@@ -82,7 +82,7 @@ public static class RivalsBenchmark
     }
 
     /// <summary>The seven bots of the scene, fewer of them, or more made from the same bodies and sharing the bases.</summary>
-    private static List<BotController> Crew(HeadlessGame game, int count)
+    internal static List<BotController> Crew(HeadlessGame game, int count)
     {
         var registry = game.Find<BotManager>();
         var bots = registry.bots.Select(b => b!).ToList();
@@ -100,7 +100,7 @@ public static class RivalsBenchmark
         return bots.Take(count).ToList();
     }
 
-    private static void FillEveryBase(HeadlessGame game)
+    internal static void FillEveryBase(HeadlessGame game)
     {
         var spawner = game.Find<MonsterSpawner>();
         var home = game.Find<BaseManager>();

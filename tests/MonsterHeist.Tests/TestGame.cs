@@ -105,11 +105,21 @@ public sealed class TestGame : IDisposable
     /// </summary>
     public void RunFrameOf(float seconds) => Engine.Frame(seconds);
 
-    /// <summary>Runs the whole frames nearest to this much unscaled time.</summary>
-    public void RunSeconds(float seconds) => Run((int)MathF.Round(seconds / options.Step));
+    /// <summary>At least this much unscaled time, counted in frames the way the engine's own loop counts them.</summary>
+    public void RunSeconds(float seconds) => Engine.RunSeconds(seconds, options.Step);
 
-    /// <summary>Frames covering this much time at the test step (rounded to the nearest frame).</summary>
-    public static int Frames(float seconds) => (int)MathF.Round(seconds / Step);
+    /// <summary>Frames covering this much time at the test step, by the engine's rule.</summary>
+    public static int Frames(float seconds) => GameLoop.FramesIn(seconds, Step);
+
+    /// <summary>
+    /// Frames of <paramref name="fps"/> until just past a game minute at the engine's time scale: half
+    /// a second past it, clear of the boundary of any once-a-second tick at every rate and scale.
+    /// </summary>
+    public static void RunGameMinute(GameLoop engine, int fps)
+    {
+        var dt = 1f / fps;
+        engine.Run((int)(60.5 / (dt * engine.Clock.TimeScale)), dt);
+    }
 
     public bool Logged(string line) => Log.Recent.Any(l => l.Text == line);
 

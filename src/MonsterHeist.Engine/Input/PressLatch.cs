@@ -14,6 +14,9 @@ public sealed class PressLatch<T> where T : notnull
 
     public bool IsHeld(T item) => held.Contains(item);
 
+    /// <summary>The held items as the concrete set, so a loop over them every frame makes no garbage.</summary>
+    internal HashSet<T> HeldSet => held;
+
     public void Press(T item)
     {
         held.Add(item);

@@ -11,6 +11,8 @@ public sealed class ScriptedInput : IInputSource
     private readonly PressLatch<int> fingers = new();
     private readonly Dictionary<int, Vector2> fingerPositions = new();
     private readonly HashSet<int> canceled = new();
+    private readonly HashSet<int> reported = new();
+    private readonly List<int> lifted = new();
     private readonly Dictionary<string, float> axes = new(StringComparer.Ordinal);
     private Vector2 mousePosition;
     private Vector2 mouseDelta;
@@ -80,27 +82,28 @@ public sealed class ScriptedInput : IInputSource
 
     public void Poll(RawInput into)
     {
-        into.HeldKeys.UnionWith(keys.Held);
-        foreach (var b in buttons.Held) into.MouseButtons[b] = true;
+        foreach (var k in keys.HeldSet) into.HeldKeys.Add(k);
+        foreach (var b in buttons.HeldSet) into.MouseButtons[b] = true;
         into.MousePosition = mousePosition;
         into.MouseDelta = mouseDelta;
         into.Scroll = scroll;
-        var reported = new HashSet<int>(fingers.Held);
+        // Polled every frame: the sets below are kept and refilled, never made anew.
+        reported.Clear();
+        foreach (var id in fingers.HeldSet) reported.Add(id);
         foreach (var id in reported) into.Touches.Add(new RawTouch(id, fingerPositions[id]));
         foreach (var (name, value) in axes) into.AxisOverrides[name] = value;
 
         keys.AfterPoll();
         buttons.AfterPoll();
         fingers.AfterPoll();
-        foreach (var id in fingerPositions.Keys.ToList())
-            if (!fingers.IsHeld(id)) fingerPositions.Remove(id);
+        lifted.Clear();
+        foreach (var id in fingerPositions.Keys)
+            if (!fingers.IsHeld(id)) lifted.Add(id);
+        foreach (var id in lifted) fingerPositions.Remove(id);
         // A finger canceled before it was ever reported shows down for one frame first, then canceled.
-        foreach (var id in canceled.ToList())
-        {
-            if (reported.Contains(id)) continue;
-            into.CanceledTouches.Add(id);
-            canceled.Remove(id);
-        }
+        foreach (var id in canceled)
+            if (!reported.Contains(id)) into.CanceledTouches.Add(id);
+        canceled.IntersectWith(reported);
         mouseDelta = Vector2.Zero;
         scroll = 0f;
     }

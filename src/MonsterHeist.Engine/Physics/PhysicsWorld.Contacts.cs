@@ -22,6 +22,11 @@ public sealed partial class PhysicsWorld
     private readonly List<TriggerPair> exited = new();
     private List<TriggerPair> pendingExits = new();
     private List<TriggerPair> exitBatch = new();
+
+    /// <summary>Pairs over and told so, waiting for the step's end, when nothing refers to them any more.</summary>
+    private readonly List<TriggerPair> endedPairs = new();
+
+    private readonly Stack<TriggerPair> sparePairs = new();
     private readonly List<IDynamicTreeProxy> triggerCandidates = new();
     private readonly List<ColliderShape> freshShapes = new();
     private readonly Action<IDynamicTreeProxy, IDynamicTreeProxy> considerProxies;
@@ -120,6 +125,7 @@ public sealed partial class PhysicsWorld
             {
                 pairs.Remove(pair.Key);
                 if (pair.Reported) exited.Add(pair);
+                endedPairs.Add(pair);
             }
         }
         pairList.RemoveRange(kept, pairList.Count - kept);
@@ -158,7 +164,7 @@ public sealed partial class PhysicsWorld
         if (!CanTouch(a, b) || !Overlaps(sa, ba, sb, bb)) return;
         if (pair == null)
         {
-            pair = NewPair(key, a, ba, b, bb);
+            pair = NewPair(sparePairs.TryPop(out var spare) ? spare : new TriggerPair(), key, a, ba, b, bb);
             pairs[key] = pair;
             entered.Add(pair);
         }
@@ -169,12 +175,12 @@ public sealed partial class PhysicsWorld
     /// The trigger goes first, so it hears about the pair before the collider entering it; of two
     /// triggers the moving one goes first, as it is the one that came in.
     /// </summary>
-    private static TriggerPair NewPair(long key, Collider a, PhysicsBody ba, Collider b, PhysicsBody bb)
+    private static TriggerPair NewPair(TriggerPair into, long key, Collider a, PhysicsBody ba, Collider b, PhysicsBody bb)
     {
         var aFirst = a.IsTrigger != b.IsTrigger ? a.IsTrigger
             : ba.IsStatic != bb.IsStatic ? !ba.IsStatic
             : a.Id < b.Id;
-        return aFirst ? new TriggerPair(key, a, b) : new TriggerPair(key, b, a);
+        return aFirst ? into.Begin(key, a, b) : into.Begin(key, b, a);
     }
 
     /// <summary>
@@ -238,6 +244,7 @@ public sealed partial class PhysicsWorld
             {
                 pairs.Remove(pair.Key);
                 if (pair.Reported) pendingExits.Add(pair);
+                else endedPairs.Add(pair);
             }
         }
         pairList.RemoveRange(kept, pairList.Count - kept);
@@ -249,8 +256,20 @@ public sealed partial class PhysicsWorld
         {
             (exitBatch, pendingExits) = (pendingExits, exitBatch);
             foreach (var pair in exitBatch) SendTrigger(pair, TriggerCall.Exit);
+            endedPairs.AddRange(exitBatch);
             exitBatch.Clear();
         }
+    }
+
+    /// <summary>At the end of a step the lists of the step are empty, so the pairs that ended can start again.</summary>
+    private void KeepEndedPairs()
+    {
+        foreach (var pair in endedPairs)
+        {
+            pair.End();
+            sparePairs.Push(pair);
+        }
+        endedPairs.Clear();
     }
 
     private static void SendTrigger(TriggerPair pair, TriggerCall call)

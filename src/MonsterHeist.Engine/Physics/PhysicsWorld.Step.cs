@@ -37,5 +37,6 @@ public sealed partial class PhysicsWorld
         DispatchCollisions();
         DispatchTriggers();
         DispatchPendingExits();
+        KeepEndedPairs();
     }
 }

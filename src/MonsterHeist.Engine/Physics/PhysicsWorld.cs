@@ -300,6 +300,8 @@ public sealed partial class PhysicsWorld : IDisposable
         pairs.Clear();
         pairList.Clear();
         pendingExits.Clear();
+        endedPairs.Clear();
+        sparePairs.Clear();
         freshShapes.Clear();
         begins.Clear();
         world.Dispose();

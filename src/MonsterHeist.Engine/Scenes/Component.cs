@@ -57,8 +57,7 @@ public abstract class Component
             if (enabled == value) return;
             enabled = value;
             if (!IsCreated || IsDestroyed || !GameObject.ActiveInHierarchy) return;
-            if (value) Safe(OnEnabled, nameof(OnEnabled));
-            else Safe(OnDisabled, nameof(OnDisabled));
+            Call(value ? Lifecycle.Enabled : Lifecycle.Disabled);
         }
     }
 
@@ -142,6 +141,8 @@ public abstract class Component
 
     public List<T> GetComponentsInChildren<T>(bool includeInactive = false) where T : class => GameObject.GetComponentsInChildren<T>(includeInactive);
 
+    public void GetComponentsInChildren<T>(List<T> results, bool includeInactive = false) where T : class => GameObject.GetComponentsInChildren(results, includeInactive);
+
     public override string ToString() => $"{GetType().Name} on '{gameObject?.Name}'";
 
     // ---- lifecycle driven by the scene ----
@@ -157,14 +158,14 @@ public abstract class Component
         if (IsCreated || IsDestroyed) return;
         IsCreated = true;
         CreatedFrame = frame;
-        Safe(OnCreated, nameof(OnCreated));
-        if (!IsDestroyed && enabled && GameObject.ActiveInHierarchy) Safe(OnEnabled, nameof(OnEnabled));
+        Call(Lifecycle.Created);
+        if (!IsDestroyed && enabled && GameObject.ActiveInHierarchy) Call(Lifecycle.Enabled);
     }
 
     internal void Start()
     {
         IsStarted = true;
-        Safe(OnStart, nameof(OnStart));
+        Call(Lifecycle.Start);
     }
 
     internal void ActiveChanged(bool active)
@@ -172,18 +173,40 @@ public abstract class Component
         if (!IsCreated || IsDestroyed) return;
         if (!active) StopAllRoutines();
         if (!enabled) return;
-        if (active) Safe(OnEnabled, nameof(OnEnabled));
-        else Safe(OnDisabled, nameof(OnDisabled));
+        Call(active ? Lifecycle.Enabled : Lifecycle.Disabled);
     }
 
     internal void Destroyed()
     {
         if (IsDestroyed) return;
-        if (IsCreated && enabled && GameObject.ActiveInHierarchy) Safe(OnDisabled, nameof(OnDisabled));
+        if (IsCreated && enabled && GameObject.ActiveInHierarchy) Call(Lifecycle.Disabled);
         IsDestroyed = true;
         StopAllRoutines();
         CancelAllCalls();
-        if (IsCreated) Safe(OnDestroyed, nameof(OnDestroyed));
+        if (IsCreated) Call(Lifecycle.Destroyed);
+    }
+
+    /// <summary>
+    /// A lifecycle callback, kept from throwing out of the loop. Called by kind rather than through a
+    /// delegate: objects are shown and hidden every frame, and each delegate would be garbage.
+    /// </summary>
+    private void Call(Lifecycle which)
+    {
+        try
+        {
+            switch (which)
+            {
+                case Lifecycle.Created: OnCreated(); break;
+                case Lifecycle.Enabled: OnEnabled(); break;
+                case Lifecycle.Disabled: OnDisabled(); break;
+                case Lifecycle.Start: OnStart(); break;
+                case Lifecycle.Destroyed: OnDestroyed(); break;
+            }
+        }
+        catch (Exception e)
+        {
+            Engine.Log.Exception(e, $"On{which} of {GetType().Name} on '{gameObject?.Name}'");
+        }
     }
 
     internal void Safe(Action callback, string what)
@@ -196,5 +219,14 @@ public abstract class Component
         {
             Engine.Log.Exception(e, $"{what} of {GetType().Name} on '{gameObject?.Name}'");
         }
+    }
+
+    private enum Lifecycle
+    {
+        Created,
+        Enabled,
+        Disabled,
+        Start,
+        Destroyed,
     }
 }

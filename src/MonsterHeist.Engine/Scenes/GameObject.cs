@@ -39,6 +39,8 @@ public sealed class GameObject
 
     public IReadOnlyList<Component> Components => components;
 
+    internal List<Component> ComponentList => components;
+
     public bool CompareTag(string tag) => Tag == tag;
 
     public T AddComponent<T>() where T : Component, new()
@@ -82,8 +84,8 @@ public sealed class GameObject
     {
         if (!includeInactive && !ActiveInHierarchy) return null;
         if (GetComponent<T>() is { } own) return own;
-        foreach (var child in Node.Children)
-            if (child.GameObject.GetComponentInChildren<T>(includeInactive) is { } found) return found;
+        for (var i = 0; i < Node.ChildCount; i++)
+            if (Node.GetChild(i).GameObject.GetComponentInChildren<T>(includeInactive) is { } found) return found;
         return null;
     }
 
@@ -92,6 +94,13 @@ public sealed class GameObject
         var list = new List<T>();
         Collect(list, includeInactive);
         return list;
+    }
+
+    /// <summary>Fills <paramref name="results"/> (emptied first) instead of making a list: for searches that run every frame.</summary>
+    public void GetComponentsInChildren<T>(List<T> results, bool includeInactive = false) where T : class
+    {
+        results.Clear();
+        Collect(results, includeInactive);
     }
 
     public T? GetComponentInParent<T>() where T : class
@@ -117,8 +126,9 @@ public sealed class GameObject
         if (!includeInactive && !ActiveInHierarchy) return;
         foreach (var c in components)
             if (c is T t && !c.IsDestroyed) list.Add(t);
-        foreach (var child in Node.Children)
-            child.GameObject.Collect(list, includeInactive);
+        // By index: enumerating the children through their read-only interface would box an enumerator per object.
+        for (var i = 0; i < Node.ChildCount; i++)
+            Node.GetChild(i).GameObject.Collect(list, includeInactive);
     }
 
     private void RefreshActive()
@@ -127,9 +137,9 @@ public sealed class GameObject
         var now = activeSelf && parentActive;
         if (now == ActiveInHierarchy) return;
         ActiveInHierarchy = now;
-        foreach (var c in components.ToArray())
-            c.ActiveChanged(now);
-        foreach (var child in Node.Children.ToArray())
-            child.GameObject.RefreshActive();
+        using (var own = Snapshot<Component>.Of(components))
+            for (var i = 0; i < own.Count; i++) own[i].ActiveChanged(now);
+        using var children = Snapshot<SceneNode>.Of(Node.ChildList);
+        for (var i = 0; i < children.Count; i++) children[i].GameObject.RefreshActive();
     }
 }

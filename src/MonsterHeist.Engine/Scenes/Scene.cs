@@ -126,6 +126,10 @@ public sealed class Scene
         return result;
     }
 
+    /// <summary>The same components as <see cref="FindAll{T}"/>, walked without making a list.</summary>
+    public ComponentsOfType<T> Each<T>(bool includeInactive = false) where T : class =>
+        new(byType.TryGetValue(typeof(T), out var list) ? list : null, includeInactive);
+
     /// <summary>The registry list for a type, destroyed entries included; for hot loops like drawing.</summary>
     public IReadOnlyList<Component> ComponentsOf<T>() where T : Component =>
         byType.TryGetValue(typeof(T), out var list) ? list : Array.Empty<Component>();
@@ -276,8 +280,10 @@ public sealed class Scene
     private void DestroyNow(GameObject o)
     {
         if (o.IsDestroyed) return;
-        foreach (var child in o.Node.Children.ToArray()) DestroyNow(child.GameObject);
-        foreach (var c in o.Components.ToArray()) c.Destroyed();
+        using (var children = Snapshot<SceneNode>.Of(o.Node.ChildList))
+            for (var i = 0; i < children.Count; i++) DestroyNow(children[i].GameObject);
+        using (var components = Snapshot<Component>.Of(o.ComponentList))
+            for (var i = 0; i < components.Count; i++) components[i].Destroyed();
         o.IsDestroyed = true;
         o.Node.DetachForDestroy();
     }

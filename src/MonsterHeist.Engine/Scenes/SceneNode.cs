@@ -25,6 +25,8 @@ public sealed class SceneNode
 
     public int ChildCount => children.Count;
 
+    internal List<SceneNode> ChildList => children;
+
     public SceneNode GetChild(int index) => children[index];
 
     public Vec3 LocalPosition

@@ -131,6 +131,12 @@ public sealed class AdLocalService : IAdService
         if (SecondsLeft > 0f) return;
         PlayingUnit = null;
         SecondsLeft = 0f;
+        Finished(unit);
+    }
+
+    // Apart from Update, whose every call would otherwise make the closure these notifications share.
+    private void Finished(string unit)
+    {
         pending.Add(() => RewardedAdReceivedReward?.Invoke(unit, new AdReward("reward", 1), Info(unit)));
         pending.Add(() => RewardedAdHidden?.Invoke(unit, Info(unit)));
     }

@@ -1,4 +1,5 @@
 using MonsterHeist.Core;
+using MonsterHeist.Effects;
 using MonsterHeist.Engine.Navigation;
 using MonsterHeist.Engine.Physics;
 using MonsterHeist.Engine.Scenes;
@@ -21,20 +22,12 @@ public sealed partial class BotController
     public const float BodyHeight = 2f;
 
     private Vec3 lastFreePosition;
-    private Vec3? unreachableReported;
     private NavSurface? surface;
 
+    /// <summary>A destination out of reach is the agent's to report, once, with where the bot stood.</summary>
     public void SetDestination(Vec3 pos)
     {
-        if (agent is not { IsLive: true }) return;
-        if (agent.SetDestination(pos))
-        {
-            unreachableReported = null;
-            return;
-        }
-        if (unreachableReported == pos) return;
-        unreachableReported = pos;
-        Log.Warning($"🤖 Бот {indexBot}: нет пути к {pos}");
+        if (agent is { IsLive: true }) agent.SetDestination(pos);
     }
 
     public void RotateTo(Vec3 dir)
@@ -140,26 +133,8 @@ public sealed partial class BotController
     public void Animate()
     {
         if (anotherAnimation || animator == null) return;
-        animator.SetBool("IsTakeItem", isTakeItem);
-        if (isJumping)
-        {
-            animator.ResetTrigger(_Idle);
-            animator.ResetTrigger(_Run);
-            animator.SetTrigger(_Jump);
-            return;
-        }
-        isMoving = (agent?.Velocity.Length() ?? 0f) > 0.1f;
-        animator.ResetTrigger(_Jump);
-        if (isMoving)
-        {
-            animator.ResetTrigger(_Idle);
-            animator.SetTrigger(_Run);
-        }
-        else
-        {
-            animator.ResetTrigger(_Run);
-            animator.SetTrigger(_Idle);
-        }
+        if (!isJumping) isMoving = (agent?.Velocity.Length() ?? 0f) > 0.1f;
+        CharacterAnimation.ShowBasicState(animator, isTakeItem, airborne: isJumping, isMoving);
     }
 
     public void SetRunAnimator()
@@ -170,31 +145,31 @@ public sealed partial class BotController
         animator.SetTrigger(_Run);
     }
 
-    public void ResetAllAnimatorTriggers()
-    {
-        if (animator == null) return;
-        foreach (var hash in (ReadOnlySpan<int>)[_Idle, _Run, _Jump, _Down, _Hit, _Attack1, _Attack2])
-            animator.ResetTrigger(hash);
-    }
+    public void ResetAllAnimatorTriggers() => CharacterAnimation.ResetAllTriggers(animator);
 
     public void SetTriggerAnimation(string value, float time)
     {
         animator?.SetTrigger(value);
-        anotherAnimation = true;
-        CallLater(AnotherAnimFalse, time);
+        HoldBasicStates(time);
     }
 
     public void SetBoolAnimation(string value, bool value2, float time)
     {
         animator?.SetBool(value, value2);
-        anotherAnimation = true;
-        CallLater(AnotherAnimFalse, time);
+        HoldBasicStates(time);
     }
 
     public void AnotherAnimFalse()
     {
         anotherAnimation = false;
-        animator?.SetBool("IsAttack", false);
+        CharacterAnimation.EndItemAnimation(animator);
+    }
+
+    /// <summary>The item animation plays on its own for this long; the basic states wait.</summary>
+    private void HoldBasicStates(float time)
+    {
+        anotherAnimation = true;
+        CallLater(AnotherAnimFalse, time);
     }
 
     private void CountKnockdown()
@@ -268,8 +243,9 @@ public sealed partial class BotController
     }
 
     /// <summary>
-    /// The walkable grid does not know about barriers, which come and go; a raised barrier of another
-    /// base stops the bot by its walls: it stays where it last stood free of them.
+    /// A raised barrier of another base stops the bot by its walls: it stays where it last stood free
+    /// of them. The walls' blockers keep planned paths out, but an agent on a scene without a baked
+    /// surface walks straight at its destination, and then only this holds it back.
     /// </summary>
     private void KeepOutOfForeignBarriers()
     {

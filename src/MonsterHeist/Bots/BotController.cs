@@ -1,6 +1,7 @@
 using System.Globalization;
 using MonsterHeist.Base;
 using MonsterHeist.Core;
+using MonsterHeist.Effects;
 using MonsterHeist.Monsters;
 using MonsterHeist.Player;
 using MonsterHeist.Engine.Animation;
@@ -70,13 +71,13 @@ public sealed partial class BotController : Component
     public float nextStealTargetCheckTime;
     public bool WantToStealPlayer;
 
-    public static readonly int _Hit = Animator.StringToHash("Hit");
-    public static readonly int _Down = Animator.StringToHash("Down");
-    public static readonly int _Attack1 = Animator.StringToHash("_Attack1");
-    public static readonly int _Attack2 = Animator.StringToHash("_Attack2");
-    public static readonly int _Idle = Animator.StringToHash("Idle");
-    public static readonly int _Run = Animator.StringToHash("Run");
-    public static readonly int _Jump = Animator.StringToHash("Jump");
+    public static readonly int _Hit = CharacterAnimation.Hit;
+    public static readonly int _Down = CharacterAnimation.Down;
+    public static readonly int _Attack1 = CharacterAnimation.Attack1;
+    public static readonly int _Attack2 = CharacterAnimation.Attack2;
+    public static readonly int _Idle = CharacterAnimation.Idle;
+    public static readonly int _Run = CharacterAnimation.Run;
+    public static readonly int _Jump = CharacterAnimation.Jump;
 
     public Rigidbody? rb;
     public SceneNode? player;

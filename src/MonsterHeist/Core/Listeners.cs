@@ -7,7 +7,8 @@ public static class Listeners
 {
     /// <summary>
     /// Every live component of the scene that implements <typeparamref name="T"/>, hidden ones
-    /// included: a closed window or a switched-off object still keeps its records.
+    /// included: a closed window or a switched-off object still keeps its records. Notifications
+    /// go out every time a monster comes or goes, so the listeners are walked, not copied.
     /// </summary>
-    public static List<T> In<T>(Scene scene) where T : class => scene.FindAll<T>(includeInactive: true);
+    public static ComponentsOfType<T> In<T>(Scene scene) where T : class => scene.Each<T>(includeInactive: true);
 }

@@ -21,6 +21,8 @@ public sealed class Money : Component
     private string? lastBadCoinsText;
     private string? lastBadStartMoney;
     private bool warnedNoGameManager;
+    private readonly Dictionary<string, string> keys = new(StringComparer.Ordinal);
+    private string? keysSuffix;
 
     public static Money? I { get; private set; }
 
@@ -153,7 +155,18 @@ public sealed class Money : Component
         Log.Warning($"Баланс '{stored}' не читается; он сохранён под ключом {Key(StoreKeys.CoinsUnreadable)}");
     }
 
-    private string Key(string name) => StoreKeys.ForGame(name, Suffix);
+    // The balance is read every frame; its key is made once per game instead of on every read.
+    private string Key(string name)
+    {
+        var suffix = Suffix;
+        if (suffix != keysSuffix)
+        {
+            keys.Clear();
+            keysSuffix = suffix;
+        }
+        if (!keys.TryGetValue(name, out var key)) keys[name] = key = StoreKeys.ForGame(name, suffix);
+        return key;
+    }
 
     private string Suffix
     {

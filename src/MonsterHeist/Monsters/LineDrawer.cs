@@ -41,6 +41,9 @@ public sealed class LineDrawer : Component, INotifyTutorialFinished
     public LineRenderer? currentLine;
     public SceneNode? currentTarget;
 
+    /// <summary>The search of every frame fills this one list, so the line costs no garbage.</summary>
+    private readonly List<Monster> found = new();
+
     protected override void OnStart()
     {
         var nameGame = GameManager.Instance?.nameGame ?? "";
@@ -85,7 +88,17 @@ public sealed class LineDrawer : Component, INotifyTutorialFinished
         if (monsterSpawner == null || monsterSpawner.IsDestroyed) return null;
         SceneNode? best = null;
         var bestDistance = float.MaxValue;
-        foreach (var monster in LaneMonsters(monsterSpawner))
+        // Lane monsters live below the spawner; a monster parent kept elsewhere in the scene is searched too.
+        Nearest(monsterSpawner.GameObject, from, ref best, ref bestDistance);
+        if (monsterSpawner.monsterParent is { } parent && !parent.IsChildOf(monsterSpawner.Node))
+            Nearest(parent.GameObject, from, ref best, ref bestDistance);
+        return best;
+    }
+
+    private void Nearest(GameObject under, Vec3 from, ref SceneNode? best, ref float bestDistance)
+    {
+        under.GetComponentsInChildren(found);
+        foreach (var monster in found)
         {
             if (!monster.IsLive || monster.monsterData?.monsterName != firstName) continue;
             var d = Vec3.Distance(from, monster.Node.Position);
@@ -95,16 +108,7 @@ public sealed class LineDrawer : Component, INotifyTutorialFinished
                 best = monster.Node;
             }
         }
-        return best;
-    }
-
-    // Lane monsters live below the spawner; a monster parent kept elsewhere in the scene is searched too.
-    private static IEnumerable<Monster> LaneMonsters(MonsterSpawner spawner)
-    {
-        var own = spawner.GetComponentsInChildren<Monster>();
-        var parent = spawner.monsterParent;
-        if (parent == null || parent.IsChildOf(spawner.Node)) return own;
-        return own.Concat(parent.GameObject.GetComponentsInChildren<Monster>());
+        found.Clear();
     }
 
     private LineRenderer? MakeLine()

@@ -140,9 +140,13 @@ public sealed class MonsterSpawner : Component
         // The player's and paid for, like one bought: not for sale again from its slot, and a target for robbers.
         monster.MarkAsPaid();
         monster.isPlayer = true;
-        var bases = Listeners.In<INotifyMonsterReachedBase>(Scene);
-        if (bases.Count == 0) Log.Warning("MonsterSpawner: BaseManager не найден");
-        foreach (var home in bases) home.OnMonsterReachedBaseTrigger(monster);
+        var delivered = false;
+        foreach (var home in Listeners.In<INotifyMonsterReachedBase>(Scene))
+        {
+            home.OnMonsterReachedBaseTrigger(monster);
+            delivered = true;
+        }
+        if (!delivered) Log.Warning("MonsterSpawner: BaseManager не найден");
     }
 
     /// <summary>Starts the luck mode unless it already runs; a running mode is neither extended nor restarted.</summary>

@@ -84,13 +84,13 @@ public sealed partial class PlayerController : Component
     public BotBaseManager? stealBBM;
     public Vec3 startPos;
 
-    public static readonly int _Hit = Animator.StringToHash("Hit");
-    public static readonly int _Down = Animator.StringToHash("Down");
-    public static readonly int _Attack1 = Animator.StringToHash("_Attack1");
-    public static readonly int _Attack2 = Animator.StringToHash("_Attack2");
-    public static readonly int _Idle = Animator.StringToHash("Idle");
-    public static readonly int _Run = Animator.StringToHash("Run");
-    public static readonly int _Jump = Animator.StringToHash("Jump");
+    public static readonly int _Hit = CharacterAnimation.Hit;
+    public static readonly int _Down = CharacterAnimation.Down;
+    public static readonly int _Attack1 = CharacterAnimation.Attack1;
+    public static readonly int _Attack2 = CharacterAnimation.Attack2;
+    public static readonly int _Idle = CharacterAnimation.Idle;
+    public static readonly int _Run = CharacterAnimation.Run;
+    public static readonly int _Jump = CharacterAnimation.Jump;
 
     private readonly List<Collider> probeHits = new();
     private bool homeDrop;
@@ -141,23 +141,16 @@ public sealed partial class PlayerController : Component
     public void SetTriggerAnimation(string value, float time)
     {
         animator?.SetTrigger(value);
-        anotherAnimation = true;
-        CallLater(AnotherAnimFalse, time);
+        HoldBasicStates(time);
     }
 
     public void SetBoolAnimation(string value, bool value2, float time)
     {
         animator?.SetBool(value, value2);
-        anotherAnimation = true;
-        CallLater(AnotherAnimFalse, time);
+        HoldBasicStates(time);
     }
 
-    public void ResetAllAnimatorTriggers()
-    {
-        if (animator == null) return;
-        foreach (var hash in (ReadOnlySpan<int>)[_Hit, _Down, _Attack1, _Attack2, _Idle, _Run, _Jump])
-            animator.ResetTrigger(hash);
-    }
+    public void ResetAllAnimatorTriggers() => CharacterAnimation.ResetAllTriggers(animator);
 
     public void OnClickJump()
     {
@@ -311,27 +304,7 @@ public sealed partial class PlayerController : Component
     {
         isMoving = speed != 0f;
         if (anotherAnimation || animator == null) return;
-        animator.SetBool("IsTakeItem", isTakeItem);
-        if (grounded)
-        {
-            animator.ResetTrigger(_Jump);
-            if (isMoving)
-            {
-                animator.ResetTrigger(_Idle);
-                animator.SetTrigger(_Run);
-            }
-            else
-            {
-                animator.ResetTrigger(_Run);
-                animator.SetTrigger(_Idle);
-            }
-        }
-        else
-        {
-            animator.ResetTrigger(_Idle);
-            animator.ResetTrigger(_Run);
-            animator.SetTrigger(_Jump);
-        }
+        CharacterAnimation.ShowBasicState(animator, isTakeItem, airborne: !grounded, isMoving);
     }
 
     private void LandFromHome()
@@ -370,7 +343,14 @@ public sealed partial class PlayerController : Component
     private void AnotherAnimFalse()
     {
         anotherAnimation = false;
-        animator?.SetBool("IsAttack", false);
+        CharacterAnimation.EndItemAnimation(animator);
+    }
+
+    /// <summary>The item animation plays on its own for this long; the basic states wait.</summary>
+    private void HoldBasicStates(float time)
+    {
+        anotherAnimation = true;
+        CallLater(AnotherAnimFalse, time);
     }
 
     private static Vec3 Normalized(Vec3 v)

@@ -36,10 +36,10 @@ public sealed class IncomeSanityTests
     {
         using var w = Stored(OneCommon);
         w.Engine.Clock.TimeScale = scale;
-        var dt = 1f / fps;
 
         // The first tick comes as the base loads, then one each game second: 61 ticks of 10 x 1 x 1 x 2.
-        w.Engine.Run((int)(60.5 / (dt * scale)) + 1, dt);
+        w.Engine.Run(1, 1f / fps);
+        TestGame.RunGameMinute(w.Engine, fps);
 
         Assert.Equal(61 * 20f, w.Base.collectedAmounts[0]);
     }

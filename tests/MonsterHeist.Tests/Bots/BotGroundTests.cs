@@ -39,7 +39,7 @@ public sealed class BotGroundTests
         bot.SetDestination(pen);
         w.RunSeconds(1f);
 
-        Assert.Equal(1, w.Log.Recent.Count(l => l.Text.Contains("нет пути", StringComparison.Ordinal)));
+        Assert.Equal(1, w.Log.Recent.Count(l => l.Text.Contains("no way from", StringComparison.Ordinal)));
         Assert.False(bot.agent!.HasPath);
         Assert.Equal(0, w.Log.ErrorCount);
     }

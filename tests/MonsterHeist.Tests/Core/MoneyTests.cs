@@ -23,6 +23,22 @@ public sealed class MoneyTests
     }
 
     [Fact]
+    public void The_balance_follows_its_game_when_the_game_name_changes()
+    {
+        using var t = Wallet(out var money);
+        money.Coins = 700;
+        Assert.Equal(700L, money.Coins);
+
+        money.gm!.nameGame = "_other";
+        Assert.Equal(250L, money.Coins);
+        money.Coins = 90;
+
+        money.gm.nameGame = "_t";
+        Assert.Equal(700L, money.Coins);
+        Assert.Equal("90", t.Settings.GetString("Coins_other"));
+    }
+
+    [Fact]
     public void A_fresh_store_reads_the_defaults()
     {
         using var t = Wallet(out var money);

@@ -19,13 +19,14 @@ public sealed class SpawnerLoopTests
         using var lane = Create([Common]);
         lane.Start();
         Assert.Equal(0, lane.Spawner.spawnCounter);
-        lane.RunSeconds(2.9f);
+        // One frame short of the first step, then that frame.
+        lane.RunSeconds(3f - TestGame.Step);
         Assert.Empty(lane.Monsters);
 
         var counters = new List<int>();
         for (var i = 0; i < 3; i++)
         {
-            lane.RunSeconds(i == 0 ? 0.1f : 3f);
+            lane.RunSeconds(i == 0 ? TestGame.Step : 3f);
             counters.Add(lane.Spawner.spawnCounter);
         }
         Assert.Equal([2, 4, 6], counters);

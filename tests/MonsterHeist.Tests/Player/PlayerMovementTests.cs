@@ -157,6 +157,8 @@ public sealed class PlayerMovementTests
         rig.Input.KeyDown(Key.Space);
         rig.Run(1);
         rig.Input.KeyUp(Key.Space);
+        // Frames are shorter than the physics step: two of them hold at least one step.
+        rig.Run(1);
         Assert.True(rig.Rb.Velocity.Y < rising);
         Assert.Equal(1, rig.Plays("jump"));
 

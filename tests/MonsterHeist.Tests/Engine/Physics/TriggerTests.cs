@@ -53,6 +53,40 @@ public sealed class TriggerTests
     }
 
     [Fact]
+    public void Pairs_that_end_and_begin_again_step_after_step_are_each_told_about_their_own_colliders()
+    {
+        GameObject a = null!, b = null!, east = null!, west = null!;
+        using var t = new PhysicsScene(s =>
+        {
+            a = PhysicsScene.TriggerBox(s, new Vec3(0, 0, 0), new Vec3(2, 2, 2), "A");
+            b = PhysicsScene.TriggerBox(s, new Vec3(6, 0, 0), new Vec3(2, 2, 2), "B");
+            east = Walker(s, "East", new Vec3(-3, 0, 0));
+            west = Walker(s, "West", new Vec3(9, 0, 0));
+        });
+        for (var i = 0; i < 120; i++)
+        {
+            east.Node.Position += new Vec3(0.1f, 0, 0);
+            west.Node.Position -= new Vec3(0.1f, 0, 0);
+            t.Run(1);
+        }
+
+        Assert.Equal(new[] { "enter East", "exit East", "enter West", "exit West" }, a.GetComponent<ContactLog>()!.Events);
+        Assert.Equal(new[] { "enter West", "exit West", "enter East", "exit East" }, b.GetComponent<ContactLog>()!.Events);
+        // The walkers are triggers too, so they meet each other halfway.
+        Assert.Equal(new[] { "enter A", "exit A", "enter West", "exit West", "enter B", "exit B" }, east.GetComponent<ContactLog>()!.Events);
+        Assert.Equal(new[] { "enter B", "exit B", "enter East", "exit East", "enter A", "exit A" }, west.GetComponent<ContactLog>()!.Events);
+    }
+
+    private static GameObject Walker(Scene s, string name, Vec3 at)
+    {
+        var walker = s.Create(name);
+        walker.Node.Position = at;
+        walker.AddComponent<SphereCollider>().IsTrigger = true;
+        walker.AddComponent<ContactLog>();
+        return walker;
+    }
+
+    [Fact]
     public void Two_static_colliders_that_never_move_report_nothing()
     {
         GameObject volume = null!;

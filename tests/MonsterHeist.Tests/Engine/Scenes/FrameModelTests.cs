@@ -1,3 +1,4 @@
+using MonsterHeist.Engine.Services;
 using MonsterHeist.Engine.Scenes;
 using MonsterHeist.Engine.Time;
 
@@ -224,6 +225,56 @@ public class FrameModelTests
     private sealed class Thrower : Component
     {
         protected override void OnFrame() => throw new InvalidOperationException("boom");
+    }
+
+    private sealed class LifecycleThrower : Component
+    {
+        public string Throws = "";
+
+        protected override void OnCreated() => ThrowIf(nameof(OnCreated));
+
+        protected override void OnEnabled() => ThrowIf(nameof(OnEnabled));
+
+        protected override void OnDisabled() => ThrowIf(nameof(OnDisabled));
+
+        protected override void OnStart() => ThrowIf(nameof(OnStart));
+
+        protected override void OnDestroyed() => ThrowIf(nameof(OnDestroyed));
+
+        private void ThrowIf(string callback)
+        {
+            if (callback == Throws) throw new InvalidOperationException("boom");
+        }
+    }
+
+    [Theory]
+    [InlineData("OnCreated", 1)]
+    [InlineData("OnEnabled", 2)]
+    [InlineData("OnDisabled", 2)]
+    [InlineData("OnStart", 1)]
+    [InlineData("OnDestroyed", 1)]
+    public void A_lifecycle_callback_that_throws_is_logged_by_name_each_time_and_the_rest_goes_on(string callback, int times)
+    {
+        var calls = new List<string>();
+        using var game = TestGame.WithScene(s =>
+        {
+            var bad = s.Create("bad");
+            bad.AddComponent<LifecycleThrower>().Throws = callback;
+            var neighbour = s.Create("good", bad).AddComponent<Recorder>();
+            neighbour.Calls = calls;
+            neighbour.Id = "g";
+        });
+        game.Run(1);
+        var bad = game.Scene.Find("bad")!;
+        bad.SetActive(false);
+        bad.SetActive(true);
+        game.Run(1);
+        game.Scene.Destroy(bad);
+        game.Run(1);
+
+        Assert.Equal(times, game.LogCount(LogLevel.Error, $"{callback} of LifecycleThrower on 'bad'"));
+        string[] lifecycle = ["g.created", "g.enabled", "g.start", "g.disabled", "g.enabled", "g.disabled", "g.destroyed"];
+        Assert.Equal(lifecycle, calls.Where(c => lifecycle.Contains(c)));
     }
 
     [Fact]

@@ -46,13 +46,6 @@ public class TimedWaitTests
         return (engine, t);
     }
 
-    /// <summary>Frames of <paramref name="fps"/> until just past a game minute, clear of any tick's boundary.</summary>
-    private static void RunGameMinute(GameLoop engine, float scale, int fps)
-    {
-        var dt = 1f / fps;
-        engine.Run((int)(60.5 / (dt * scale)), dt);
-    }
-
     [Theory]
     [InlineData(1f, 20)]
     [InlineData(1f, 60)]
@@ -69,7 +62,7 @@ public class TimedWaitTests
         var start = engine.Clock.TimePrecise;
         t.StartRoutine(t.Every(1f));
 
-        RunGameMinute(engine, scale, fps);
+        TestGame.RunGameMinute(engine, fps);
 
         Assert.Equal(61, t.Ticks.Count);
         // Each tick lands in the first frame at or after its game second.
@@ -87,7 +80,7 @@ public class TimedWaitTests
         var (engine, t) = Setup(scale);
         t.CallRepeating(t.Call, period, period);
 
-        RunGameMinute(engine, scale, fps);
+        TestGame.RunGameMinute(engine, fps);
 
         Assert.Equal((int)(60.5f / period), t.Calls);
     }
