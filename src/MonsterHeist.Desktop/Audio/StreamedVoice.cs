@@ -16,7 +16,7 @@ public sealed unsafe class StreamedVoice : IDisposable
     private readonly bool loop;
     private readonly short[] piece = new short[PieceFrames];
     private AudioStream stream;
-    private int position;
+    private long position;
     private int silentPieces;
     private bool disposed;
 
@@ -71,16 +71,16 @@ public sealed unsafe class StreamedVoice : IDisposable
 
     private void Fill()
     {
-        var samples = clip.Samples;
+        var end = clip.FrameCount;
         var i = 0;
         while (i < PieceFrames)
         {
-            if (position >= samples.Length)
+            if (position >= end)
             {
-                if (!loop || samples.Length == 0) break;
+                if (!loop || end == 0) break;
                 position = 0;
             }
-            piece[i++] = Pcm(samples[position++]);
+            piece[i++] = Pcm(clip.SampleAt(position++));
         }
         if (i < PieceFrames)
         {

@@ -9,20 +9,29 @@ using MonsterHeist.Engine.Services;
 namespace MonsterHeist.Desktop;
 
 /// <summary>
-/// Draws a scene's renderable data through its main camera: opaque meshes (one draw call per
-/// renderer, culled against the view), the sky behind them, blob shadows, line ribbons, transparent
-/// meshes back to front, then particles.
+/// Draws a scene's renderable data through its main camera: opaque meshes front to back (one draw
+/// call per renderer, culled against the view, a coarser copy where a model shows small), the sky
+/// behind them, blob shadows, line ribbons, transparent meshes back to front, then particles.
 /// </summary>
 public sealed class SceneRenderer : IDisposable
 {
     /// <summary>Objects wider than this (ground, buildings) get no blob shadow.</summary>
     private const float MaxShadowSize = 6f;
 
+    /// <summary>
+    /// Objects this big (ground, platforms, hills, merged stretches of decor) go after the rest, in
+    /// the scene's order, so paths lying just over the ground stay over it at any distance; the
+    /// rest then hide the ground's pixels, which the rasteriser tests for depth before shading.
+    /// </summary>
+    private const float BackdropRadius = 20f;
+
     private readonly GpuMeshCache meshes = new();
+    private readonly MeshDetail detail = new();
     private readonly SurfaceShaders surfaces;
     private readonly SkyPass sky;
     private readonly EffectsRenderer effects = new();
-    private readonly List<(float distance, MeshRenderer renderer, Raylib_cs.Mesh gpu)> transparent = new();
+    private readonly List<(float distance, MeshRenderer renderer, Mesh mesh, Raylib_cs.Mesh gpu)> transparent = new();
+    private readonly List<(float order, int index, Raylib_cs.Mesh gpu, Mesh mesh, Material material, Matrix4x4 world)> opaque = new();
     private readonly List<(Vector3, float)> shadows = new();
     private FrameRecorder? recorder;
 
@@ -80,7 +89,7 @@ public sealed class SceneRenderer : IDisposable
         // Opaque pixels need no blending; skipping the framebuffer read is a fair share of each one's cost.
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableColorBlend();
-        DrawOpaque(scene, view);
+        DrawOpaque(scene, view, screenHeight / (2f * view.TanHalfY));
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableColorBlend();
         Rlgl.DisableBackfaceCulling();
@@ -97,6 +106,7 @@ public sealed class SceneRenderer : IDisposable
         Raylib.EndMode3D();
         effects.EndFrame();
         meshes.EndFrame();
+        detail.EndFrame();
     }
 
     public void Dispose()
@@ -107,10 +117,12 @@ public sealed class SceneRenderer : IDisposable
         effects.Dispose();
     }
 
-    private void DrawOpaque(Scene scene, ViewInfo view)
+    /// <param name="pixelsPerUnit">How many pixels a unit covers one unit in front of the camera.</param>
+    private void DrawOpaque(Scene scene, ViewInfo view, float pixelsPerUnit)
     {
         transparent.Clear();
         shadows.Clear();
+        opaque.Clear();
         var renderers = scene.ComponentsOf<MeshRenderer>();
         for (var i = 0; i < renderers.Count; i++)
         {
@@ -121,15 +133,21 @@ public sealed class SceneRenderer : IDisposable
             var maxScale = MathF.Max(MathF.Abs(scale.X), MathF.Max(MathF.Abs(scale.Y), MathF.Abs(scale.Z)));
             var radius = mesh.Bounds.Size.Length() * 0.5f * maxScale;
             if (view.IsOutside(center, radius)) continue;
-            if (meshes.Get(mesh) is not { } gpu) continue;
+            var depth = MathF.Max(view.Near, Vector3.Dot(center - view.Position, view.Forward));
+            var shown = detail.For(mesh, 2f * radius * pixelsPerUnit / depth);
+            if (meshes.Get(shown) is not { } gpu) continue;
             if (material.Transparent)
             {
-                transparent.Add((Vector3.DistanceSquared(center, view.Position), r, gpu));
+                transparent.Add((Vector3.DistanceSquared(center, view.Position), r, shown, gpu));
                 continue;
             }
-            DrawMesh(gpu, mesh, material, world);
+            opaque.Add((radius > BackdropRadius ? float.MaxValue : depth, i, gpu, shown, material, world));
             AddShadow(r, mesh, world, scale);
         }
+        // Front to back, so that hidden pixels are not shaded; ties keep the scene's order, so
+        // surfaces lying on one another never swap from frame to frame.
+        opaque.Sort(static (a, b) => a.order != b.order ? a.order.CompareTo(b.order) : a.index.CompareTo(b.index));
+        foreach (var (_, _, gpu, mesh, material, world) in opaque) DrawMesh(gpu, mesh, material, world);
     }
 
     private void DrawTransparent()
@@ -138,8 +156,8 @@ public sealed class SceneRenderer : IDisposable
         transparent.Sort(static (a, b) => b.distance.CompareTo(a.distance));
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthMask();
-        foreach (var (_, r, gpu) in transparent)
-            DrawMesh(gpu, r.Mesh!, r.Material!, r.Node.LocalToWorld);
+        foreach (var (_, r, mesh, gpu) in transparent)
+            DrawMesh(gpu, mesh, r.Material!, r.Node.LocalToWorld);
         Rlgl.EnableDepthMask();
     }
 

@@ -23,7 +23,7 @@ public sealed unsafe class GlyphAtlas : IDisposable
     private const int MaxSheetHeight = 8192;
 
     private readonly DebugLog log;
-    private readonly byte[]? ttf;
+    private readonly MappedFile? ttf;
     private readonly GlyphField field = new(Spread);
     private readonly ShelfPacker packer = new(SheetWidth, FirstSheetHeight);
     private readonly Dictionary<int, AtlasGlyph> glyphs = new();
@@ -36,7 +36,7 @@ public sealed unsafe class GlyphAtlas : IDisposable
     private AtlasGlyph fallback;
     private bool full;
 
-    private GlyphAtlas(DebugLog log, byte[]? ttf)
+    private GlyphAtlas(DebugLog log, MappedFile? ttf)
     {
         this.log = log;
         this.ttf = ttf;
@@ -54,10 +54,10 @@ public sealed unsafe class GlyphAtlas : IDisposable
 
     public static GlyphAtlas Load(string path, IEnumerable<int> initialCodepoints, DebugLog log)
     {
-        byte[]? bytes = null;
+        MappedFile? bytes = null;
         try
         {
-            bytes = File.ReadAllBytes(path);
+            bytes = MappedFile.Open(path);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -106,6 +106,7 @@ public sealed unsafe class GlyphAtlas : IDisposable
     {
         if (texture.Id != 0) Raylib.UnloadTexture(texture);
         texture = default;
+        ttf?.Dispose();
     }
 
     private void AddBatch()
@@ -123,9 +124,8 @@ public sealed unsafe class GlyphAtlas : IDisposable
     {
         var codepoints = batch.ToArray();
         GlyphInfo* infos;
-        fixed (byte* data = ttf)
         fixed (int* cps = codepoints)
-            infos = Raylib.LoadFontData(data, ttf!.Length, PixelSize, cps, codepoints.Length, FontType.Default);
+            infos = Raylib.LoadFontData(ttf!.Pointer, ttf.Length, PixelSize, cps, codepoints.Length, FontType.Default);
         if (infos == null)
         {
             log.Error("The game font could not be rasterised; its letters show as question marks.");

@@ -9,8 +9,7 @@ public static class WavEncoder
 
     public static byte[] Encode(AudioClip clip)
     {
-        var samples = clip.Samples;
-        var dataSize = samples.Length * 2;
+        var dataSize = checked((int)clip.FrameCount * 2);
         var bytes = new byte[HeaderSize + dataSize];
         var span = bytes.AsSpan();
         WriteTag(span, 0, "RIFF");
@@ -26,8 +25,8 @@ public static class WavEncoder
         BinaryPrimitives.WriteInt16LittleEndian(span[34..], 16);
         WriteTag(span, 36, "data");
         BinaryPrimitives.WriteInt32LittleEndian(span[40..], dataSize);
-        for (var i = 0; i < samples.Length; i++)
-            BinaryPrimitives.WriteInt16LittleEndian(span[(HeaderSize + i * 2)..], ToPcm(samples[i]));
+        for (var i = 0; i < clip.FrameCount; i++)
+            BinaryPrimitives.WriteInt16LittleEndian(span[(HeaderSize + i * 2)..], ToPcm(clip.SampleAt(i)));
         return bytes;
     }
 

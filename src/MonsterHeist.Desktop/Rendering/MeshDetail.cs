@@ -1,0 +1,68 @@
+using MonsterHeist.Engine.Rendering;
+
+namespace MonsterHeist.Desktop;
+
+/// <summary>
+/// Which form of a mesh to draw at the size it shows on screen: a model a few dozen pixels tall
+/// gets a coarser copy whose cubes are about two pixels wide, so the picture does not change while
+/// the software rasteriser sets up and bins far fewer triangles. Copies are made when first needed
+/// and shared by every object that shows the mesh.
+/// </summary>
+public sealed class MeshDetail
+{
+    /// <summary>How wide one cube of a coarser copy may show on screen.</summary>
+    public const float PixelsPerCube = 2f;
+
+    /// <summary>Cubes along a coarser copy's longest side, finest first; each halves the one before.</summary>
+    private static readonly int[] Levels = [24, 12, 6];
+
+    /// <summary>Meshes this small cost less to draw than to think about.</summary>
+    private const int MinTriangles = 200;
+
+    /// <summary>A copy keeping more of the triangles than this is not worth a mesh of its own.</summary>
+    private const float MinSaving = 0.8f;
+
+    /// <summary>Copies not asked for in this many frames are dropped; their objects are gone.</summary>
+    private const int EvictAfterFrames = 600;
+
+    private readonly Dictionary<Mesh, Entry> entries = new(ReferenceEqualityComparer.Instance);
+    private readonly List<Mesh> stale = new();
+    private long frame;
+
+    public int Count => entries.Count;
+
+    /// <param name="pixels">How many pixels across the mesh's bounds show on screen.</param>
+    public Mesh For(Mesh mesh, float pixels)
+    {
+        if (mesh.Indices.Length < MinTriangles * 3) return mesh;
+        var level = -1;
+        for (var i = 0; i < Levels.Length; i++)
+            if (pixels <= Levels[i] * PixelsPerCube) level = i;
+        if (level < 0) return mesh;
+        if (!entries.TryGetValue(mesh, out var e) || e.Version != mesh.Version)
+            entries[mesh] = e = new Entry(mesh.Version, new Mesh?[Levels.Length], new bool[Levels.Length]);
+        e.LastUsed = frame;
+        if (!e.Built[level])
+        {
+            e.Built[level] = true;
+            var coarse = MeshSimplifier.Simplify(mesh, Levels[level]);
+            e.Forms[level] = coarse != null && coarse.Indices.Length <= mesh.Indices.Length * MinSaving ? coarse : null;
+        }
+        return e.Forms[level] ?? mesh;
+    }
+
+    public void EndFrame()
+    {
+        frame++;
+        if (frame % EvictAfterFrames != 0) return;
+        foreach (var (mesh, e) in entries)
+            if (frame - e.LastUsed >= EvictAfterFrames) stale.Add(mesh);
+        foreach (var mesh in stale) entries.Remove(mesh);
+        stale.Clear();
+    }
+
+    private sealed record Entry(int Version, Mesh?[] Forms, bool[] Built)
+    {
+        public long LastUsed { get; set; }
+    }
+}
