@@ -73,12 +73,17 @@ public sealed unsafe class GlyphAtlas : IDisposable
     /// <summary>Advance of a codepoint at font size 1; notes codepoints the atlas still lacks.</summary>
     public float Advance(int codepoint) => Glyph(codepoint).Advance / BaseSize;
 
-    /// <summary>The glyph of a codepoint, or the question mark while it is missing (it is noted and added at the end of the frame).</summary>
+    /// <summary>
+    /// The glyph of a codepoint. One the atlas still lacks is noted, added at the end of the frame and
+    /// left blank until then: a question mark flashing for a frame in a title that just opened reads
+    /// as a fault. A letter the font cannot give stays a question mark.
+    /// </summary>
     public AtlasGlyph Glyph(int codepoint)
     {
         if (glyphs.TryGetValue(codepoint, out var g)) return g;
-        if (codepoint >= 32 && ttf != null && !full && !unavailable.Contains(codepoint)) missing.Add(codepoint);
-        return fallback;
+        if (codepoint < 32 || ttf == null || full || unavailable.Contains(codepoint)) return fallback;
+        missing.Add(codepoint);
+        return fallback with { Width = 0, Height = 0 };
     }
 
     /// <summary>Adds the codepoints this frame met and lacked.</summary>
