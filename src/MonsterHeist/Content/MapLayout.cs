@@ -49,6 +49,7 @@ public sealed class MapLayout
         Check((Base.SlotColumns - 1) * Base.SlotSpacing[0] < Base.Size[0], "base.slotColumns", "do not fit in base.size");
         Check(Base.EntranceWidth > 0 && Base.EntranceWidth < Base.Size[0], "base.entranceWidth", "must be inside the base width");
         Check(Player.Start.Length == 3, "player.start", "must be a point [x, y, z]");
+        Check(Player.RunSpeed > 0 && float.IsFinite(Player.RunSpeed), "player.runSpeed", "must be a positive number");
         foreach (var (site, i) in RivalBases.Select((s, i) => (s, i)).Prepend((PlayerBase, -1)))
         {
             var name = i < 0 ? "playerBase" : $"rivalBases[{i}]";
@@ -150,6 +151,12 @@ public sealed class PlayerLayout
     public float Height { get; init; } = 2f;
 
     public float Radius { get; init; } = 0.45f;
+
+    /// <summary>
+    /// Units per second at full input. A thief carries at half of it, so against the bots' walk this
+    /// decides whether a head start can bring a stolen monster home.
+    /// </summary>
+    public float RunSpeed { get; init; } = 12f;
 
     [JsonIgnore] public Vec3 StartPoint => MapLayout.V(Start);
 }

@@ -56,6 +56,7 @@ public static class GameSceneBuilder
         cam.FieldOfView = 55f;
         cam.Far = 400f;
         var pc = PlayerFactory.Build(scene, map.Player.StartPoint with { Y = 0.1f }, content.Animations.Character, cam, sounds.Footstep, sounds.Jump);
+        pc.runSpeed = map.Player.RunSpeed;
         var player = pc.GameObject;
         GroundShadow.Attach(player, 0.85f);
         pc.joystick = phone.Joystick;

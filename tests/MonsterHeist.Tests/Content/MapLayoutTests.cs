@@ -22,6 +22,7 @@ public class MapLayoutTests
     [InlineData("\"ground\": { \"size\": [240, 140], \"color\": \"#5DBB4A\" }", "\"ground\": null", "ground")]
     [InlineData("{ \"center\": [-60, 0, -27], \"color\": \"#FF8A65\" }", "null", "rivalBases[0]")]
     [InlineData("\"spawn\": [-70, 0, 0]", "\"spawn\": [-70, 0]", "lane.spawn/lane.end")]
+    [InlineData("\"runSpeed\": 12", "\"runSpeed\": -3", "player.runSpeed")]
     public void AFaultNamesItsField(string from, string to, string field)
     {
         Assert.Contains(from, Shipped);

@@ -1,6 +1,7 @@
 using MonsterHeist.Content;
 using MonsterHeist.Hosting;
 using MonsterHeist.Monsters;
+using MonsterHeist.Player;
 using MonsterHeist.Scenes;
 using MonsterHeist.Tests.Content;
 using MonsterHeist.Engine.Services;
@@ -37,6 +38,7 @@ public sealed class GameSceneBuilderTests : IDisposable
         Assert.True(monsters.Count > shipped.Map.Lane.InitialPoints, $"only {monsters.Count} monsters after twelve seconds");
         Assert.All(monsters, m => Assert.Contains(m.monsterData, catalog.Records));
         Assert.All(catalog.Records, r => Assert.Same(shipped.Sounds.Buy, r.touchClip));
+        Assert.Equal(shipped.Map.Player.RunSpeed, PlayerController.Instance!.runSpeed);
         Assert.Equal(0, engine.Log.ErrorCount);
     }
 }
