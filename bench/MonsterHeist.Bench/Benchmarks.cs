@@ -25,7 +25,7 @@ public static partial class Benchmarks
         new("economy", Economy.Run),
     };
 
-    private static string TempDir() => Directory.CreateTempSubdirectory("mh-bench-").FullName;
+    internal static string TempDir() => Directory.CreateTempSubdirectory("mh-bench-").FullName;
 
     private static void Headless(Report report)
     {

@@ -27,7 +27,7 @@ public static class RivalsBenchmark
 
     private static void Match(Report report, int botCount)
     {
-        using var game = HeadlessGame.Start(Directory.CreateTempSubdirectory("mh-bench-").FullName, seed: 9);
+        using var game = HeadlessGame.Start(Benchmarks.TempDir(), seed: 9);
         game.RunFrames(2);
         var bots = Crew(game, botCount);
         game.RunFrames(2);

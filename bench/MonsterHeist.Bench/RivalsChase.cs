@@ -30,7 +30,7 @@ public static class RivalsChase
 
     private static void Chase(Report report, int botCount)
     {
-        using var game = HeadlessGame.Start(Directory.CreateTempSubdirectory("mh-bench-").FullName, seed: 9);
+        using var game = HeadlessGame.Start(Benchmarks.TempDir(), seed: 9);
         game.RunFrames(2);
         var bots = RivalsBenchmark.Crew(game, botCount);
         game.RunFrames(2);
