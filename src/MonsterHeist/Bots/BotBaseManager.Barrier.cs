@@ -18,6 +18,7 @@ public sealed partial class BotBaseManager
     public void ActivateBarrier()
     {
         StartBarrierTimer();
+        Log.Write(string.Format(CultureInfo.InvariantCulture, "🔒 База бота {0} закрыта", indexBase));
         if (bot == null) return;
         bot.isGoBarrier = false;
         bot.HandleStealLogic();
@@ -44,5 +45,7 @@ public sealed partial class BotBaseManager
         foreach (var label in timerText)
             if (label != null) label.Text = "";
         foreach (var wall in barrierObject) wall?.SetActive(false);
+        // The bot's own "activate" line names no base; these say which base opens and closes.
+        Log.Write(string.Format(CultureInfo.InvariantCulture, "🔓 База бота {0} открыта", indexBase));
     }
 }

@@ -135,6 +135,16 @@ public sealed partial class BotBaseManager : Component
         return true;
     }
 
+    /// <summary>
+    /// Whether to send for this monster: a free usable slot, or, with every slot taken and nothing
+    /// already on its way in, a cheaper resident it would replace. A full base keeps trading up instead
+    /// of going quiet for good, and never sends for a monster that would find no place.
+    /// </summary>
+    public bool HasRoomFor(Monster monster) => HasFreeSlot() || (monstersGoingToBase.Count == 0 && CanTake(monster));
+
+    /// <summary>Whether anything at all could still come in: a free usable slot, or a resident some dearer newcomer could replace.</summary>
+    public bool CanTakeAny() => HasFreeSlot() || (monstersGoingToBase.Count == 0 && CheapestResident() >= 0);
+
     /// <summary>True when a monster handed in now would find a place: a free usable slot, or a cheaper resident to replace.</summary>
     public bool CanTake(Monster monster)
     {

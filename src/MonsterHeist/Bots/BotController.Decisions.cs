@@ -37,8 +37,8 @@ public sealed partial class BotController
         }
         if (currentState != BotState.Stealing)
         {
-            // Room first: a full base needs no search of the lane.
-            currentTargetMonster = botBase != null && botBase.HasFreeSlot() ? FindStealableMonster() : null;
+            // A base that can take nothing needs no search of the lane.
+            currentTargetMonster = botBase != null && botBase.CanTakeAny() ? FindStealableMonster() : null;
             if (currentTargetMonster == null)
             {
                 currentTargetMonster = null;
@@ -50,7 +50,7 @@ public sealed partial class BotController
         }
         // The target may have gone, been bought or claimed by someone else, or the base may have filled
         // up meanwhile: standing on in Stealing would stall the bot until its next barrier trip.
-        if (currentTargetMonster is not { } target || !IsOnLane(target) || botBase == null || !botBase.HasFreeSlot())
+        if (currentTargetMonster is not { } target || !IsOnLane(target) || botBase == null || !botBase.HasRoomFor(target))
         {
             currentTargetMonster = null;
             Wander();
@@ -73,7 +73,7 @@ public sealed partial class BotController
         if (agent != null && Vec3.Distance(agent.Destination, at) > 1f) SetDestination(at);
     }
 
-    /// <summary>The nearest lane monster within 20 units that nobody has bought and that the tier wants.</summary>
+    /// <summary>The nearest lane monster within 20 units that nobody has bought, that the tier wants and that the base has room for.</summary>
     public Monster? FindStealableMonster()
     {
         Scene.Physics.OverlapSphere(Node.Position, ClaimRadius, nearby, 1 << GameLayers.Monster, hitTriggers: true);
@@ -81,7 +81,7 @@ public sealed partial class BotController
         var bestDistance = float.MaxValue;
         foreach (var c in nearby)
         {
-            if (c.GameObject.GetComponent<Monster>() is not { } m || !IsOnLane(m) || m.monsterData is not { } data || !CanBotSteal(data.category)) continue;
+            if (c.GameObject.GetComponent<Monster>() is not { } m || !IsOnLane(m) || m.monsterData is not { } data || !CanBotSteal(data.category) || botBase?.HasRoomFor(m) == false) continue;
             var d = Vec3.Distance(Node.Position, m.Node.Position);
             if (d < bestDistance)
             {
@@ -155,7 +155,7 @@ public sealed partial class BotController
             victim = others[Random.Next(others.Count)];
             best = First(victim.GetAvailableMonstersForSteal());
         }
-        if (best == null || best.isSealingNow || botBase == null || !botBase.HasFreeSlot() || VictimBarrierTimer(victim) >= RobberyLeadSeconds) return;
+        if (best == null || best.isSealingNow || botBase == null || !botBase.HasRoomFor(best) || VictimBarrierTimer(victim) >= RobberyLeadSeconds) return;
         wantStealeMonster = best;
         if (victim != null) stealBotBase = victim;
         SetDestination(best.Node.Position);

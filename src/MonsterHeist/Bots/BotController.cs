@@ -114,7 +114,7 @@ public sealed partial class BotController : Component
 
     public void AssignRandomTier() => tier = TierFor(Random.NextSingle());
 
-    public bool IsCanSteal() => botBase != null && botBase.HasFreeSlot() && !isStealing;
+    public bool IsCanSteal() => botBase != null && botBase.CanTakeAny() && !isStealing;
 
     private float Now => Time.Time;
 

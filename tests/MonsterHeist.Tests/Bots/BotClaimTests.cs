@@ -96,28 +96,54 @@ public sealed class BotClaimTests
 
         var second = w.LaneMonster(Category.Rare, bot.Node.Position + new Vec3(-15, 0, 0));
         Assert.True(w.RunUntil(() => bot.currentState == BotState.Stealing, 2f));
-        w.Resident(0, 0, Category.Common);
-        w.Resident(0, 1, Category.Common);
+        // Filled with dearer monsters than the target, so it could not even trade up.
+        w.Resident(0, 0, Category.Epic);
+        w.Resident(0, 1, Category.Epic);
         w.Run(2);
 
         Assert.Equal(BotState.Wandering, bot.currentState);
         Assert.False(second.hasPaid);
     }
 
+    [Theory]
+    [InlineData(Category.Rare, Category.Common, false)]
+    [InlineData(Category.Rare, Category.Rare, false)]
+    [InlineData(Category.Common, Category.Rare, true)]
+    public void A_bot_with_a_full_base_claims_only_a_monster_dearer_than_its_cheapest_resident(Category resident, Category lane, bool claims)
+    {
+        using var w = BotWorld.Load(o => o.Slots = 1);
+        w.Run(2);
+        var bot = Ready(w, BotTier.Noob);
+        w.ClearBase(0);
+        var old = w.Resident(0, 0, resident);
+        var monster = w.LaneMonster(lane, bot.Node.Position + new Vec3(2, 0, 0));
+
+        w.RunSeconds(2f);
+
+        Assert.Equal(claims, monster.hasPaid);
+        if (!claims)
+        {
+            Assert.NotEqual(BotState.Stealing, bot.currentState);
+            return;
+        }
+        Assert.True(w.RunUntil(() => old.IsDestroyed, 30f), "the claim walks in and takes the cheaper resident's place");
+        var now = Assert.Single(w.Bases[0].GetAvailableMonstersForSteal());
+        Assert.Equal(lane, now.monsterData!.category);
+    }
+
     [Fact]
-    public void A_bot_with_a_full_base_claims_nothing()
+    public void A_full_base_sends_for_one_upgrade_at_a_time()
     {
         using var w = BotWorld.Load(o => o.Slots = 1);
         w.Run(2);
         var bot = Ready(w, BotTier.Noob);
         w.ClearBase(0);
         w.Resident(0, 0, Category.Common);
-        var monster = w.LaneMonster(Category.Rare, bot.Node.Position + new Vec3(2, 0, 0));
+        var first = w.LaneMonster(Category.Rare, bot.Node.Position + new Vec3(2, 0, 0));
+        Assert.True(w.RunUntil(() => first.hasPaid, 2f));
 
-        w.RunSeconds(2f);
-
-        Assert.False(monster.hasPaid);
-        Assert.NotEqual(BotState.Stealing, bot.currentState);
+        var second = w.LaneMonster(Category.Epic, bot.Node.Position + new Vec3(0, 0, 2));
+        Assert.False(w.Bases[0].HasRoomFor(second));
     }
 
     [Fact]

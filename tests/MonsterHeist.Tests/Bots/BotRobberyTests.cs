@@ -14,7 +14,8 @@ public sealed class BotRobberyTests
         OnlyCommon,
         LockedTenSeconds,
         LockedFourSeconds,
-        OwnBaseFull,
+        OwnBaseFullOfCheaper,
+        OwnBaseFullOfDearer,
     }
 
     [Theory]
@@ -22,7 +23,8 @@ public sealed class BotRobberyTests
     [InlineData(Gate.OnlyCommon, false)]
     [InlineData(Gate.LockedTenSeconds, false)]
     [InlineData(Gate.LockedFourSeconds, true)]
-    [InlineData(Gate.OwnBaseFull, false)]
+    [InlineData(Gate.OwnBaseFullOfCheaper, true)]
+    [InlineData(Gate.OwnBaseFullOfDearer, false)]
     public void A_robbery_of_the_player_sets_out_only_for_a_rare_monster_with_room_at_home_and_the_lock_about_to_end(Gate gate, bool sets)
     {
         using var w = World(slots: 2);
@@ -31,10 +33,11 @@ public sealed class BotRobberyTests
         var rare = gate == Gate.OnlyCommon ? null : w.PlayerMonster(Category.Epic);
         if (gate == Gate.LockedTenSeconds) w.PlayerBarrier.StartBarrier(10f);
         if (gate == Gate.LockedFourSeconds) w.PlayerBarrier.StartBarrier(4f);
-        if (gate == Gate.OwnBaseFull)
+        if (gate is Gate.OwnBaseFullOfCheaper or Gate.OwnBaseFullOfDearer)
         {
-            w.Resident(0, 0, Category.Common);
-            w.Resident(0, 1, Category.Common);
+            var kept = gate == Gate.OwnBaseFullOfCheaper ? Category.Common : Category.Legendary;
+            w.Resident(0, 0, kept);
+            w.Resident(0, 1, kept);
         }
         w.Run(1);
 
