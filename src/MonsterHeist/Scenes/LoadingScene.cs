@@ -36,6 +36,8 @@ public static class LoadingScene
         "When your barrier is down, rivals sneak in and carry off your best monster. Keep it up!",
         "A rival's base is open once its countdown runs out: hold E inside it to take a monster.",
         "Carrying a stolen monster slows you down, and the bots chase you. One hit and it goes back.",
+        "Sweeping bars and rolling logs guard the paths between the bases: one touch knocks you over.",
+        "A rival who waits on its barrier plate is hard to rob; watch for the careless ones who leave it late.",
         "Open the INDEX to see every monster you have discovered.",
         "Golden, Diamond and Blood monsters earn far more than plain ones.",
         "Blood weather turns the sky red every three hours and brings Blood monsters to the lane.",
