@@ -30,6 +30,12 @@ public static class GameLayers
     /// </summary>
     public const int BarrierWalls = IgnoreRaycast;
 
+    /// <summary>
+    /// Trigger volumes over scenery that has no collider of its own but can hide the player (the bases'
+    /// name signs): the camera fades what they cover and is never pulled in by them.
+    /// </summary>
+    public const int SeeThrough = Trigger;
+
     /// <summary>What a walker can stand on.</summary>
     public const int StandOnMask = (1 << Default) | (1 << Ground);
 

@@ -8,7 +8,7 @@ using MonsterHeist.Engine.Scenes;
 namespace MonsterHeist.Monsters;
 
 /// <summary>A monster in the world: on the lane, walking home, on a base slot or carried by a thief.</summary>
-public sealed class Monster : Component
+public sealed partial class Monster : Component
 {
     /// <summary>The buy panel opens this close to the player...</summary>
     public const float ShowPanelDistance = 2f;
@@ -133,7 +133,7 @@ public sealed class Monster : Component
     protected override void OnFrame()
     {
         UpdateBuyPanel();
-        Walk();
+        if (!Stumbling()) Walk();
     }
 
     protected override void OnTriggerEnter(Collider other)
@@ -154,7 +154,7 @@ public sealed class Monster : Component
     private void UpdateBuyPanel()
     {
         if (hasPaid || isGoingToBase || player == null) return;
-        var d = Vec3.Distance(Node.Position, player.Position);
+        var d = MonsterSellUI.OffersPaused ? float.MaxValue : Vec3.Distance(Node.Position, player.Position);
         if (d <= ShowPanelDistance && !isSellPanelVisible)
         {
             // A hold under way for a neighbour keeps the panel; this one asks again next frame.

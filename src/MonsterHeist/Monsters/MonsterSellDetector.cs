@@ -36,9 +36,11 @@ public sealed class MonsterSellDetector : Component
     {
         if (player == null) return;
         var ui = MonsterSellUI.Instance;
-        var monster = Nearest(out var distance);
+        var paused = MonsterSellUI.OffersPaused;
+        var distance = float.MaxValue;
+        var monster = paused ? null : Nearest(out distance);
         // A hold under way keeps its monster while it stays in reach, though a neighbour is nearer now.
-        if (currentTarget != null && ui != null && ui.IsHolding && ui.currentMonster == currentTarget && IsOffered(currentTarget))
+        if (!paused && currentTarget != null && ui != null && ui.IsHolding && ui.currentMonster == currentTarget && IsOffered(currentTarget))
         {
             var held = Vec3.Distance(currentTarget.Node.Position, player.Position);
             if (held <= posToShow) (monster, distance) = (currentTarget, held);

@@ -51,10 +51,17 @@ public sealed class MonsterSellUI : Component
         return half;
     }
 
+    /// <summary>
+    /// Nothing is offered to a player lying on the ground: a steal broken by a blow would otherwise
+    /// offer its monster back at once, and a held E would take it again from the floor. The panels
+    /// that offer ask this and treat the monster as out of reach until the player stands.
+    /// </summary>
+    public static bool OffersPaused => PlayerController.Instance is { isKnockedDown: true };
+
     public void ShowSellPanel(Monster monster, int state)
     {
         // A hold under way keeps its monster: a neighbour coming within reach waits its turn.
-        if (IsHoldingOther(monster)) return;
+        if (IsHoldingOther(monster) || OffersPaused) return;
         currentMonster = monster;
         sendToBase = state == BuyState;
         sellMonster = state == SellState;
@@ -114,6 +121,7 @@ public sealed class MonsterSellUI : Component
     public void StartHold()
     {
         StopHold();
+        if (OffersPaused) return;
         holdRoutine = StartRoutine(HoldToSell());
     }
 

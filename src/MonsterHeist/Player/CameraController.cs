@@ -58,6 +58,9 @@ public sealed class CameraController : Component
     public float sensitivity = 0.1f;
     public int collisionLayers = (1 << GameLayers.Default) | (1 << GameLayers.Ground);
     public int ignoreCollisionLayers = (1 << GameLayers.CustomPlayer) | (1 << GameLayers.Monster) | (1 << GameLayers.Bot);
+
+    /// <summary>Trigger volumes standing for scenery with no collider of its own (the bases' name signs): they fade, and never pull the camera in.</summary>
+    public int seeThroughLayers = 1 << GameLayers.SeeThrough;
     public ScreenRect touchAreaRect;
     public float rotationY;
     public float rotationX;
@@ -67,7 +70,7 @@ public sealed class CameraController : Component
     public int activeTouchId = -1;
     public int miltiplyerSentivity = 10;
 
-    /// <summary>Scenery closer to the pivot than this fades instead of pulling the camera in, which would put it inside the player.</summary>
+    /// <summary>Scenery closer to the pivot than this fades instead of pulling the camera in, and nothing pulls it in closer.</summary>
     public float minViewDistance = 3f;
 
     /// <summary>The camera stays at least this high over the player's feet, so it never looks up from under the ground.</summary>
@@ -191,11 +194,16 @@ public sealed class CameraController : Component
         if (away.LengthSquared() < 1e-10f) return;
         var direction = Vector3.Normalize(away);
         var distance = currentZoom;
-        if (Scene.Physics.SphereCast(pivot, CollisionRadius, direction, currentZoom, out var hit, SceneryMask))
+        // What stands right beside the player (a gate post, the wall being walked past) would pull the
+        // camera into the player's face: it fades instead, and only scenery farther off pulls it in.
+        var near = MathF.Min(minViewDistance, currentZoom);
+        var start = pivot + direction * near;
+        // Scenery reaching past the near limit holds the camera there rather than letting it end inside.
+        if (Scene.Physics.CheckSphere(start, CollisionRadius, SceneryMask, hitTriggers: false)) distance = near;
+        else if (currentZoom > near && Scene.Physics.SphereCast(start, CollisionRadius, direction, currentZoom - near, out var hit, SceneryMask))
         {
             var pulledIn = MathF.Max(Vec3.Distance(pivot, hit.Point), MinCollisionDistance) - CollisionRadius;
-            // Any closer and the camera would see the inside of the player's head; the scenery fades instead.
-            distance = MathF.Max(pulledIn, MathF.Min(minViewDistance, currentZoom));
+            distance = MathF.Max(pulledIn, near);
         }
         Node.Position = pivot + direction * distance;
         Node.LookAt(pivot);
@@ -219,7 +227,7 @@ public sealed class CameraController : Component
 
     /// <summary>Fades what stands between the camera and the player's head or body.</summary>
     private void FadeOccluders() =>
-        occluders.Update(Scene.Physics, Node.Position, Pivot, player!.Position + Vec3.UnitY * BodyHeight, SceneryMask);
+        occluders.Update(Scene.Physics, Node.Position, Pivot, player!.Position + Vec3.UnitY * BodyHeight, SceneryMask, seeThroughLayers);
 
     private void FirstPerson()
     {

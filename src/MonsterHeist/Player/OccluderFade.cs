@@ -1,5 +1,6 @@
 using MonsterHeist.Engine.Physics;
 using MonsterHeist.Engine.Rendering;
+using MonsterHeist.Engine.Ui;
 
 namespace MonsterHeist.Player;
 
@@ -7,7 +8,9 @@ namespace MonsterHeist.Player;
 /// Draws see-through the scenery that stands between the camera and the player. Every frame the
 /// lines from the camera to a few points on the player are traced from both ends; what they meet
 /// gets a faded copy of its material, and its own material back as soon as it no longer stands in
-/// the way. Materials are shared, so the copy goes on the renderer only.
+/// the way. Materials are shared, so the copy goes on the renderer only. Parts that stand nobody
+/// in the way but hide the player all the same (a base's name sign) carry a trigger volume on a
+/// see-through layer, which the lines meet as well. Lettering on a faded part (a sign's name) fades with it.
 /// </summary>
 public sealed class OccluderFade
 {
@@ -21,16 +24,25 @@ public sealed class OccluderFade
     private readonly Dictionary<Material, Material> faded = new(ReferenceEqualityComparer.Instance);
     private readonly HashSet<MeshRenderer> current = new(ReferenceEqualityComparer.Instance);
     private readonly List<MeshRenderer> cleared = new();
+    private readonly Dictionary<MeshRenderer, List<(UiText text, Rgba color, Rgba outline)>> letters = new(ReferenceEqualityComparer.Instance);
 
     /// <summary>The renderers drawn faded now.</summary>
     public IReadOnlyCollection<MeshRenderer> Faded => originals.Keys;
 
-    /// <summary>Fades what stands between <paramref name="eye"/> and either point on the player, on the layers of <paramref name="layerMask"/>.</summary>
-    public void Update(PhysicsWorld physics, Vec3 eye, Vec3 head, Vec3 body, int layerMask)
+    /// <summary>
+    /// Fades what stands between <paramref name="eye"/> and either point on the player: solid colliders
+    /// on the layers of <paramref name="layerMask"/>, and trigger volumes on those of <paramref name="seeThroughMask"/>.
+    /// </summary>
+    public void Update(PhysicsWorld physics, Vec3 eye, Vec3 head, Vec3 body, int layerMask, int seeThroughMask = 0)
     {
         current.Clear();
-        Trace(physics, eye, head, layerMask);
-        Trace(physics, eye, body, layerMask);
+        Trace(physics, eye, head, layerMask, false);
+        Trace(physics, eye, body, layerMask, false);
+        if (seeThroughMask != 0)
+        {
+            Trace(physics, eye, head, seeThroughMask, true);
+            Trace(physics, eye, body, seeThroughMask, true);
+        }
         Apply();
     }
 
@@ -41,18 +53,19 @@ public sealed class OccluderFade
     }
 
     // A ray starting inside a collider passes through it, so each line is traced from both ends.
-    private void Trace(PhysicsWorld physics, Vec3 eye, Vec3 point, int layerMask)
+    private void Trace(PhysicsWorld physics, Vec3 eye, Vec3 point, int layerMask, bool triggers)
     {
         var towardsEye = eye - point;
         var length = towardsEye.Length();
         if (length < 1e-4f) return;
-        if (physics.Raycast(point, towardsEye, length, out var fromPlayer, layerMask)) Add(fromPlayer);
-        if (physics.Raycast(eye, -towardsEye, length, out var fromEye, layerMask)) Add(fromEye);
+        if (physics.Raycast(point, towardsEye, length, out var fromPlayer, layerMask, triggers)) Add(fromPlayer, triggers);
+        if (physics.Raycast(eye, -towardsEye, length, out var fromEye, layerMask, triggers)) Add(fromEye, triggers);
     }
 
-    private void Add(RaycastHit hit)
+    // A see-through volume is never a floor, whichever of its faces the line meets.
+    private void Add(RaycastHit hit, bool seeThrough)
     {
-        if (hit.Normal.Y > FloorNormalY) return;
+        if (!seeThrough && hit.Normal.Y > FloorNormalY) return;
         var go = hit.Collider.GameObject;
         if ((go.GetComponent<MeshRenderer>() ?? go.GetComponentInParent<MeshRenderer>()) is { } renderer) current.Add(renderer);
     }
@@ -64,6 +77,7 @@ public sealed class OccluderFade
             if (originals.ContainsKey(renderer) || renderer.IsDestroyed || renderer.Material is not { } material) continue;
             originals[renderer] = material;
             renderer.Material = FadedCopy(material);
+            FadeLetters(renderer);
         }
         cleared.Clear();
         foreach (var renderer in originals.Keys)
@@ -75,15 +89,44 @@ public sealed class OccluderFade
     {
         var original = originals[renderer];
         originals.Remove(renderer);
+        RestoreLetters(renderer);
         // A renderer that was given another material meanwhile keeps that one.
         if (faded.TryGetValue(original, out var copy) && renderer.Material == copy) renderer.Material = original;
     }
+
+    private void FadeLetters(MeshRenderer renderer)
+    {
+        var texts = renderer.GameObject.GetComponentsInChildren<UiText>(includeInactive: true);
+        if (texts.Count == 0) return;
+        var kept = new List<(UiText, Rgba, Rgba)>(texts.Count);
+        foreach (var text in texts)
+        {
+            kept.Add((text, text.Color, text.OutlineColor));
+            text.Color = Dimmed(text.Color);
+            text.OutlineColor = Dimmed(text.OutlineColor);
+        }
+        letters[renderer] = kept;
+    }
+
+    private void RestoreLetters(MeshRenderer renderer)
+    {
+        if (!letters.Remove(renderer, out var kept)) return;
+        foreach (var (text, color, outline) in kept)
+        {
+            // Lettering recoloured meanwhile keeps its new colour.
+            if (text.IsDestroyed) continue;
+            if (text.Color == Dimmed(color)) text.Color = color;
+            if (text.OutlineColor == Dimmed(outline)) text.OutlineColor = outline;
+        }
+    }
+
+    private static Rgba Dimmed(Rgba color) => color with { A = color.A * Opacity };
 
     private Material FadedCopy(Material material)
     {
         if (faded.TryGetValue(material, out var copy)) return copy;
         copy = material.Clone(material.Name + " (faded)");
-        copy.Color = copy.Color with { A = copy.Color.A * Opacity };
+        copy.Color = Dimmed(copy.Color);
         faded[material] = copy;
         return copy;
     }

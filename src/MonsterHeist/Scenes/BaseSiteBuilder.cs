@@ -148,13 +148,26 @@ internal static class BaseSiteBuilder
 
     private static UiText Sign(Scene scene, SceneNode parent, string owner, Rgba accent, Vec3 local)
     {
-        var board = new MeshBuilder()
-            .AddBox(new Vec3(0, 0, 0), new Vec3(7f, 1.6f, 0.3f), Rgba.Lerp(accent, Rgba.Black, 0.45f))
-            .AddBox(new Vec3(-2.8f, -1.6f, 0), new Vec3(0.3f, 2f, 0.3f), new Rgba(0.4f, 0.3f, 0.2f))
-            .AddBox(new Vec3(2.8f, -1.6f, 0), new Vec3(0.3f, 2f, 0.3f), new Rgba(0.4f, 0.3f, 0.2f))
-            .Build("sign");
-        var go = WorldBuilder.Solid(scene, "Sign", board, parent);
+        (Vec3 center, Vec3 size)[] parts =
+        [
+            (Vec3.Zero, new Vec3(7f, 1.6f, 0.3f)),
+            (new Vec3(-2.8f, -1.6f, 0), new Vec3(0.3f, 2f, 0.3f)),
+            (new Vec3(2.8f, -1.6f, 0), new Vec3(0.3f, 2f, 0.3f)),
+        ];
+        var board = new MeshBuilder().AddBox(parts[0].center, parts[0].size, Rgba.Lerp(accent, Rgba.Black, 0.45f));
+        foreach (var (center, size) in parts[1..]) board.AddBox(center, size, new Rgba(0.4f, 0.3f, 0.2f));
+        var go = WorldBuilder.Solid(scene, "Sign", board.Build("sign"), parent);
         go.Node.LocalPosition = local;
+        // Nothing walks into the sign, but seen from behind it hides the player: it only needs to fade.
+        var volume = scene.Create("SignVolume", go);
+        volume.Layer = GameLayers.SeeThrough;
+        foreach (var (center, size) in parts)
+        {
+            var box = volume.AddComponent<BoxCollider>();
+            box.IsTrigger = true;
+            box.Center = center;
+            box.Size = size;
+        }
         var canvas = UiBuilder.WorldCanvas(scene, "SignLabel", go.Node, new Vec3(0, 0.1f, 0), 0.012f);
         canvas.MaxDistance = 90f;
         return UiBuilder.Text(canvas, "Owner", owner, UiAnchor.Center, Vector2.Zero, new Vector2(560, 110), 72f, Rgba.White);

@@ -1,3 +1,4 @@
+using MonsterHeist.Monsters;
 using MonsterHeist.Player;
 using MonsterHeist.Engine.Physics;
 using MonsterHeist.Engine.Scenes;
@@ -7,7 +8,8 @@ namespace MonsterHeist.World;
 /// <summary>
 /// The player's side of a hazard: running into its volume knocks the player down like a bot's hit,
 /// which also drops a carried monster back to its base. Bots take their knock themselves from the
-/// volume's tag. The volume's node rides ahead of the moving part, so the knock throws along its travel.
+/// volume's tag. A monster walking home stumbles instead of letting the bar pass through it. The
+/// volume's node rides ahead of the moving part, so the knock throws along its travel.
 /// </summary>
 public sealed class ObstacleHit : Component
 {
@@ -20,9 +22,14 @@ public sealed class ObstacleHit : Component
 
     protected override void OnTriggerEnter(Collider other)
     {
+        if (other.GetComponent<Monster>() is { } monster)
+        {
+            monster.Stumble(Travel);
+            return;
+        }
         var pc = other.AttachedRigidbody?.GetComponent<PlayerController>() ?? other.GetComponent<PlayerController>();
-        if (pc == null) return;
-        var travel = volume != null ? Node.Position - Node.TransformPoint(volume.Center) : Vec3.Zero;
-        pc.ReceiveHit(MathUtil.Flat(travel), force, upForce, seconds);
+        pc?.ReceiveHit(MathUtil.Flat(Travel), force, upForce, seconds);
     }
+
+    private Vec3 Travel => volume != null ? Node.Position - Node.TransformPoint(volume.Center) : Vec3.Zero;
 }

@@ -189,7 +189,7 @@ public sealed class CameraControllerTests
     }
 
     [Fact]
-    public void A_wall_right_behind_the_player_fades_instead_of_pulling_the_camera_into_the_player_and_comes_back_once_clear()
+    public void A_wall_right_behind_the_player_fades_instead_of_pulling_the_camera_into_the_players_face_and_comes_back_once_clear()
     {
         MeshRenderer wall = null!;
         using var rig = Rig(extra: (s, _) => wall = Wall(s, new Vec3(0, 5, -0.9f), new Vec3(10, 10, 0.6f)));
@@ -198,7 +198,7 @@ public sealed class CameraControllerTests
         rig.Cam.rotationY = 0f;
         rig.Run(1);
 
-        Assert.Equal(rig.Cam.minViewDistance, Vec3.Distance(rig.Camera.Node.Position, rig.Cam.Pivot), 2);
+        Assert.Equal(OrbitDistance, Vec3.Distance(rig.Camera.Node.Position, rig.Cam.Pivot), 2);
         Assert.Contains(wall, rig.Cam.FadedOccluders);
         Assert.NotSame(solid, wall.Material);
         Assert.Equal(OccluderFade.Opacity, wall.Material!.Color.A, 3);
@@ -209,6 +209,26 @@ public sealed class CameraControllerTests
         rig.Run(1);
         Assert.Empty(rig.Cam.FadedOccluders);
         Assert.Same(solid, wall.Material);
+    }
+
+    [Theory]
+    [InlineData(-6f, 1f, 5.8f)]
+    [InlineData(-3f, 4f, 3f)]
+    [InlineData(-2.6f, 0.4f, 3f)]
+    public void Behind_scenery_beside_the_player_what_stands_farther_off_pulls_the_camera_in_but_never_closer_than_the_near_limit(float farZ, float farDepth, float distance)
+    {
+        MeshRenderer near = null!;
+        using var rig = Rig(extra: (s, _) =>
+        {
+            near = Wall(s, new Vec3(0, 5, -0.9f), new Vec3(10, 10, 0.6f));
+            Wall(s, new Vec3(0, 5, farZ - farDepth / 2), new Vec3(10, 10, farDepth));
+        });
+        rig.Settle();
+        rig.Cam.rotationY = 0f;
+        rig.Run(1);
+
+        Assert.Equal(distance, Vec3.Distance(rig.Camera.Node.Position, rig.Cam.Pivot), 2);
+        Assert.Contains(near, rig.Cam.FadedOccluders);
     }
 
     [Fact]

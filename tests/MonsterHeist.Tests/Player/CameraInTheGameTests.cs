@@ -1,8 +1,10 @@
 using MonsterHeist.Base;
+using MonsterHeist.Bots;
 using MonsterHeist.Core;
 using MonsterHeist.Hosting;
 using MonsterHeist.Player;
 using MonsterHeist.Engine.Rendering;
+using MonsterHeist.Engine.Ui;
 
 namespace MonsterHeist.Tests.Player;
 
@@ -45,6 +47,82 @@ public sealed class CameraInTheGameTests : IDisposable
         game.RunFrames(1);
         Assert.Equal(cam.minZoom, cam.currentZoom);
         Assert.True(OnScreen(camera, player) && OnScreen(camera, player + new Vec3(0, 2.2f, 0)), "the player is in view from head to feet");
+    }
+
+    [Theory]
+    [InlineData(60f)]
+    [InlineData(90f)]
+    [InlineData(120f)]
+    public void Beside_a_gate_post_of_the_home_entrance_the_camera_keeps_its_distance_and_sees_through_the_base(float yaw)
+    {
+        using var game = HeadlessGame.Start(dataDir, seed: 3);
+        game.RunFrames(3);
+        var cam = game.Find<CameraController>();
+        var pc = PlayerController.Instance!;
+        var entrance = BaseManager.Instance!.baseTrigger!.Position;
+        // Where walking in from the lane at a slant ends: against the post, on the top step.
+        pc.rb!.Position = entrance + new Vec3(-2f, -0.9f, 0.2f);
+        pc.rb.Velocity = Vec3.Zero;
+        game.RunFrames(10);
+        cam.rotationX = yaw;
+        cam.rotationY = 27f;
+        game.RunFrames(1);
+
+        Assert.Equal(cam.currentZoom, Vec3.Distance(cam.Node.Position, cam.Pivot), 2);
+        Assert.NotEmpty(cam.FadedOccluders);
+    }
+
+    [Fact]
+    public void Inside_the_locked_home_base_neither_its_volumes_nor_its_barrier_pull_the_camera_in()
+    {
+        using var game = HeadlessGame.Start(dataDir, seed: 3);
+        game.RunFrames(3);
+        Assert.True(TimedBarrier.Instance!.IsLocked);
+        var cam = game.Find<CameraController>();
+        var pc = PlayerController.Instance!;
+        var entrance = BaseManager.Instance!.baseTrigger!.Position;
+        pc.rb!.Position = entrance + new Vec3(0, -0.9f, -6f);
+        pc.rb.Velocity = Vec3.Zero;
+        game.RunFrames(10);
+
+        // Out over the entrance, through the entrance and steal volumes and the raised field.
+        cam.rotationX = 180f;
+        game.RunFrames(1);
+
+        Assert.Equal(cam.currentZoom, Vec3.Distance(cam.Node.Position, cam.Pivot), 2);
+    }
+
+    [Theory]
+    [InlineData(-1)]
+    [InlineData(1)]
+    public void A_base_sign_between_the_camera_and_the_player_fades_and_turns_solid_again_once_clear(int rival)
+    {
+        using var game = HeadlessGame.Start(dataDir, seed: 3);
+        game.RunFrames(3);
+        var cam = game.Find<CameraController>();
+        var pc = PlayerController.Instance!;
+        // The home base, or a rival's on the same side of the lane: both look north, their signs stand on the back wall.
+        var entrance = rival < 0 ? BaseManager.Instance!.baseTrigger!.Position : game.Find<BotManager>().botBases[rival]!.baseTrigger!.Node.Position;
+        var sign = game.FindAll<MeshRenderer>().Where(r => r.Name == "Sign").MinBy(r => Vec3.Distance(r.Node.Position, entrance))!;
+        var solid = sign.Material;
+        var name = sign.GetComponentInChildren<UiText>()!;
+        var lettering = name.Color;
+        pc.rb!.Position = entrance + new Vec3(0, -0.9f, -14f);
+        pc.rb.Velocity = Vec3.Zero;
+        game.RunFrames(10);
+        cam.rotationX = 0f;
+        cam.rotationY = 27f;
+        game.RunFrames(1);
+
+        Assert.Contains(sign, cam.FadedOccluders);
+        Assert.NotSame(solid, sign.Material);
+        Assert.Equal(lettering.A * OccluderFade.Opacity, name.Color.A, 3);
+
+        cam.rotationX = 180f;
+        game.RunFrames(1);
+        Assert.DoesNotContain(sign, cam.FadedOccluders);
+        Assert.Same(solid, sign.Material);
+        Assert.Equal(lettering, name.Color);
     }
 
     [Fact]
