@@ -1,3 +1,4 @@
+using MonsterHeist.Monsters;
 using System.Text.Json.Serialization;
 
 namespace MonsterHeist.Content;
@@ -124,8 +125,18 @@ public sealed class ObstacleHitLayout
     /// <summary>Seconds the player stays down.</summary>
     public float Seconds { get; init; } = 2f;
 
+    /// <summary>How a monster walking home is thrown when a hazard catches it: along the hazard's travel, up, and for how long.</summary>
+    public float StumbleDistance { get; init; } = StumbleHop.Default.Distance;
+
+    public float StumbleHeight { get; init; } = StumbleHop.Default.Height;
+
+    public float StumbleSeconds { get; init; } = StumbleHop.Default.Seconds;
+
     internal void Validate(Action<bool, string, string> check)
     {
+        check(StumbleDistance >= 0 && float.IsFinite(StumbleDistance), "obstacleHit.stumbleDistance", "must not be negative");
+        check(StumbleHeight >= 0 && float.IsFinite(StumbleHeight), "obstacleHit.stumbleHeight", "must not be negative");
+        check(StumbleSeconds > 0 && float.IsFinite(StumbleSeconds), "obstacleHit.stumbleSeconds", "must be a positive number of seconds");
         check(Force >= 0 && float.IsFinite(Force), "obstacleHit.force", "must not be negative");
         check(UpForce >= 0 && float.IsFinite(UpForce), "obstacleHit.upForce", "must not be negative");
         check(Seconds > 0 && float.IsFinite(Seconds), "obstacleHit.seconds", "must be a positive number of seconds");

@@ -9,29 +9,25 @@ namespace MonsterHeist.Monsters;
 /// </summary>
 public sealed partial class Monster
 {
-    public const float StumbleSeconds = 0.6f;
-
-    /// <summary>How far along the hazard's travel the hop carries the monster.</summary>
-    public const float StumbleDistance = 1.2f;
-
-    public const float StumbleHeight = 0.6f;
-
     private float stumbleTime = -1f;
+    private StumbleHop stumble = StumbleHop.Default;
     private Vec3 stumbleFrom;
     private Vec3 stumbleTo;
 
     public bool IsStumbling => stumbleTime >= 0f;
 
     /// <summary>
-    /// Throws the monster along <paramref name="travel"/> (level; a zero one hops it in place). Only a
-    /// monster on its way to a base stumbles: one on the lane, on a slot or carried by a thief stays
-    /// where it is, and one already in the air finishes its hop first.
+    /// Throws the monster along <paramref name="travel"/> (level; a zero one hops it in place) as far,
+    /// as high and for as long as <paramref name="how"/> says. Only a monster on its way to a base
+    /// stumbles: one on the lane, on a slot or carried by a thief stays where it is, and one already
+    /// in the air finishes its hop first.
     /// </summary>
-    public void Stumble(Vec3 travel)
+    public void Stumble(Vec3 travel, StumbleHop how)
     {
         if (!isGoingToBase || isSealingNow || target == null || IsStumbling || IsDestroyed) return;
         var flat = MathUtil.Flat(travel);
-        var push = flat.LengthSquared() > 1e-8f ? Vector3.Normalize(flat) * StumbleDistance : Vec3.Zero;
+        stumble = how;
+        var push = flat.LengthSquared() > 1e-8f ? Vector3.Normalize(flat) * how.Distance : Vec3.Zero;
         stumbleFrom = Node.Position;
         stumbleTo = stumbleFrom + push;
         stumbleTime = 0f;
@@ -48,8 +44,8 @@ public sealed partial class Monster
             return false;
         }
         stumbleTime += Time.DeltaTime;
-        var u = Math.Clamp(stumbleTime / StumbleSeconds, 0f, 1f);
-        var hop = 4f * u * (1f - u) * StumbleHeight;
+        var u = Math.Clamp(stumbleTime / stumble.Seconds, 0f, 1f);
+        var hop = 4f * u * (1f - u) * stumble.Height;
         Node.Position = Vec3.Lerp(stumbleFrom, stumbleTo, u) + Vec3.UnitY * hop;
         if (u >= 1f) EndStumble();
         return true;

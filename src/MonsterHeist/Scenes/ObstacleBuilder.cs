@@ -1,5 +1,6 @@
 using MonsterHeist.Content;
 using MonsterHeist.Core;
+using MonsterHeist.Monsters;
 using MonsterHeist.World;
 using MonsterHeist.Engine.Physics;
 using MonsterHeist.Engine.Rendering;
@@ -150,5 +151,6 @@ public static class ObstacleBuilder
         knock.force = hit.Force;
         knock.upForce = hit.UpForce;
         knock.seconds = hit.Seconds;
+        knock.stumble = new StumbleHop(hit.StumbleDistance, hit.StumbleHeight, hit.StumbleSeconds);
     }
 }

@@ -17,6 +17,9 @@ public sealed class ObstacleHit : Component
     public float upForce = 1.5f;
     public float seconds = 2f;
 
+    /// <summary>How a monster walking home that the hazard catches is thrown.</summary>
+    public StumbleHop stumble = StumbleHop.Default;
+
     /// <summary>The hazard's hit volume, whose centre the node leads.</summary>
     public BoxCollider? volume;
 
@@ -24,7 +27,7 @@ public sealed class ObstacleHit : Component
     {
         if (other.GetComponent<Monster>() is { } monster)
         {
-            monster.Stumble(Travel);
+            monster.Stumble(Travel, stumble);
             return;
         }
         var pc = other.AttachedRigidbody?.GetComponent<PlayerController>() ?? other.GetComponent<PlayerController>();

@@ -87,7 +87,9 @@ public sealed class ObstacleLayoutTests
     [Theory]
     [InlineData("seconds", "0")]
     [InlineData("force", "-1")]
-    public void A_bad_knock_for_the_player_is_refused(string field, string value)
+    [InlineData("stumbleSeconds", "0")]
+    [InlineData("stumbleDistance", "-0.5")]
+    public void A_bad_knock_for_the_player_or_a_walking_monster_is_refused(string field, string value)
     {
         var root = JsonNode.Parse(Shipped, documentOptions: new() { CommentHandling = System.Text.Json.JsonCommentHandling.Skip })!;
         root["obstacleHit"]![field] = JsonNode.Parse(value);

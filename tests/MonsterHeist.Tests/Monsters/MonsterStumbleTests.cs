@@ -48,7 +48,7 @@ public sealed class MonsterStumbleTests : IDisposable
         }
 
         Assert.True(walker.IsDestroyed, "the walker never reached its base");
-        Assert.InRange(highest, 0.3f, Monster.StumbleHeight + 0.01f);
+        Assert.InRange(highest, 0.3f, StumbleHop.Default.Height + 0.01f);
         Assert.True(widest > 0.3f, $"the bar never threw the walker aside ({widest})");
         Assert.Equal(residents + 1, Residents(home));
         Assert.Contains(home.monstersAtBase, m => m is { IsDestroyed: false } && m.monsterData == data);
@@ -71,7 +71,7 @@ public sealed class MonsterStumbleTests : IDisposable
         }
         var before = monster.Node.Position;
 
-        monster.Stumble(Vec3.UnitX);
+        monster.Stumble(Vec3.UnitX, StumbleHop.Default);
         w.Run(2);
 
         Assert.False(monster.IsStumbling);
@@ -88,8 +88,8 @@ public sealed class MonsterStumbleTests : IDisposable
         w.Base.TrySendToBase(monster);
         w.RunSeconds(0.5f);
 
-        monster.Stumble(-Vec3.UnitZ);
-        w.RunSeconds(Monster.StumbleSeconds + 1f);
+        monster.Stumble(-Vec3.UnitZ, StumbleHop.Default);
+        w.RunSeconds(StumbleHop.Default.Seconds + 1f);
 
         Assert.Same(monster, w.Base.monstersAtBase[0]);
         Assert.False(monster.IsStumbling);
