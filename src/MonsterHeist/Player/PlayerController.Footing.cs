@@ -5,7 +5,8 @@ namespace MonsterHeist.Player;
 
 /// <summary>
 /// Keeping the player's feet on the world: no hanging on a wall by running into it in mid-air, no
-/// standing on a wall's narrow top, and a player left hanging on geometry anyway is set down nearby.
+/// standing on a wall's narrow top, no leap off a step's edge, and a player left hanging on geometry
+/// anyway is set down nearby.
 /// </summary>
 public sealed partial class PlayerController
 {
@@ -30,6 +31,15 @@ public sealed partial class PlayerController
     /// <summary>Faster than this upwards, the body is jumping, not resting on anything.</summary>
     private const float RisingSpeed = 0.5f;
 
+    /// <summary>
+    /// Faster than this upwards without a jump, the body is being flung by the edge of a step it ran
+    /// into at a slant, not climbing it: that kick is held to a climb.
+    /// </summary>
+    private const float StepRiseSpeed = 2.5f;
+
+    /// <summary>A jump rises for about this long; its climb is never held back.</summary>
+    private const float JumpRiseSeconds = 1.2f;
+
     /// <summary>Wall probes: a sphere a little narrower than the body, reaching just past its side.</summary>
     private const float WallProbeRadius = 0.4f;
     private const float WallProbeReach = 0.1f;
@@ -47,6 +57,8 @@ public sealed partial class PlayerController
         .Select(i => new Vec3(MathF.Cos(i * MathF.Tau / 8), 0f, MathF.Sin(i * MathF.Tau / 8)))
         .ToArray();
 
+    private float lastJumpTime = float.NegativeInfinity;
+    private Collider? bodyCollider;
     private float stuckSeconds;
     private Vec3 stuckAnchor;
 
@@ -54,28 +66,35 @@ public sealed partial class PlayerController
     private static readonly int SolidLayers = Layers.AllMask & ~((1 << GameLayers.CustomPlayer) | (1 << GameLayers.Monster));
 
     /// <summary>
-    /// The run of this step adjusted for what the body touches: in the air it slides along a wall
-    /// instead of pressing into it (pressing is what let friction hold it there), and on a strip
+    /// The run of this step adjusted for what the body touches: it slides along a wall instead of
+    /// pressing into it (pressing is what let friction hold it there in mid-air, and what let a
+    /// slanting run into a post's corner fling it up and over), and on a strip
     /// or an edge too narrow to stand on it is pushed off. Watches for a body left hanging.
     /// </summary>
     private Vec3 KeepFooting(Vec3 horizontal, float vertical)
     {
         var feet = rb!.Position;
         var grounded = InFloor;
-        if (!grounded) horizontal = SlideAlongWalls(feet, horizontal);
+        horizontal = SlideAlongWalls(feet, horizontal);
         if (vertical <= RisingSpeed) horizontal += PerchPush(feet, horizontal);
         WatchStuck(feet, grounded);
         return horizontal;
     }
 
+    private float HoldStepKick(float vertical) =>
+        vertical > StepRiseSpeed && Time.Time - lastJumpTime > JumpRiseSeconds ? StepRiseSpeed : vertical;
+
     private Vec3 SlideAlongWalls(Vec3 feet, Vec3 horizontal)
     {
+        var body = bodyCollider ??= rb!.GetComponent<Collider>();
         foreach (var height in WallProbeHeights)
         {
             var length = horizontal.Length();
             if (length <= ZeroLength) break;
             var origin = feet + Vec3.UnitY * height;
             if (!Scene.Physics.SphereCast(origin, WallProbeRadius, horizontal / length, CapsuleReach(), out var hit, SolidLayers)) continue;
+            // A wall the body is let through (a raised barrier a thief walks out of) is no wall to it.
+            if (body != null && Scene.Physics.GetIgnoreCollision(body, hit.Collider)) continue;
             var normal = Normalized(new Vec3(hit.Normal.X, 0f, hit.Normal.Z));
             var into = Vec3.Dot(horizontal, normal);
             if (into < 0f) horizontal -= normal * into;

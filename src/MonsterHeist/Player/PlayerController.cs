@@ -157,6 +157,7 @@ public sealed partial class PlayerController : Component
         if (!(InFloor || isCanJump) || isTrap) return;
         jumpAudioSourse?.Play();
         isCanJump = false;
+        lastJumpTime = Time.Time;
         SetVelocity(Vec3.Zero);
         rb?.AddForce(Vec3.UnitY * jumpForce * JumpScale, ForceMode.Impulse);
     }
@@ -225,7 +226,7 @@ public sealed partial class PlayerController : Component
     protected override void OnPhysicsStep()
     {
         if (!IsStarted || !canPerformInput || isKnockedDown || rb == null) return;
-        var vertical = rb.Velocity.Y;
+        var vertical = HoldStepKick(rb.Velocity.Y);
         var direction = speed > 0f && !isTrap ? MoveDirection() : Vec3.Zero;
         var horizontal = direction * speed * mulitiBeeLauncher;
         if (!isTrap) horizontal = KeepFooting(horizontal, vertical);
