@@ -3,18 +3,22 @@ using MonsterHeist.Engine.Rendering;
 namespace MonsterHeist.Desktop;
 
 /// <summary>
-/// Which form of a mesh to draw at the size it shows on screen: a model a few dozen pixels tall
-/// gets a coarser copy whose cubes are about two pixels wide, so the picture does not change while
-/// the software rasteriser sets up and bins far fewer triangles. Copies are made when first needed
-/// and shared by every object that shows the mesh.
+/// Which form of a mesh to draw at the size it shows on screen: a model a few dozen pixels tall,
+/// or a stretch of decor seen from afar, gets a coarser copy whose surface strays from the real one
+/// by no more than about two pixels, so the picture does not change while the software rasteriser
+/// sets up and bins far fewer triangles. Copies are made when first needed and shared by every
+/// object that shows the mesh.
 /// </summary>
 public sealed class MeshDetail
 {
-    /// <summary>How wide one cube of a coarser copy may show on screen.</summary>
-    public const float PixelsPerCube = 2f;
+    /// <summary>How far on screen the surface of a coarser copy may stray from the mesh's.</summary>
+    public const float PixelsPerCell = 2f;
 
-    /// <summary>Cubes along a coarser copy's longest side, finest first; each halves the one before.</summary>
-    private static readonly int[] Levels = [24, 12, 6];
+    /// <summary>
+    /// Coarseness of the copies, as cells of that tolerance along the mesh's longest side, finest
+    /// first; each at most one and a half times the next, so the tolerance in use is 1.3 to 2 pixels.
+    /// </summary>
+    private static readonly int[] Levels = [256, 192, 128, 96, 64, 48, 32, 24, 16, 12, 8, 6, 4, 3];
 
     /// <summary>Meshes this small cost less to draw than to think about.</summary>
     private const int MinTriangles = 200;
@@ -31,13 +35,13 @@ public sealed class MeshDetail
 
     public int Count => entries.Count;
 
-    /// <param name="pixels">How many pixels across the mesh's bounds show on screen.</param>
+    /// <param name="pixels">How many pixels the longest side of the mesh's bounds shows on screen.</param>
     public Mesh For(Mesh mesh, float pixels)
     {
         if (mesh.Indices.Length < MinTriangles * 3) return mesh;
         var level = -1;
         for (var i = 0; i < Levels.Length; i++)
-            if (pixels <= Levels[i] * PixelsPerCube) level = i;
+            if (pixels <= Levels[i] * PixelsPerCell) level = i;
         if (level < 0) return mesh;
         if (!entries.TryGetValue(mesh, out var e) || e.Version != mesh.Version)
             entries[mesh] = e = new Entry(mesh.Version, new Mesh?[Levels.Length], new bool[Levels.Length]);

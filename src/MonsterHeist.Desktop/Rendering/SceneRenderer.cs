@@ -10,7 +10,7 @@ namespace MonsterHeist.Desktop;
 
 /// <summary>
 /// Draws a scene's renderable data through its main camera: opaque meshes front to back (one draw
-/// call per renderer, culled against the view, a coarser copy where a model shows small), the sky
+/// call per renderer, its box culled against the view, a coarser copy where it shows small), the sky
 /// behind them, blob shadows, line ribbons, transparent meshes back to front, then particles.
 /// </summary>
 public sealed class SceneRenderer : IDisposable
@@ -128,13 +128,16 @@ public sealed class SceneRenderer : IDisposable
         {
             if (renderers[i] is not MeshRenderer r || !r.Visible || !r.IsLive || r.Mesh is not { } mesh || r.Material is not { } material) continue;
             var world = r.Node.LocalToWorld;
+            if (view.IsOutside(mesh.Bounds, world)) continue;
             var center = Vector3.Transform(mesh.Bounds.Center, world);
             var scale = r.Node.LossyScale;
             var maxScale = MathF.Max(MathF.Abs(scale.X), MathF.Max(MathF.Abs(scale.Y), MathF.Abs(scale.Z)));
-            var radius = mesh.Bounds.Size.Length() * 0.5f * maxScale;
-            if (view.IsOutside(center, radius)) continue;
+            var size = mesh.Bounds.Size;
+            var radius = size.Length() * 0.5f * maxScale;
             var depth = MathF.Max(view.Near, Vector3.Dot(center - view.Position, view.Forward));
-            var shown = detail.For(mesh, 2f * radius * pixelsPerUnit / depth);
+            // Sized at its nearest, so a stretch of decor running up to the camera keeps its detail there.
+            var longest = MathF.Max(size.X, MathF.Max(size.Y, size.Z)) * maxScale;
+            var shown = detail.For(mesh, longest * pixelsPerUnit / MathF.Max(view.Near, depth - radius));
             if (meshes.Get(shown) is not { } gpu) continue;
             if (material.Transparent)
             {

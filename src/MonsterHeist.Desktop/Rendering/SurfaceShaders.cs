@@ -21,7 +21,7 @@ public sealed class SurfaceShaders : IDisposable
 
     public SurfaceShaders()
     {
-        matte = new SurfaceShader(MeshShader.Load("mesh.vs.glsl", "lit.fs.glsl"));
+        matte = new SurfaceShader(MeshShader.Load("mesh.vs.glsl", "lit.fs.glsl", "VERTEX_LIGHT"));
         glossy = new SurfaceShader(MeshShader.Load("mesh.vs.glsl", "lit.fs.glsl", "GLOSSY"));
         sparkling = new SurfaceShader(MeshShader.Load("mesh.vs.glsl", "lit.fs.glsl", "GLOSSY", "SPARKLE"));
         unlit = new SurfaceShader(MeshShader.Load("mesh.vs.glsl", "unlit.fs.glsl"));

@@ -1,9 +1,13 @@
 #version 330
 
 // Compiled in three forms: the common one (matte: below glossiness 0.3 the highlight is too faint to
-// see), GLOSSY (the highlight) and GLOSSY with SPARKLE (diamond glints). Software rendering pays
-// for every instruction on every pixel, so each material gets the plainest form that draws it.
+// see, and the light comes lit from the vertex shader, VERTEX_LIGHT), GLOSSY (the highlight) and
+// GLOSSY with SPARKLE (diamond glints). Software rendering pays for every instruction on every
+// pixel, so each material gets the plainest form that draws it.
 
+#ifdef VERTEX_LIGHT
+in vec4 fragColor;
+#else
 in vec3 fragPosition;
 in vec3 fragNormal;
 in vec4 fragColor;
@@ -15,6 +19,7 @@ uniform vec3 emission;
 uniform vec3 toLight;
 uniform vec3 sunColor;
 uniform vec3 ambientColor;
+#endif
 
 // Fog by depth: 1/gl_FragCoord.w is the eye depth, so fog costs one multiply-add per pixel.
 // fogScale is 0 without fog.
@@ -44,6 +49,10 @@ float hash(vec3 p)
 
 void main()
 {
+#ifdef VERTEX_LIGHT
+    float fog = clamp(fogScale / gl_FragCoord.w - fogOffset, 0.0, 1.0);
+    finalColor = vec4(mix(fragColor.rgb, fogColor, fog), fragColor.a);
+#else
     vec4 base = fragColor * materialColor;
     vec3 n = normalize(fragNormal);
 
@@ -76,4 +85,5 @@ void main()
     lit += emission;
     float fog = clamp(fogScale / gl_FragCoord.w - fogOffset, 0.0, 1.0);
     finalColor = vec4(mix(lit, fogColor, fog), base.a);
+#endif
 }

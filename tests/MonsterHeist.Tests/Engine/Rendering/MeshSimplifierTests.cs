@@ -54,4 +54,45 @@ public class MeshSimplifierTests
         Assert.Null(MeshSimplifier.Simplify(box, 8));
         Assert.Null(MeshSimplifier.Simplify(box, 0));
     }
+
+    [Fact]
+    public void A_thin_spike_keeps_its_tip_while_the_ball_under_it_loses_triangles()
+    {
+        var spiky = new MeshBuilder()
+            .AddSphere(Vec3.Zero, 1f, Rgba.Red, 32, 16)
+            .AddCone(new Vec3(0, 0.9f, 0), new Vec3(0, 2f, 0), 0.12f, Rgba.White, 8)
+            .Build("spiky");
+
+        var coarse = MeshSimplifier.Simplify(spiky, 12)!;
+
+        Assert.True(coarse.Indices.Length < spiky.Indices.Length / 3, $"{coarse.Indices.Length / 3} triangles left of {spiky.Indices.Length / 3}");
+        Assert.Contains(coarse.Vertices, v => Vec3.Distance(v, new Vec3(0, 2f, 0)) < 1e-4f);
+        Assert.Contains(Rgba.White, coarse.Colors);
+    }
+
+    [Fact]
+    public void A_finely_cut_flat_square_becomes_a_few_triangles_with_its_corners_where_they_were()
+    {
+        var square = new MeshBuilder();
+        for (var x = 0; x < 8; x++)
+            for (var z = 0; z < 8; z++)
+                square.AddQuad(new Vec3(x, 0, z), new Vec3(x, 0, z + 1), new Vec3(x + 1, 0, z + 1), new Vec3(x + 1, 0, z), Vec3.UnitY, Rgba.Green);
+        var mesh = square.Build("square");
+
+        var coarse = MeshSimplifier.Simplify(mesh, 8)!;
+
+        Assert.InRange(coarse.Indices.Length / 3, 2, 16);
+        foreach (var corner in (ReadOnlySpan<Vec3>)[new(0, 0, 0), new(8, 0, 0), new(0, 0, 8), new(8, 0, 8)])
+            Assert.Contains(coarse.Vertices, v => Vec3.Distance(v, corner) < 1e-4f);
+        // Still the whole square: the triangles' areas add up to it.
+        var area = 0f;
+        for (var t = 0; t < coarse.Indices.Length; t += 3)
+        {
+            var (a, b, c) = (coarse.Vertices[coarse.Indices[t]], coarse.Vertices[coarse.Indices[t + 1]], coarse.Vertices[coarse.Indices[t + 2]]);
+            var cross = Vec3.Cross(b - a, c - a);
+            Assert.True(cross.Y > 0f, $"triangle {t / 3} turned over");
+            area += cross.Length() / 2;
+        }
+        Assert.Equal(64f, area, 2);
+    }
 }
