@@ -11,7 +11,8 @@ namespace MonsterHeist.Bench;
 /// <summary>
 /// Half an hour of a match at eight times speed with every base full and 5, 7, 10 and 20 bots
 /// (bots beyond the seventh share the bases): frame costs, the paths the bots asked for and what
-/// planning them costs, and what a frame allocates once the match runs.
+/// planning them costs, what a frame allocates once the match runs, and for the slowest frames
+/// what else happened during them (collections, compiling, the system taking the thread away).
 /// </summary>
 public static class RivalsBenchmark
 {
@@ -19,6 +20,7 @@ public static class RivalsBenchmark
     private const float TimeScale = 8f;
     private const float Frame = 1f / 60;
     private const int WarmUpFrames = 600;
+    private const int WorstShown = 5;
 
     public static void Run(Report report)
     {
@@ -37,16 +39,23 @@ public static class RivalsBenchmark
 
         var frames = (int)(GameSeconds / (TimeScale * Frame));
         var stats = new FrameStats(frames);
+        var causes = new FrameCauses(frames);
+        var clock = game.Engine.Clock;
+        var world = game.Engine.Scenes.Active!.Physics;
+        var firstMinuteEnds = clock.Time + 60f;
         var destinations = bots.Select(b => b.agent!.Destination).ToArray();
         var plans = new List<(Vector3 from, Vector3 to)>();
         Action frame = () => game.RunFrames(1, Frame);
-        var allocated = 0L;
+        var allocations = new AllocationStats(frames);
         var timers = bots.Select(b => b.botBase?.barrierTimer ?? 0f).ToArray();
         for (var i = 0; i < frames; i++)
         {
-            var before = GC.GetAllocatedBytesForCurrentThread();
+            var at = clock.Time;
+            causes.BeginFrame(world.StepCount);
+            allocations.BeginFrame();
             stats.Measure(frame);
-            allocated += GC.GetAllocatedBytesForCurrentThread() - before;
+            allocations.EndFrame();
+            causes.EndFrame(stats.Last, at, world.StepCount);
             ReleaseSharers(bots, timers);
             for (var k = 0; k < bots.Count; k++)
             {
@@ -59,8 +68,8 @@ public static class RivalsBenchmark
 
         var label = $"rivals ×8, {botCount} bots";
         stats.AddTo(report, label);
-        report.Add($"{label} worst frame", stats.Percentile(100), "µs");
-        report.Add($"{label} allocations per frame", allocated / (double)frames, "bytes");
+        causes.AddTo(report, label, WorstShown, firstMinuteEnds);
+        allocations.AddTo(report, label);
         report.Add($"{label} new paths per game second", plans.Count / GameSeconds, "");
         var (mean, worst) = PlanCost(game, plans);
         report.Add($"{label} path planning mean", mean, "µs");

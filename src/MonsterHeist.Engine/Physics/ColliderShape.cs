@@ -15,11 +15,30 @@ internal sealed class ColliderShape : TransformedShape
         Collider = collider;
         Pose = pose;
         Version = collider.Version;
+        NodeVersion = collider.Node.WorldVersion;
     }
 
     public Collider Collider { get; }
 
-    public ShapePose Pose { get; }
+    public ShapePose Pose { get; private set; }
 
     public int Version { get; }
+
+    /// <summary>
+    /// The collider node's world version when the pose was last found to hold. Its body's node is
+    /// the node itself or an ancestor, whose every change reaches the collider node too.
+    /// </summary>
+    public int NodeVersion { get; private set; }
+
+    /// <summary>The pose still holds now that the collider node has been read again.</summary>
+    public void Confirm() => NodeVersion = Collider.Node.WorldVersion;
+
+    /// <summary>Places the shape elsewhere in its body, same size; the library updates its bounding box.</summary>
+    public void MoveTo(ShapePose pose)
+    {
+        Translation = pose.Offset.ToJ();
+        Transformation = JMatrix.CreateFromQuaternion(pose.Rotation.ToJ());
+        Pose = pose;
+        Confirm();
+    }
 }

@@ -281,14 +281,42 @@ public sealed partial class PhysicsWorld : IDisposable
         AttachShape(body, c);
     }
 
-    /// <summary>Rebuilds shapes whose collider changed size, centre, scale or offset from its body since they were built.</summary>
+    /// <summary>
+    /// Rebuilds shapes whose collider changed size, centre or scale since they were built. One that
+    /// only moved within its body (a monster carried in a character's arms moves every step) is
+    /// moved where it lies instead: a rebuild would make new shapes and search the tree for its
+    /// triggers again at every step. A sleeping body's shapes are still rebuilt, since a moved shape
+    /// of a body at rest would keep its old place in the broad phase.
+    /// </summary>
     private void RefreshShapes(PhysicsBody body)
     {
         staleShapes.Clear();
+        var moved = false;
         foreach (var s in body.Shapes)
-            if (s.Version != s.Collider.Version || !s.Pose.Near(ShapePose.Of(s.Collider, body.Node)))
+        {
+            if (s.Version != s.Collider.Version)
+            {
                 staleShapes.Add(s.Collider);
+                continue;
+            }
+            // Most bodies stand still most of the time (every monster on a slot): nothing to work out.
+            if (s.NodeVersion == s.Collider.Node.WorldVersion) continue;
+            var pose = ShapePose.Of(s.Collider, body.Node);
+            if (s.Pose.Near(pose))
+            {
+                s.Confirm();
+                continue;
+            }
+            if (body.Body.IsActive && s.Pose.SameScale(pose))
+            {
+                s.MoveTo(pose);
+                moved = true;
+            }
+            else staleShapes.Add(s.Collider);
+        }
         foreach (var c in staleShapes) RebuildShape(body, c);
+        // As a rebuild would: the body's inertia follows where its shapes now sit.
+        if (moved && staleShapes.Count == 0) body.ApplyMass();
     }
 
     public void Dispose()

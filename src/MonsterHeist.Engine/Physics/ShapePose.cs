@@ -20,5 +20,8 @@ internal readonly record struct ShapePose(Vec3 Offset, Quaternion Rotation, Vec3
     public bool Near(ShapePose other) =>
         JitterMath.Near(Offset, other.Offset, Tolerance) &&
         JitterMath.Near(Rotation, other.Rotation, 1e-6f) &&
-        JitterMath.Near(Scale, other.Scale, Tolerance);
+        SameScale(other);
+
+    /// <summary>The size a shape was built with still holds: only its place in the body differs.</summary>
+    public bool SameScale(ShapePose other) => JitterMath.Near(Scale, other.Scale, Tolerance);
 }

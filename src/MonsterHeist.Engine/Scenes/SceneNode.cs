@@ -23,6 +23,13 @@ public sealed class SceneNode
 
     public IReadOnlyList<SceneNode> Children => children;
 
+    /// <summary>
+    /// Counts the times this node's place in the world has gone stale (it or an ancestor moved,
+    /// turned, scaled or changed parent) since it was last read. Unchanged since a reading, the
+    /// node stands where it stood, so a collider's shape need not be checked again.
+    /// </summary>
+    internal int WorldVersion { get; private set; }
+
     public int ChildCount => children.Count;
 
     internal List<SceneNode> ChildList => children;
@@ -180,6 +187,7 @@ public sealed class SceneNode
     {
         if (dirty) return;
         dirty = true;
+        WorldVersion++;
         foreach (var c in children) c.MarkDirty();
     }
 

@@ -13,9 +13,12 @@ public sealed class CollectTrigger : Component
     public UiText? amountText;
     public BaseManager? baseManager;
 
+    /// <summary>The pad is told its amount every income tick; the short text mostly reads the same.</summary>
+    private readonly TextCache shown = new();
+
     public void UpdateText(long amount)
     {
-        if (amountText != null) amountText.Text = StringManager.FormatMoney(amount);
+        if (amountText != null) amountText.Text = shown.OfMoney(amount);
     }
 
     protected override void OnStart() => baseManager ??= BaseManager.Instance;

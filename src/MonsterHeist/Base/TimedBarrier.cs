@@ -35,7 +35,7 @@ public sealed class TimedBarrier : Component
     public float NextDuration => usedInitial ? Money.I?.Time ?? FreshGameTime : initialDuration;
 
     /// <summary>What a countdown label shows with this many seconds left: the next whole second and "s".</summary>
-    public static string CountdownText(float seconds) => SecondsCeiling(seconds).ToString(CultureInfo.InvariantCulture) + "s";
+    public static string CountdownText(float seconds) => StringManager.SecondsText(SecondsCeiling(seconds));
 
     public void StartBarrier(float duration)
     {

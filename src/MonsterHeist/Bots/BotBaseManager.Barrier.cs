@@ -1,4 +1,5 @@
 using System.Globalization;
+using MonsterHeist.Core;
 using MonsterHeist.Engine.Time;
 
 namespace MonsterHeist.Bots;
@@ -36,7 +37,7 @@ public sealed partial class BotBaseManager
         foreach (var wall in barrierObject) wall?.SetActive(true);
         while (barrierTimer > 0)
         {
-            var text = barrierTimer.ToString(CultureInfo.InvariantCulture) + "s";
+            var text = CountdownText(barrierTimer);
             foreach (var label in timerText)
                 if (label != null) label.Text = text;
             barrierTimer -= 1;
@@ -48,4 +49,10 @@ public sealed partial class BotBaseManager
         // The bot's own "activate" line names no base; these say which base opens and closes.
         Log.Write(string.Format(CultureInfo.InvariantCulture, "🔓 База бота {0} открыта", indexBase));
     }
+
+    /// <summary>The timer as the labels show it, "65s"; whole seconds (as it counts) use the texts made once.</summary>
+    public static string CountdownText(float timer) =>
+        timer >= 0 && timer <= StringManager.KeptSecondsTexts && timer == MathF.Floor(timer)
+            ? StringManager.SecondsText((long)timer)
+            : timer.ToString(CultureInfo.InvariantCulture) + "s";
 }

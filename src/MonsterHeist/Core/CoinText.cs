@@ -8,6 +8,7 @@ public sealed class CoinText : Component
 {
     public UiText? coinText;
 
+    private readonly TextCache shown = new();
     private long shownCoins;
     private string? shownText;
 
@@ -16,12 +17,13 @@ public sealed class CoinText : Component
     protected override void OnFrame()
     {
         if (coinText == null || Money.I is not { } wallet) return;
-        // The balance is read every frame; the text is only made again when the balance moved.
+        // The balance is read every frame; the text is only made again when the balance moved, and a
+        // new string only when the short text moved too ($12.5K for many ticks of income).
         var coins = wallet.Coins;
         if (shownText == null || coins != shownCoins || coinText.Text != shownText)
         {
             shownCoins = coins;
-            shownText = StringManager.FormatMoney(coins);
+            shownText = shown.OfMoney(coins);
         }
         coinText.Text = shownText;
     }

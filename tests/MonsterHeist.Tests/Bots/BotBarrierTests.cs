@@ -116,4 +116,13 @@ public sealed class BotBarrierTests
         Assert.True(w.Bot(0).Node.Position.Z > wall.Z, "the own bot walks through its barrier");
         Assert.True(w.Bot(1).Node.Position.Z < wall.Z, "another bot stops at it");
     }
+
+    /// <summary>The labels of a rival's barrier as the timer counts down; a timer off the whole seconds shows as it is.</summary>
+    [Theory]
+    [InlineData(65f, "65s")]
+    [InlineData(1f, "1s")]
+    [InlineData(64.5f, "64.5s")]
+    [InlineData(5000f, "5000s")]
+    public void The_rival_barrier_countdown_reads_the_seconds_left(float timer, string expected) =>
+        Assert.Equal(expected, BotBaseManager.CountdownText(timer));
 }

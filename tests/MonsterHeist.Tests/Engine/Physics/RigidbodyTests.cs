@@ -254,6 +254,55 @@ public sealed class RigidbodyTests
         Assert.Equal("Door", hit.Collider.Name);
     }
 
+    /// <summary>
+    /// A monster carried in a character's arms: its collider moves within the body at every step,
+    /// while the character runs (its body awake) or stands still long enough to fall asleep.
+    /// </summary>
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_child_collider_moving_within_its_body_is_found_where_it_is_now(bool carrierAwake)
+    {
+        GameObject held = null!;
+        Rigidbody body = null!;
+        ContactLog volume = null!;
+        using var t = new PhysicsScene(s =>
+        {
+            PhysicsScene.Ground(s);
+            var carrier = s.Create("Carrier");
+            carrier.Node.Position = new Vec3(-4, 1, 0);
+            carrier.AddComponent<SphereCollider>().Radius = 0.5f;
+            body = carrier.AddComponent<Rigidbody>();
+            body.UseGravity = false;
+            held = s.Create("Held", carrier);
+            held.Node.LocalPosition = new Vec3(0, 1, 0);
+            held.AddComponent<BoxCollider>().Size = new Vec3(0.5f, 0.5f, 0.5f);
+            volume = PhysicsScene.TriggerBox(s, new Vec3(4, 2, 0), new Vec3(1, 1, 1)).GetComponent<ContactLog>()!;
+        });
+        t.Run(2);
+        for (var i = 0; i < 80; i++)
+        {
+            held.Node.LocalPosition += new Vec3(0.1f, 0, 0);
+            if (carrierAwake) body.WakeUp();
+            t.Run(1);
+        }
+        Assert.Equal(!carrierAwake, body.IsSleeping);
+
+        // Eight units along: over the volume, and no longer over the carrier.
+        Assert.True(t.World.Raycast(new Vec3(4, 5, 0), -Vec3.UnitY, 10, out var hit, hitTriggers: false));
+        Assert.Equal("Held", hit.Collider.Name);
+        Assert.True(t.World.Raycast(new Vec3(-4, 5, 0), -Vec3.UnitY, 10, out hit));
+        Assert.Equal("Carrier", hit.Collider.Name);
+        Assert.Equal(["enter Held"], volume.Events);
+        for (var i = 0; i < 20; i++)
+        {
+            held.Node.LocalPosition += new Vec3(0.1f, 0, 0);
+            if (carrierAwake) body.WakeUp();
+            t.Run(1);
+        }
+        Assert.Equal(["enter Held", "exit Held"], volume.Events);
+    }
+
     [Fact]
     public void Colliders_on_children_become_part_of_the_parent_body()
     {
