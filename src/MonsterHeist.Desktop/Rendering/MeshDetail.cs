@@ -29,9 +29,17 @@ public sealed class MeshDetail
     /// <summary>Copies not asked for in this many frames are dropped; their objects are gone.</summary>
     private const int EvictAfterFrames = 600;
 
+    /// <summary>
+    /// Making copies leaves this much garbage or more in a burst (the first frames of a whole-map
+    /// view make dozens): it is then collected at the frame's end and its memory given back, rather
+    /// than left to raise the program's peak until the collector would get round to it.
+    /// </summary>
+    private const long CollectAfterBytes = 16 << 20;
+
     private readonly Dictionary<Mesh, Entry> entries = new(ReferenceEqualityComparer.Instance);
     private readonly List<Mesh> stale = new();
     private long frame;
+    private long garbage;
 
     public int Count => entries.Count;
 
@@ -49,7 +57,9 @@ public sealed class MeshDetail
         if (!e.Built[level])
         {
             e.Built[level] = true;
+            var before = GC.GetAllocatedBytesForCurrentThread();
             var coarse = MeshSimplifier.Simplify(mesh, Levels[level]);
+            garbage += GC.GetAllocatedBytesForCurrentThread() - before;
             e.Forms[level] = coarse != null && coarse.Indices.Length <= mesh.Indices.Length * MinSaving ? coarse : null;
         }
         return e.Forms[level] ?? mesh;
@@ -58,6 +68,11 @@ public sealed class MeshDetail
     public void EndFrame()
     {
         frame++;
+        if (garbage >= CollectAfterBytes)
+        {
+            garbage = 0;
+            GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+        }
         if (frame % EvictAfterFrames != 0) return;
         foreach (var (mesh, e) in entries)
             if (frame - e.LastUsed >= EvictAfterFrames) stale.Add(mesh);

@@ -224,6 +224,43 @@ public sealed class MeshBuilder
         return this;
     }
 
+    /// <summary>
+    /// Drops the triangles lying wholly at or below a height, and the corners only they used. For
+    /// pieces standing on opaque ground: their buried parts and the undersides they stand on are
+    /// seen by no camera above the ground, yet the rasteriser would set every one of them up.
+    /// </summary>
+    public MeshBuilder DropBelow(float height)
+    {
+        var kept = 0;
+        for (var i = 0; i < indices.Count; i += 3)
+        {
+            var (a, b, c) = (indices[i], indices[i + 1], indices[i + 2]);
+            if (MathF.Max(vertices[a].Y, MathF.Max(vertices[b].Y, vertices[c].Y)) <= height) continue;
+            indices[kept++] = a;
+            indices[kept++] = b;
+            indices[kept++] = c;
+        }
+        indices.RemoveRange(kept, indices.Count - kept);
+        var moved = new int[vertices.Count];
+        Array.Fill(moved, -1);
+        foreach (var i in indices) moved[i] = 0;
+        var count = 0;
+        for (var v = 0; v < vertices.Count; v++)
+        {
+            if (moved[v] < 0) continue;
+            moved[v] = count;
+            vertices[count] = vertices[v];
+            normals[count] = normals[v];
+            colors[count] = colors[v];
+            count++;
+        }
+        vertices.RemoveRange(count, vertices.Count - count);
+        normals.RemoveRange(count, normals.Count - count);
+        colors.RemoveRange(count, colors.Count - count);
+        for (var i = 0; i < indices.Count; i++) indices[i] = moved[indices[i]];
+        return this;
+    }
+
     public Mesh Build(string name) => new(name, vertices.ToArray(), normals.ToArray(), colors.ToArray(), indices.ToArray());
 
     private void AddDisc(Vec3 center, Vec3 normal, Vec3 u, Vec3 v, float radius, int segments, Rgba color)

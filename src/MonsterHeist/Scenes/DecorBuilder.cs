@@ -173,7 +173,7 @@ internal static class DecorBuilder
             var turn = Quaternion.CreateFromAxisAngle(Vec3.UnitY, MathF.Atan2(-dir.Y, dir.X));
             foreach (var height in (ReadOnlySpan<float>)[0.45f, 0.82f])
                 mesh.AddBox(new Vec3(middle.X, look.Height * height, middle.Y), new Vec3(length, 0.14f, 0.08f), turn, rail);
-            var side = WorldBuilder.Solid(scene, $"Fence{i}", mesh.Build($"fence {i}"), root.Node);
+            var side = WorldBuilder.Solid(scene, $"Fence{i}", mesh.DropBelow(0f).Build($"fence {i}"), root.Node);
             var box = side.AddComponent<BoxCollider>();
             var reach = look.Height + FenceReach;
             box.Center = new Vec3(middle.X, reach / 2, middle.Y);
@@ -241,8 +241,9 @@ internal static class DecorBuilder
             mesh.Pop();
             if (piece.IsSolid) Solid(scene, solids, piece, turn);
         }
+        // The pieces' feet and sunken parts lie under the opaque ground, where no camera sees them.
         foreach (var ((x, z), mesh) in chunks)
-            WorldBuilder.Solid(scene, $"DecorChunk{x}_{z}", mesh.Build($"decor {x},{z}"), root.Node);
+            WorldBuilder.Solid(scene, $"DecorChunk{x}_{z}", mesh.DropBelow(0f).Build($"decor {x},{z}"), root.Node);
     }
 
     /// <summary>

@@ -93,7 +93,9 @@ internal static class RivalsBuilder
     private static void Barrier(Scene scene, GameObject root, BotBaseManager bbm, RivalSiteLayout layout)
     {
         var barrier = scene.Create("Barrier", root);
-        var field = new Material("rival barrier field") { Color = BarrierBuilder.FieldColor, Emission = BarrierBuilder.FieldGlow, Glossiness = 0.7f };
+        // Matte, unlike the player's own: seven bases of blended sheets are a fair share of the whole
+        // map's pixels, and from the lane or above their highlight is too faint to be missed.
+        var field = new Material("rival barrier field") { Color = BarrierBuilder.FieldColor, Emission = BarrierBuilder.FieldGlow };
         // All sides in one mesh, each with its own collider: a few draws per base however many sides it has.
         var mesh = new MeshBuilder();
         foreach (var wall in layout.BarrierWalls) BarrierBuilder.AddWall(mesh, wall.Foot, wall.Extent);
