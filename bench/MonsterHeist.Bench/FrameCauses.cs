@@ -21,11 +21,8 @@ public sealed class FrameCauses
     public int Count => samples.Count;
 
     /// <summary>The percentile of frame cost among the frames that began at or after <paramref name="fromGameTime"/>.</summary>
-    public double Percentile(double p, float fromGameTime = float.MinValue)
-    {
-        var sorted = samples.Where(s => s.GameTime >= fromGameTime).Select(s => s.Micros).Order().ToArray();
-        return sorted.Length == 0 ? 0 : sorted[Math.Clamp((int)Math.Ceiling(p / 100 * sorted.Length) - 1, 0, sorted.Length - 1)];
-    }
+    public double Percentile(double p, float fromGameTime = float.MinValue) =>
+        FrameStats.PercentileOf(samples.Where(s => s.GameTime >= fromGameTime).Select(s => s.Micros), p);
 
     /// <summary>The tail of frame costs, and for the slowest frames what the runtime and the system did during them.</summary>
     public void AddTo(Report report, string prefix, int worst, float fromGameTime)

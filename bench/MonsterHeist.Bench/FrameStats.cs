@@ -25,10 +25,13 @@ public sealed class FrameStats
 
     public double Mean => micros.Average();
 
-    public double Percentile(double p)
+    public double Percentile(double p) => PercentileOf(micros, p);
+
+    /// <summary>The value at or below which <paramref name="p"/> per cent of the costs lie; 0 when there are none.</summary>
+    public static double PercentileOf(IEnumerable<double> costs, double p)
     {
-        var sorted = micros.OrderBy(v => v).ToArray();
-        return sorted[Math.Clamp((int)Math.Ceiling(p / 100 * sorted.Length) - 1, 0, sorted.Length - 1)];
+        var sorted = costs.Order().ToArray();
+        return sorted.Length == 0 ? 0 : sorted[Math.Clamp((int)Math.Ceiling(p / 100 * sorted.Length) - 1, 0, sorted.Length - 1)];
     }
 
     public double FramesPerSecond => 1e6 / Mean;

@@ -3,6 +3,7 @@ using MonsterHeist.Hosting;
 using MonsterHeist.Monsters;
 using MonsterHeist.Tests.Base;
 using MonsterHeist.World;
+using MonsterHeist.Tests.Engine.Storage;
 
 namespace MonsterHeist.Tests.Monsters;
 
@@ -10,14 +11,14 @@ namespace MonsterHeist.Tests.Monsters;
 [Collection("Scenes")]
 public sealed class MonsterStumbleTests : IDisposable
 {
-    private readonly string dataDir = Directory.CreateTempSubdirectory("mh-stumble-").FullName;
+    private readonly TempFolder folder = new();
 
-    public void Dispose() => Directory.Delete(dataDir, recursive: true);
+    public void Dispose() => folder.Dispose();
 
     [Fact]
     public void A_claimed_monster_walking_through_a_sweeper_hops_aside_and_still_reaches_its_base_once()
     {
-        using var game = HeadlessGame.Start(dataDir, seed: 3);
+        using var game = HeadlessGame.Start(folder.Root, seed: 3);
         game.RunFrames(2);
         foreach (var b in game.FindAll<BotController>()) b.Enabled = false;
         var sweeper = game.FindAll<SweepingObstacle>()[0].Node.Parent!.Position;

@@ -2,6 +2,7 @@ using MonsterHeist.Bots;
 using MonsterHeist.Hosting;
 using MonsterHeist.Player;
 using MonsterHeist.Engine.Input;
+using MonsterHeist.Tests.Engine.Storage;
 
 namespace MonsterHeist.Tests.Player;
 
@@ -9,14 +10,14 @@ namespace MonsterHeist.Tests.Player;
 [Collection("Scenes")]
 public sealed class BarrierEscapeTests : IDisposable
 {
-    private readonly string dataDir = Directory.CreateTempSubdirectory("mh-escape-").FullName;
+    private readonly TempFolder folder = new();
 
-    public void Dispose() => Directory.Delete(dataDir, recursive: true);
+    public void Dispose() => folder.Dispose();
 
     [Fact]
     public void A_thief_shut_in_by_a_raised_barrier_walks_out_through_it_and_cannot_walk_back_in()
     {
-        using var game = HeadlessGame.Start(dataDir, seed: 8);
+        using var game = HeadlessGame.Start(folder.Root, seed: 8);
         game.RunFrames(2);
         var pc = PlayerController.Instance!;
         // On the player's side of the lane: its entrance and front wall look north, the way W walks.

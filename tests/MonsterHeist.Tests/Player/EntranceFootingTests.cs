@@ -2,6 +2,7 @@ using MonsterHeist.Base;
 using MonsterHeist.Engine.Input;
 using MonsterHeist.Hosting;
 using MonsterHeist.Player;
+using MonsterHeist.Tests.Engine.Storage;
 
 namespace MonsterHeist.Tests.Player;
 
@@ -9,9 +10,9 @@ namespace MonsterHeist.Tests.Player;
 [Collection("Scenes")]
 public sealed class EntranceFootingTests : IDisposable
 {
-    private readonly string dataDir = Directory.CreateTempSubdirectory("mh-entrance-").FullName;
+    private readonly TempFolder folder = new();
 
-    public void Dispose() => Directory.Delete(dataDir, recursive: true);
+    public void Dispose() => folder.Dispose();
 
     // The camera starts looking along +z, so S runs towards the base and A or D along its front.
     [Theory]
@@ -21,7 +22,7 @@ public sealed class EntranceFootingTests : IDisposable
     [InlineData(4.5f, Key.D)]
     public void A_slanting_run_into_the_wall_beside_the_entrance_slides_in_through_it_and_never_flings_the_player_up(float side, Key across)
     {
-        using var game = HeadlessGame.Start(dataDir, seed: 3);
+        using var game = HeadlessGame.Start(folder.Root, seed: 3);
         game.RunFrames(3);
         var pc = PlayerController.Instance!;
         var entrance = BaseManager.Instance!.baseTrigger!.Position;

@@ -3,6 +3,7 @@ using MonsterHeist.Hosting;
 using MonsterHeist.Monsters;
 using MonsterHeist.Player;
 using MonsterHeist.Engine.Input;
+using MonsterHeist.Tests.Engine.Storage;
 
 namespace MonsterHeist.Tests.Player;
 
@@ -12,14 +13,14 @@ public sealed class KnockdownOfferTests : IDisposable
 {
     private const float Knockdown = 2f;
 
-    private readonly string dataDir = Directory.CreateTempSubdirectory("mh-knockdown-").FullName;
+    private readonly TempFolder folder = new();
 
-    public void Dispose() => Directory.Delete(dataDir, recursive: true);
+    public void Dispose() => folder.Dispose();
 
     [Fact]
     public void A_thief_knocked_down_is_offered_the_dropped_monster_only_once_standing_again()
     {
-        using var game = HeadlessGame.Start(dataDir, seed: 8);
+        using var game = HeadlessGame.Start(folder.Root, seed: 8);
         var (victim, loot) = BesideOpenRivalMonster(game);
         var pc = PlayerController.Instance!;
         var ui = MonsterSellUI.Instance!;
@@ -59,7 +60,7 @@ public sealed class KnockdownOfferTests : IDisposable
     [Fact]
     public void A_steal_half_held_when_the_blow_lands_is_dropped_and_takes_nothing_from_the_floor()
     {
-        using var game = HeadlessGame.Start(dataDir, seed: 8);
+        using var game = HeadlessGame.Start(folder.Root, seed: 8);
         var (_, loot) = BesideOpenRivalMonster(game);
         var pc = PlayerController.Instance!;
         var ui = MonsterSellUI.Instance!;
@@ -80,7 +81,7 @@ public sealed class KnockdownOfferTests : IDisposable
     [Fact]
     public void A_lane_monster_offers_itself_for_sale_to_a_knocked_down_player_only_once_standing_again()
     {
-        using var game = HeadlessGame.Start(dataDir, seed: 3);
+        using var game = HeadlessGame.Start(folder.Root, seed: 3);
         game.RunSeconds(3f);
         var pc = PlayerController.Instance!;
         var ui = MonsterSellUI.Instance!;
