@@ -12,6 +12,8 @@ public sealed unsafe class StreamedVoice : IDisposable
     /// <summary>Samples a piece; two pieces are queued, so a frame may stall this long (at 44.1 kHz, 0.37 s) without a gap.</summary>
     public const int PieceFrames = 8192;
 
+    private const int QueuedPieces = 2;
+
     private readonly AudioClip clip;
     private readonly bool loop;
     private readonly short[] piece = new short[PieceFrames];
@@ -50,10 +52,14 @@ public sealed unsafe class StreamedVoice : IDisposable
 
     public void Resume() => Raylib.ResumeAudioStream(stream);
 
-    /// <summary>Refills whatever the device has played since the last call.</summary>
+    /// <summary>
+    /// Refills whatever the device has played since the last call: at most the two queued pieces, as
+    /// a device that takes samples as fast as they come (a null sound card) would otherwise keep
+    /// this call filling, and a one-shot would run out inside one frame.
+    /// </summary>
     public void Feed()
     {
-        while (!Finished && Raylib.IsAudioStreamProcessed(stream))
+        for (var filled = 0; filled < QueuedPieces && !Finished && Raylib.IsAudioStreamProcessed(stream); filled++)
         {
             Fill();
             fixed (short* data = piece) Raylib.UpdateAudioStream(stream, data, PieceFrames);
