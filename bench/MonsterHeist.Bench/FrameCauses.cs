@@ -35,6 +35,12 @@ public sealed class FrameCauses
         report.Add($"{prefix} frames with a gen-2 collection", samples.Count(s => s.Gen2 > 0), "");
         report.Add($"{prefix} frames compiling on the game thread", samples.Count(s => s.ThreadJitMs > 0), "");
         report.Add($"{prefix} GC pause, all frames", samples.Sum(s => s.PauseMs), "ms");
+        AddSlowest(report, prefix, worst);
+    }
+
+    /// <summary>The slowest frames, each with what the runtime and the system did during it.</summary>
+    public void AddSlowest(Report report, string prefix, int worst)
+    {
         var rank = 0;
         foreach (var s in samples.OrderByDescending(s => s.Micros).Take(worst))
             report.Add($"{prefix} slow frame #{++rank}", Describe(s));

@@ -36,6 +36,9 @@ public static class RivalsBenchmark
         FillEveryBase(game);
         game.Engine.Clock.TimeScale = TimeScale;
         game.RunFrames(WarmUpFrames);
+        // The desktop program collects once its scene is built, before the first frame it shows;
+        // the full bases and the warm-up are this match's scene.
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
 
         var frames = (int)(GameSeconds / (TimeScale * Frame));
         var stats = new FrameStats(frames);

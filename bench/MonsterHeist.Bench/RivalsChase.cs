@@ -51,6 +51,9 @@ public static class RivalsChase
         var stats = new FrameStats(Frames);
         var cpu = new FrameStats(Frames);
         var allocations = new AllocationStats(Frames);
+        var causes = new FrameCauses(Frames);
+        var clock = game.Engine.Clock;
+        var steps = game.Engine.Scenes.Active!.Physics;
         var chasing = 0L;
         var rearmed = 0;
         Action frame = () => game.RunFrames(1, Frame);
@@ -67,11 +70,14 @@ public static class RivalsChase
             player.rb.Velocity = Vector3.Zero;
             foreach (var bot in bots) bot.nextAttackTime = float.MaxValue;
 
+            var frameAt = clock.Time;
+            causes.BeginFrame(steps.StepCount);
             allocations.BeginFrame();
             var cpuStart = Benchmarks.ThreadClock.Micros();
             stats.Measure(frame);
             cpu.Add(Benchmarks.ThreadClock.Micros() - cpuStart);
             allocations.EndFrame();
+            causes.EndFrame(stats.Last, frameAt, steps.StepCount);
             RivalsBenchmark.ReleaseSharers(bots, timers);
             chasing += bots.Count(b => Chases(b, player));
         }
@@ -82,6 +88,7 @@ public static class RivalsChase
         report.Add($"{label} worst frame", stats.Percentile(100), "µs");
         // On a machine busy with other work the wall clock also counts time the game was not running.
         if (Benchmarks.ThreadClock.Works) report.Add($"{label} worst frame (main thread CPU)", cpu.Percentile(100), "µs");
+        causes.AddSlowest(report, label, 3);
         report.Add($"{label} bytes per frame, mean", allocations.Mean, "B");
         report.Add($"{label} gen-0 collections per 10,000 frames", allocations.Gen0Per10000Frames, "");
         report.Add($"{label} bots chasing, mean", chasing / (double)Frames, "");
