@@ -142,6 +142,18 @@ public sealed partial class BotBaseManager : Component
     /// </summary>
     public bool HasRoomFor(Monster monster) => HasFreeSlot() || (monstersGoingToBase.Count == 0 && CanTake(monster));
 
+    /// <summary>
+    /// The price a newcomer has to beat to be sent for, worked out once for a whole search of the
+    /// lane: none while a usable slot is free, the cheapest resident's with every slot taken and
+    /// nothing on its way in, and out of reach otherwise. Agrees with <see cref="HasRoomFor"/>.
+    /// </summary>
+    public long PriceToBeat()
+    {
+        if (HasFreeSlot()) return long.MinValue;
+        if (monstersGoingToBase.Count != 0 || CheapestResident() is not (>= 0 and var cheapest)) return long.MaxValue;
+        return monstersAtBase[cheapest]!.monsterData!.price;
+    }
+
     /// <summary>Whether anything at all could still come in: a free usable slot, or a resident some dearer newcomer could replace.</summary>
     public bool CanTakeAny() => HasFreeSlot() || (monstersGoingToBase.Count == 0 && CheapestResident() >= 0);
 

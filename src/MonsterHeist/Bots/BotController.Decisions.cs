@@ -79,9 +79,10 @@ public sealed partial class BotController
         Scene.Physics.OverlapSphere(Node.Position, ClaimRadius, nearby, 1 << GameLayers.Monster, hitTriggers: true);
         Monster? best = null;
         var bestDistance = float.MaxValue;
+        var priceToBeat = botBase?.PriceToBeat() ?? long.MinValue;
         foreach (var c in nearby)
         {
-            if (c.GameObject.GetComponent<Monster>() is not { } m || !IsOnLane(m) || m.monsterData is not { } data || !CanBotSteal(data.category) || botBase?.HasRoomFor(m) == false) continue;
+            if (c.GameObject.GetComponent<Monster>() is not { } m || !IsOnLane(m) || m.monsterData is not { } data || !CanBotSteal(data.category) || data.price <= priceToBeat) continue;
             var d = Vec3.Distance(Node.Position, m.Node.Position);
             if (d < bestDistance)
             {

@@ -144,6 +144,7 @@ public sealed class BotClaimTests
 
         var second = w.LaneMonster(Category.Epic, bot.Node.Position + new Vec3(0, 0, 2));
         Assert.False(w.Bases[0].HasRoomFor(second));
+        Assert.Null(bot.FindStealableMonster());
     }
 
     [Fact]
