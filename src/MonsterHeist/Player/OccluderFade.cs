@@ -9,8 +9,9 @@ namespace MonsterHeist.Player;
 /// lines from the camera to a few points on the player are traced from both ends; what they meet
 /// gets a faded copy of its material, and its own material back as soon as it no longer stands in
 /// the way. Materials are shared, so the copy goes on the renderer only. Parts that stand nobody
-/// in the way but hide the player all the same (a base's name sign) carry a trigger volume on a
-/// see-through layer, which the lines meet as well. Lettering on a faded part (a sign's name) fades with it.
+/// in the way but hide the player all the same (a base's name sign, a showcase pedestal with its
+/// monster) carry a trigger volume on a see-through layer, which the lines meet as well; such a volume
+/// fades everything its owner is drawn with. Lettering on a faded part (a sign's name) fades with it.
 /// </summary>
 public sealed class OccluderFade
 {
@@ -25,6 +26,8 @@ public sealed class OccluderFade
     private readonly HashSet<MeshRenderer> current = new(ReferenceEqualityComparer.Instance);
     private readonly List<MeshRenderer> cleared = new();
     private readonly Dictionary<MeshRenderer, List<(UiText text, Rgba color, Rgba outline)>> letters = new(ReferenceEqualityComparer.Instance);
+    private readonly HashSet<UiText> dimmed = new(ReferenceEqualityComparer.Instance);
+    private readonly List<MeshRenderer> owned = new();
 
     /// <summary>The renderers drawn faded now.</summary>
     public IReadOnlyCollection<MeshRenderer> Faded => originals.Keys;
@@ -67,6 +70,13 @@ public sealed class OccluderFade
     {
         if (!seeThrough && hit.Normal.Y > FloorNormalY) return;
         var go = hit.Collider.GameObject;
+        if (seeThrough && go.Node.Parent?.GameObject is { } owner)
+        {
+            owner.GetComponentsInChildren(owned);
+            foreach (var part in owned) current.Add(part);
+            owned.Clear();
+            return;
+        }
         if ((go.GetComponent<MeshRenderer>() ?? go.GetComponentInParent<MeshRenderer>()) is { } renderer) current.Add(renderer);
     }
 
@@ -101,6 +111,8 @@ public sealed class OccluderFade
         var kept = new List<(UiText, Rgba, Rgba)>(texts.Count);
         foreach (var text in texts)
         {
+            // Lettering under two faded parts (a stand and the monster on it) is dimmed once.
+            if (!dimmed.Add(text)) continue;
             kept.Add((text, text.Color, text.OutlineColor));
             text.Color = Dimmed(text.Color);
             text.OutlineColor = Dimmed(text.OutlineColor);
@@ -113,6 +125,7 @@ public sealed class OccluderFade
         if (!letters.Remove(renderer, out var kept)) return;
         foreach (var (text, color, outline) in kept)
         {
+            dimmed.Remove(text);
             // Lettering recoloured meanwhile keeps its new colour.
             if (text.IsDestroyed) continue;
             if (text.Color == Dimmed(color)) text.Color = color;

@@ -1,5 +1,7 @@
 using MonsterHeist.Content;
+using MonsterHeist.Core;
 using MonsterHeist.Monsters;
+using MonsterHeist.Engine.Physics;
 using MonsterHeist.Engine.Rendering;
 using MonsterHeist.Engine.Scenes;
 
@@ -14,6 +16,9 @@ internal static class MonsterDisplay
     /// <summary>The centre of the row stays free: bought monsters walk through there to the entrance.</summary>
     private const float CentreGap = 16f;
 
+    private const float PedestalTop = 0.45f;
+    private const float PedestalRadius = 1.35f;
+
     public static void Build(Scene scene, MonsterCatalog catalog, DisplayLayout layout)
     {
         var picks = new List<MonsterData>();
@@ -27,8 +32,8 @@ internal static class MonsterDisplay
         var root = scene.Create("MonsterDisplay");
         root.Node.Position = layout.CenterPoint;
         var pedestal = new MeshBuilder()
-            .AddCylinder(Vec3.Zero, new Vec3(0, 0.35f, 0), 1.35f, new Rgba(0.86f, 0.84f, 0.8f), 14)
-            .AddCylinder(new Vec3(0, 0.35f, 0), new Vec3(0, 0.45f, 0), 1.2f, new Rgba(0.95f, 0.93f, 0.9f), 14)
+            .AddCylinder(Vec3.Zero, new Vec3(0, 0.35f, 0), PedestalRadius, new Rgba(0.86f, 0.84f, 0.8f), 14)
+            .AddCylinder(new Vec3(0, 0.35f, 0), new Vec3(0, PedestalTop, 0), 1.2f, new Rgba(0.95f, 0.93f, 0.9f), 14)
             .Build("pedestal");
         var half = picks.Count / 2;
         for (var i = 0; i < picks.Count; i++)
@@ -40,10 +45,37 @@ internal static class MonsterDisplay
             stand.Node.LocalPosition = new Vec3(x, 0, 0);
             var data = picks[i];
             var monster = scene.Instantiate(data.modelTemplate!, stand.Node);
-            monster.Node.LocalPosition = new Vec3(0, 0.45f, 0);
+            monster.Node.LocalPosition = new Vec3(0, PedestalTop, 0);
             // Models look along their local X; turn them to face the lane.
             monster.Node.LocalRotation = MathUtil.FromEulerDegrees(new Vec3(0, -90, 0));
             if (monster.GetComponentInChildren<MonsterText>() is { } label) label.Show(data, label);
+            AddSeeThroughVolume(scene, stand, monster);
         }
+    }
+
+    /// <summary>
+    /// The row stands beside the walk to the base, so a player walking along it is often hidden by
+    /// a pedestal's monster; like a base sign, the whole stand fades then.
+    /// </summary>
+    private static void AddSeeThroughVolume(Scene scene, GameObject stand, GameObject monster)
+    {
+        var top = PedestalTop;
+        var floor = stand.Node.Position.Y;
+        foreach (var part in monster.GetComponentsInChildren<MeshRenderer>())
+        {
+            if (part.Mesh is not { } mesh) continue;
+            var (min, max) = (mesh.Bounds.Min, mesh.Bounds.Max);
+            for (var corner = 0; corner < 8; corner++)
+            {
+                var local = new Vec3((corner & 1) == 0 ? min.X : max.X, (corner & 2) == 0 ? min.Y : max.Y, (corner & 4) == 0 ? min.Z : max.Z);
+                top = MathF.Max(top, part.Node.TransformPoint(local).Y - floor);
+            }
+        }
+        var volume = scene.Create("ShowcaseVolume", stand);
+        volume.Layer = GameLayers.SeeThrough;
+        var box = volume.AddComponent<BoxCollider>();
+        box.IsTrigger = true;
+        box.Center = new Vec3(0, top / 2, 0);
+        box.Size = new Vec3(PedestalRadius * 2, top, PedestalRadius * 2);
     }
 }

@@ -2,6 +2,7 @@ using MonsterHeist.Base;
 using MonsterHeist.Bots;
 using MonsterHeist.Core;
 using MonsterHeist.Hosting;
+using MonsterHeist.Monsters;
 using MonsterHeist.Player;
 using MonsterHeist.Engine.Rendering;
 using MonsterHeist.Engine.Ui;
@@ -122,6 +123,35 @@ public sealed class CameraInTheGameTests : IDisposable
         game.RunFrames(1);
         Assert.DoesNotContain(sign, cam.FadedOccluders);
         Assert.Same(solid, sign.Material);
+        Assert.Equal(lettering, name.Color);
+    }
+
+    [Fact]
+    public void A_showcase_monster_between_the_camera_and_the_player_fades_with_its_pedestal_and_its_label_dims_once()
+    {
+        using var game = HeadlessGame.Start(dataDir, seed: 3);
+        game.RunFrames(3);
+        var cam = game.Find<CameraController>();
+        var pc = PlayerController.Instance!;
+        var stand = game.FindAll<MeshRenderer>().Where(r => r.Name.StartsWith("Pedestal")).MinBy(r => MathF.Abs(r.Node.Position.X))!;
+        var parts = stand.GameObject.GetComponentsInChildren<MeshRenderer>();
+        var name = stand.GameObject.GetComponentsInChildren<MonsterText>(includeInactive: true)[0].nameText!;
+        var lettering = name.Color;
+        // On the lane side of the row, the camera behind the stand, looking along the walk to the base.
+        pc.rb!.Position = stand.Node.Position + new Vec3(0, 1f, 4f);
+        pc.rb.Velocity = Vec3.Zero;
+        game.RunFrames(10);
+        cam.rotationX = 0f;
+        cam.rotationY = 5f;
+        game.RunFrames(1);
+
+        Assert.True(parts.Count > 1, "the pedestal and the parts of its monster");
+        Assert.All(parts, part => Assert.Contains(part, cam.FadedOccluders));
+        Assert.Equal(lettering.A * OccluderFade.Opacity, name.Color.A, 3);
+
+        cam.rotationX = 180f;
+        game.RunFrames(1);
+        Assert.Empty(parts.Intersect(cam.FadedOccluders));
         Assert.Equal(lettering, name.Color);
     }
 
