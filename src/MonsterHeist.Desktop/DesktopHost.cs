@@ -203,7 +203,7 @@ public sealed class DesktopHost
         if (engine.Scenes.Active is { } active)
         {
             scene.Draw(active, width, height, engine.Clock.UnscaledTime);
-            ui.Draw(active, scene.LastView, width, height);
+            ui.Draw(active, scene.LastView, width, height, engine.Clock.UnscaledDeltaTime);
         }
         else Raylib.ClearBackground(Color.Black);
         bool? saved = screenshot != null ? Screenshot.Save(screenshot, log) : null;

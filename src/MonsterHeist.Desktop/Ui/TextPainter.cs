@@ -29,16 +29,17 @@ public sealed class TextPainter
     /// <param name="local">The label's rectangle in its canvas's reference units.</param>
     /// <param name="rect">The same rectangle on the screen.</param>
     /// <param name="minOutline">The least width of a label's outline in screen pixels.</param>
-    public void Draw(UiText text, ScreenRect local, ScreenRect rect, float scale, float minOutline = 1f)
+    /// <param name="alpha">How opaque the whole label is drawn, outline included; the quads stay as they are.</param>
+    public void Draw(UiText text, ScreenRect local, ScreenRect rect, float scale, float minOutline = 1f, float alpha = 1f)
     {
-        if (string.IsNullOrEmpty(text.Text) || text.Color.A <= 0.004f || rect.Width <= 0 && text.WordWrap) return;
+        if (string.IsNullOrEmpty(text.Text) || text.Color.A * alpha <= 0.004f || rect.Width <= 0 && text.WordWrap) return;
         var quads = QuadsFor(text, local);
         if (quads.Count == 0) return;
 
         batch.BeginLabel(Bounds(rect, quads.Bounds, scale));
-        var fill = SceneRenderer.ToColor(text.Color);
+        var fill = SceneRenderer.ToColor(text.Color.WithAlpha(text.Color.A * alpha));
         var screenFontSize = quads.FontSize * scale;
-        var (outline, edge) = OutlineOf(text, scale, screenFontSize, minOutline);
+        var (outline, edge) = OutlineOf(text, scale, screenFontSize, minOutline, alpha);
         var inset = Inset(outline.A > 0 ? (1f - edge) * GlyphAtlas.Spread : 0f, screenFontSize);
         // Nearness falls by 1/Spread an atlas pixel, and a screen pixel spans BaseSize/size of those.
         var softness = screenFontSize > 0 ? 0.5f * atlas.BaseSize / (screenFontSize * GlyphAtlas.Spread) : 0.5f;
@@ -66,17 +67,18 @@ public sealed class TextPainter
 
     /// <summary>
     /// The outline's colour and where it ends. It is at least <paramref name="minWidth"/> pixels wide
-    /// and all but opaque, so small labels stay readable over a busy world.
+    /// and all but opaque, so small labels stay readable over a busy world; a fading label's
+    /// outline fades with it, not faster or slower than its letters.
     /// </summary>
-    private (Color color, float edge) OutlineOf(UiText text, float scale, float screenFontSize, float minWidth)
+    private (Color color, float edge) OutlineOf(UiText text, float scale, float screenFontSize, float minWidth, float fade)
     {
         var width = text.Outline * scale;
         var alpha = text.OutlineColor.A * text.Color.A;
-        if (!(text.Outline > 0) || alpha <= 0.004f || !(screenFontSize > 0) || !(width > 0.2f) && minWidth <= 1f) return (default, 1f);
+        if (!(text.Outline > 0) || alpha * fade <= 0.004f || !(screenFontSize > 0) || !(width > 0.2f) && minWidth <= 1f) return (default, 1f);
         var atlasPixels = MathF.Max(minWidth, width) * atlas.BaseSize / screenFontSize;
         var edge = 1f - MathF.Min(atlasPixels, GlyphAtlas.Spread - 1.5f) / GlyphAtlas.Spread;
         var covered = 1f - MathF.Pow(1f - Math.Clamp(alpha, 0f, 1f), 3f);
-        return (SceneRenderer.ToColor(text.OutlineColor.WithAlpha(covered)), edge);
+        return (SceneRenderer.ToColor(text.OutlineColor.WithAlpha(covered * Math.Clamp(fade, 0f, 1f))), edge);
     }
 
     /// <summary>Where the label's glyph cells reach on the screen (they may stick out of its rectangle), a pixel wider for rounding.</summary>

@@ -27,6 +27,7 @@ public sealed class UiRenderer : IDisposable
     private readonly ImagePainter images;
     private readonly UiDrawList order = new();
     private FrameRecorder? recorder;
+    private Scene? lastScene;
 
     public UiRenderer(GlyphAtlas atlas)
     {
@@ -49,8 +50,14 @@ public sealed class UiRenderer : IDisposable
         }
     }
 
-    public void Draw(Scene scene, ViewInfo? view, int screenWidth, int screenHeight)
+    /// <param name="dt">Real seconds since the last frame: labels fade by it even while the game is paused.</param>
+    public void Draw(Scene scene, ViewInfo? view, int screenWidth, int screenHeight, float dt)
     {
+        if (scene != lastScene)
+        {
+            order.Restart();
+            lastScene = scene;
+        }
         order.Clear();
         var canvases = scene.ComponentsOf<Canvas>();
         for (var i = 0; i < canvases.Count; i++)
@@ -59,9 +66,9 @@ public sealed class UiRenderer : IDisposable
             if (canvas.Mode == CanvasMode.Screen) order.AddScreen(canvas);
             else if (view is { } v && Project(canvas, v, screenHeight) is { } label) order.AddWorld(label);
         }
-        order.Arrange(screenWidth, screenHeight);
+        order.Arrange(screenWidth, screenHeight, dt);
         Rlgl.DisableBackfaceCulling();
-        foreach (var label in order.World) DrawTree(label.Canvas.GameObject, label.Canvas, new CanvasSpace(label.Origin, label.Scale));
+        foreach (var label in order.World) DrawTree(label.Canvas.GameObject, label.Canvas, new CanvasSpace(label.Origin, label.Scale, label.Alpha));
         foreach (var canvas in order.Screen) DrawTree(canvas.GameObject, canvas, new CanvasSpace(Vector2.Zero, canvas.ScaleFactor));
         batch.Flush();
         Rlgl.DrawRenderBatchActive();
@@ -76,13 +83,14 @@ public sealed class UiRenderer : IDisposable
         textures.Dispose();
     }
 
-    /// <summary>Where a world canvas lands on screen, or null when it is behind the camera, too far or empty.</summary>
+    /// <summary>Where a world canvas lands on screen and how far it has faded with distance, or null when it is behind the camera, too far or empty.</summary>
     private WorldLabel? Project(Canvas canvas, ViewInfo view, int screenHeight)
     {
         var p = canvas.Node.Position;
         var screenPoint = view.Camera.WorldToScreenPoint(p);
         var depth = screenPoint.Z;
-        if (depth <= view.Near || Vector3.Distance(p, view.Position) > canvas.MaxDistance) return null;
+        var fade = LabelFades.ForDistance(Vector3.Distance(p, view.Position), canvas.MaxDistance);
+        if (depth <= view.Near || !(fade > 0f)) return null;
         var focal = screenHeight / (2f * view.TanHalfY);
         var perspective = canvas.WorldUnitsPerPixel * canvas.Node.LossyScale.X * focal / depth;
         var scale = canvas.ClampWorldScale(perspective, canvas.ScaleFactor);
@@ -92,7 +100,7 @@ public sealed class UiRenderer : IDisposable
         ContentBounds(canvas.GameObject, canvas, ref local, ref any);
         if (!any) return null;
         var bounds = new ScreenRect(origin.X + local.X * scale, origin.Y + local.Y * scale, local.Width * scale, local.Height * scale);
-        return new WorldLabel(canvas, origin, scale, depth, bounds);
+        return new WorldLabel(canvas, origin, scale, depth, bounds, fade);
     }
 
     /// <summary>What the shown texts and pictures under a world canvas cover, in its reference units.</summary>
@@ -136,10 +144,11 @@ public sealed class UiRenderer : IDisposable
             {
                 var area = space.ToScreen(imageRect.LocalRect);
                 batch.FlushUnder(area);
-                images.Draw(image, area, space.Scale, TintOf(go, image));
+                var tint = TintOf(go, image);
+                images.Draw(image, area, space.Scale, tint.WithAlpha(tint.A * space.Alpha));
             }
             else if (c is UiText label && label.IsLive && label.Rect is { } textRect)
-                text.Draw(label, textRect.LocalRect, space.ToScreen(textRect.LocalRect), space.Scale, root.Mode == CanvasMode.World ? WorldOutline : 1f);
+                text.Draw(label, textRect.LocalRect, space.ToScreen(textRect.LocalRect), space.Scale, root.Mode == CanvasMode.World ? WorldOutline : 1f, space.Alpha);
         }
         // A scrolling list shows its rows only inside its own rectangle.
         var list = go.GetComponent<UiScrollList>();
@@ -171,7 +180,8 @@ public sealed class UiRenderer : IDisposable
     private static Rgba TintOf(GameObject go, UiImage image) =>
         go.GetComponent<UiButton>() is { } button ? image.Color * button.CurrentTint : image.Color;
 
-    private readonly record struct CanvasSpace(Vector2 Origin, float Scale)
+    /// <param name="Alpha">How opaque everything under the canvas is drawn: a world label's fade.</param>
+    private readonly record struct CanvasSpace(Vector2 Origin, float Scale, float Alpha = 1f)
     {
         public ScreenRect ToScreen(ScreenRect local) =>
             new(Origin.X + local.X * Scale, Origin.Y + local.Y * Scale, local.Width * Scale, local.Height * Scale);
