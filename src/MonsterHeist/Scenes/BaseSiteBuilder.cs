@@ -19,6 +19,9 @@ internal static class BaseSiteBuilder
     /// <summary>Depth of one entrance step: three navigation cells, so each reads as ground of its own.</summary>
     private const float StepTread = 1.5f;
 
+    /// <summary>How far the drawn walls stand out of the platform's sides (their colliders do not).</summary>
+    private const float Skin = 0.025f;
+
     public static BaseSite Build(Scene scene, string name, BaseSiteLayout site, BaseLayout shape, float laneZ, string owner, string entranceTag)
     {
         var root = scene.Create(name);
@@ -38,11 +41,14 @@ internal static class BaseSiteBuilder
         mesh.AddBox(new Vec3(0, shape.Height + 0.01f, 0), new Vec3(width - 0.8f, 0.02f, depth - 0.8f), Rgba.Lerp(floor, Rgba.White, 0.3f));
         var wallTop = shape.Height + shape.WallHeight;
         var side = (width - shape.EntranceWidth) / 2;
-        mesh.AddBox(new Vec3(0, wallTop / 2, -depth / 2 + 0.25f), new Vec3(width, wallTop, 0.5f), wall);
-        mesh.AddBox(new Vec3(-width / 2 + 0.25f, wallTop / 2, 0), new Vec3(0.5f, wallTop, depth), wall);
-        mesh.AddBox(new Vec3(width / 2 - 0.25f, wallTop / 2, 0), new Vec3(0.5f, wallTop, depth), wall);
-        mesh.AddBox(new Vec3(-width / 2 + side / 2, wallTop / 2, depth / 2 - 0.25f), new Vec3(side, wallTop, 0.5f), wall);
-        mesh.AddBox(new Vec3(width / 2 - side / 2, wallTop / 2, depth / 2 - 0.25f), new Vec3(side, wallTop, 0.5f), wall);
+        // Drawn a hair outside the platform's sides: in the same plane the two colours fight, and the
+        // platform shows through the walls as flickering lines.
+        const float thick = 0.5f + Skin;
+        mesh.AddBox(new Vec3(0, wallTop / 2, -depth / 2 + 0.25f - Skin / 2), new Vec3(width, wallTop, thick), wall);
+        mesh.AddBox(new Vec3(-width / 2 + 0.25f - Skin / 2, wallTop / 2, 0), new Vec3(thick, wallTop, depth), wall);
+        mesh.AddBox(new Vec3(width / 2 - 0.25f + Skin / 2, wallTop / 2, 0), new Vec3(thick, wallTop, depth), wall);
+        mesh.AddBox(new Vec3(-width / 2 + side / 2, wallTop / 2, depth / 2 - 0.25f + Skin / 2), new Vec3(side, wallTop, thick), wall);
+        mesh.AddBox(new Vec3(width / 2 - side / 2, wallTop / 2, depth / 2 - 0.25f + Skin / 2), new Vec3(side, wallTop, thick), wall);
         // Gate posts at the entrance, in the owner's colour.
         var posts = new[] { -shape.EntranceWidth / 2, shape.EntranceWidth / 2 };
         foreach (var x in posts)
