@@ -36,9 +36,7 @@ public static class RivalsBenchmark
         FillEveryBase(game);
         game.Engine.Clock.TimeScale = TimeScale;
         game.RunFrames(WarmUpFrames);
-        // The desktop program collects once its scene is built, before the first frame it shows;
-        // the full bases and the warm-up are this match's scene.
-        GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+        CollectOnceBuilt();
 
         var frames = (int)(GameSeconds / (TimeScale * Frame));
         var stats = new FrameStats(frames);
@@ -78,6 +76,14 @@ public static class RivalsBenchmark
         report.Add($"{label} path planning mean", mean, "µs");
         report.Add($"{label} path planning worst", worst, "µs");
     }
+
+    /// <summary>
+    /// The desktop program collects once its scene is built, before the first frame it shows; the
+    /// full bases and the warm-up are a match's scene. Without it the first collection of the match
+    /// also has to sweep everything the start made, and earlier matches in this process left.
+    /// </summary>
+    internal static void CollectOnceBuilt() =>
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
 
     /// <summary>
     /// A base sends its own bot back to work when the barrier is raised again; bots sharing it in

@@ -13,7 +13,8 @@ namespace MonsterHeist.Bench;
 /// bots' 6.5, and the bots hold back their blows, so every chaser keeps up and the chase never ends:
 /// each bot asks for a path to a moving target at every physics step. The first ten seconds of the
 /// match run before the chase starts; what the first chase costs the runtime shows in the measured
-/// frames, as it would in a real game.
+/// frames, as it would in a real game; the start's garbage is collected before, as the desktop
+/// program does before its first frame.
 /// </summary>
 public static class RivalsChase
 {
@@ -36,6 +37,7 @@ public static class RivalsChase
         game.RunFrames(2);
         RivalsBenchmark.FillEveryBase(game);
         game.RunFrames(WarmUpFrames);
+        RivalsBenchmark.CollectOnceBuilt();
 
         var surface = game.Find<NavSurface>();
         var player = game.Find<PlayerController>();
