@@ -13,16 +13,16 @@ public sealed partial class NavAgent
     private bool offPath;
 
     /// <summary>
-    /// Moves the agent out of the agents it overlaps, never off open ground, and plans again when the
-    /// push took its next corner out of sight. Returns how close an agent resting on the destination
-    /// lets this one come (0 when none does).
+    /// Moves the agent out of the agents it overlaps, gradually, and out of obstacles at once, never off
+    /// open ground, and plans again when the push took its next corner out of sight. Returns how close
+    /// an agent or obstacle resting on the destination lets this one come (0 when none does).
     /// </summary>
     private float KeepApart(NavSurface on, float dt)
     {
-        var push = on.Crowd.Push(this, out var restingAtGoal);
+        var push = on.Crowd.Push(this, out var restingAtGoal, out var clear) * Math.Min(1f, SeparationRate * dt) + clear;
         if (push.LengthSquared() < 1e-10f) return restingAtGoal;
         var from = Node.Position;
-        var to = from + push * Math.Min(1f, SeparationRate * dt);
+        var to = from + push;
         offPath = true;
         Slide(on, from, ref to);
         to.Y = on.HeightAt(to);

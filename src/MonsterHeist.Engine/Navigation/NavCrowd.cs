@@ -2,13 +2,17 @@ namespace MonsterHeist.Engine.Navigation;
 
 /// <summary>
 /// The enabled agents of one surface, for the light local avoidance that keeps them from standing
-/// on one point: each agent overlapping another is pushed out along the line between them.
-/// A handful of walkers are compared pairwise; nothing is allocated per frame.
+/// on one point: each agent overlapping another is pushed out along the line between them, and
+/// wholly out of any <see cref="NavObstacle"/> of the scene. A handful of walkers are compared
+/// pairwise; nothing is allocated per frame.
 /// </summary>
 internal sealed class NavCrowd
 {
     /// <summary>Turns between the fallback directions of agents standing exactly on one point.</summary>
     private const float GoldenAngle = 2.39996323f;
+
+    /// <summary>How much an agent steps aside, as a share of the way it steps back, to pass an obstacle.</summary>
+    private const float SideStep = 0.5f;
 
     private readonly List<NavAgent> agents = new();
 
@@ -23,12 +27,14 @@ internal sealed class NavCrowd
 
     /// <summary>
     /// The flat move that would take <paramref name="agent"/> half way out of every agent it overlaps
-    /// (the other takes the other half on its own turn). <paramref name="restingAtGoal"/> tells how close
-    /// an agent standing still on its destination lets it come, or 0 when none does.
+    /// (the other takes the other half on its own turn); <paramref name="clear"/> is the move that takes
+    /// it, at once and stepping aside, out of every obstacle. <paramref name="restingAtGoal"/> tells how
+    /// close an agent standing still, or an obstacle, on its destination lets it come, or 0 when none does.
     /// </summary>
-    public Vec3 Push(NavAgent agent, out float restingAtGoal)
+    public Vec3 Push(NavAgent agent, out float restingAtGoal, out Vec3 clear)
     {
         restingAtGoal = 0f;
+        clear = Vec3.Zero;
         var push = Vec3.Zero;
         var self = agents.IndexOf(agent);
         var here = agent.Node.Position;
@@ -45,6 +51,23 @@ internal sealed class NavCrowd
             if (distSq >= reach * reach) continue;
             var dist = MathF.Sqrt(distSq);
             push += (dist > 1e-4f ? apart / dist : Fallback(self, i)) * ((reach - dist) * 0.5f);
+        }
+        var obstacles = agent.Scene.ComponentsOf<NavObstacle>();
+        for (var i = 0; i < obstacles.Count; i++)
+        {
+            if (obstacles[i] is not NavObstacle { IsLive: true } obstacle) continue;
+            var there = obstacle.Node.Position;
+            var reach = agent.Radius + obstacle.Radius;
+            if (agent.HasPath && Flat(there - agent.Destination).LengthSquared() < reach * reach)
+                restingAtGoal = Math.Max(restingAtGoal, reach);
+            var apart = Flat(here - there);
+            var distSq = apart.LengthSquared();
+            if (distSq >= reach * reach) continue;
+            var dist = MathF.Sqrt(distSq);
+            var away = dist > 1e-4f ? apart / dist : Fallback(self, -1 - i);
+            // Straight back alone, an agent meeting it head on would stand in its way for good.
+            var aside = new Vec3(away.Z, 0f, -away.X) * SideStep;
+            clear += (away + aside) * (reach - dist);
         }
         return push;
     }

@@ -1,6 +1,7 @@
 using MonsterHeist.Core;
 using MonsterHeist.Engine.Animation;
 using MonsterHeist.Engine.Audio;
+using MonsterHeist.Engine.Navigation;
 using MonsterHeist.Engine.Physics;
 using MonsterHeist.Engine.Rendering;
 using MonsterHeist.Engine.Scenes;
@@ -12,6 +13,9 @@ namespace MonsterHeist.Player;
 public static class PlayerFactory
 {
     public const float CapsuleRadius = 0.45f;
+
+    /// <summary>What a bot's step in a frame may take it into the player's room and still not touch it.</summary>
+    private const float BotClearance = 0.2f;
 
     /// <summary>
     /// The player at <paramref name="position"/> (its feet): a capsule body on layer "CustomPlayer"
@@ -39,6 +43,8 @@ public static class PlayerFactory
             capsule.Radius = CapsuleRadius;
             capsule.Height = CharacterModel.Height;
             capsule.Center = new Vec3(0, CharacterModel.Height / 2, 0);
+            // Bots walk round the player instead of shoving it along (out of a base's entrance, say).
+            root.AddComponent<NavObstacle>().Radius = CapsuleRadius + BotClearance;
 
             var model = CharacterModel.Build(scene, "Character", look ?? CharacterLook.Default, root.Node);
             var animator = model.AddComponent<Animator>();

@@ -43,6 +43,33 @@ public sealed class BarrierEscapeTests : IDisposable
         Assert.False(pc.canSteal);
     }
 
+    [Fact]
+    public void A_player_walking_out_of_an_entrance_that_a_bot_walks_into_head_on_gets_out_instead_of_being_shoved_back()
+    {
+        using var game = HeadlessGame.Start(folder.Root, seed: 4);
+        game.RunFrames(2);
+        var pc = PlayerController.Instance!;
+        // Across the lane: its entrance looks south, the way S walks.
+        var home = game.Find<BotManager>().botBases[5]!;
+        foreach (var b in game.FindAll<BotController>()) b.Enabled = false;
+        home.barrierTimer = 0f;
+        game.RunSeconds(1.2f);
+        var entrance = home.Node.Position.Z - 9.45f;
+        var x = home.Node.Position.X;
+        pc.rb!.Position = new Vec3(x, 1f, entrance + 3f);
+        pc.rb.Velocity = Vec3.Zero;
+        var bot = home.bot!.agent!;
+        bot.Warp(new Vec3(x, 0, entrance - 4f));
+        Assert.True(bot.SetDestination(new Vec3(x, 0, entrance + 8f)));
+        game.RunFrames(3);
+
+        Walk(game, Key.S, 2f);
+
+        Assert.True(pc.Node.Position.Z < entrance - 3f, $"the player was held in the entrance at {pc.Node.Position}");
+        game.RunSeconds(3f);
+        Assert.True(bot.Node.Position.Z > entrance + 6f, $"the bot did not get in: {bot.Node.Position}");
+    }
+
     private static void Walk(HeadlessGame game, Key key, float seconds)
     {
         game.Input.KeyDown(key);

@@ -44,6 +44,35 @@ public class NavCrowdTests
         Assert.Equal(rest, agents.Select(a => a.Node.Position));
     }
 
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(0.3f)]
+    [InlineData(-0.3f)]
+    public void An_agent_walking_at_an_obstacle_steps_round_it_without_ever_coming_within_its_reach(float offset)
+    {
+        using var world = new NavTestWorld();
+        world.Surface.BuildNavMesh();
+        // A walker that is not an agent (the player), standing in the agent's way, head on or nearly.
+        var body = world.Scene.Create("Body");
+        body.Node.Position = new Vector3(offset, 0, 0);
+        var obstacle = body.AddComponent<NavObstacle>();
+        obstacle.Radius = 0.65f;
+        var agent = world.AddAgent(new Vector3(0, 0, -8));
+        var goal = new Vector3(0, 0, 8);
+        Assert.True(agent.SetDestination(goal));
+
+        var closest = float.MaxValue;
+        for (var i = 0; i < 360; i++)
+        {
+            world.Engine.Frame(1f / 60f);
+            closest = Math.Min(closest, FlatDistance(agent.Node.Position, body.Node.Position));
+        }
+
+        Assert.Equal(new Vector3(offset, 0, 0), body.Node.Position);
+        Assert.InRange(FlatDistance(agent.Node.Position, goal), 0f, 0.6f);
+        Assert.True(closest > agent.Radius + obstacle.Radius - 0.15f, $"the agent came within {closest} of the obstacle");
+    }
+
     [Fact]
     public void Agents_put_on_one_point_move_apart()
     {
