@@ -17,14 +17,9 @@ public sealed class BarrierEscapeTests : IDisposable
     [Fact]
     public void A_thief_shut_in_by_a_raised_barrier_walks_out_through_it_and_cannot_walk_back_in()
     {
-        using var game = HeadlessGame.Start(folder.Root, seed: 8);
-        game.RunFrames(2);
-        var pc = PlayerController.Instance!;
         // On the player's side of the lane: its entrance and front wall look north, the way W walks.
-        var victim = game.Find<BotManager>().botBases[1]!;
-        foreach (var b in game.FindAll<BotController>()) b.Enabled = false;
-        victim.barrierTimer = 0f;
-        game.RunSeconds(1.1f);
+        using var game = OpenBase(seed: 8, index: 1, out var victim);
+        var pc = PlayerController.Instance!;
         var frontWall = victim.Node.Position.Z + 9.45f;
 
         pc.rb!.Position = victim.Node.Position + new Vec3(0, 0.5f, 7f);
@@ -46,14 +41,9 @@ public sealed class BarrierEscapeTests : IDisposable
     [Fact]
     public void A_player_walking_out_of_an_entrance_that_a_bot_walks_into_head_on_gets_out_instead_of_being_shoved_back()
     {
-        using var game = HeadlessGame.Start(folder.Root, seed: 4);
-        game.RunFrames(2);
-        var pc = PlayerController.Instance!;
         // Across the lane: its entrance looks south, the way S walks.
-        var home = game.Find<BotManager>().botBases[5]!;
-        foreach (var b in game.FindAll<BotController>()) b.Enabled = false;
-        home.barrierTimer = 0f;
-        game.RunSeconds(1.2f);
+        using var game = OpenBase(seed: 4, index: 5, out var home);
+        var pc = PlayerController.Instance!;
         var entrance = home.Node.Position.Z - 9.45f;
         var x = home.Node.Position.X;
         pc.rb!.Position = new Vec3(x, 1f, entrance + 3f);
@@ -68,6 +58,18 @@ public sealed class BarrierEscapeTests : IDisposable
         Assert.True(pc.Node.Position.Z < entrance - 3f, $"the player was held in the entrance at {pc.Node.Position}");
         game.RunSeconds(3f);
         Assert.True(bot.Node.Position.Z > entrance + 6f, $"the bot did not get in: {bot.Node.Position}");
+    }
+
+    /// <summary>The real game with its bots' minds switched off and one rival base's walls down.</summary>
+    private HeadlessGame OpenBase(int seed, int index, out BotBaseManager open)
+    {
+        var game = HeadlessGame.Start(folder.Root, seed);
+        game.RunFrames(2);
+        open = game.Find<BotManager>().botBases[index]!;
+        foreach (var b in game.FindAll<BotController>()) b.Enabled = false;
+        open.barrierTimer = 0f;
+        game.RunSeconds(1.2f);
+        return game;
     }
 
     private static void Walk(HeadlessGame game, Key key, float seconds)
