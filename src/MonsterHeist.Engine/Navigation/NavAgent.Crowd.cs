@@ -13,14 +13,31 @@ public sealed partial class NavAgent
     private bool offPath;
 
     /// <summary>
-    /// Moves the agent out of the agents it overlaps, gradually, and out of obstacles at once, never off
-    /// open ground, and plans again when the push took its next corner out of sight. Returns how close
-    /// an agent or obstacle resting on the destination lets this one come (0 when none does).
+    /// Moves the agent out of the agents it overlaps, never off open ground, and plans again when the
+    /// push took its next corner out of sight. Returns how close an agent resting on the destination
+    /// lets this one come (0 when none does).
     /// </summary>
     private float KeepApart(NavSurface on, float dt)
     {
-        var push = on.Crowd.Push(this, out var restingAtGoal, out var clear) * Math.Min(1f, SeparationRate * dt) + clear;
-        if (push.LengthSquared() < 1e-10f) return restingAtGoal;
+        var push = on.Crowd.Push(this, out var restingAtGoal);
+        Shift(on, push * Math.Min(1f, SeparationRate * dt));
+        return restingAtGoal;
+    }
+
+    /// <summary>
+    /// After its step, moves the agent out of the obstacles it walked into, whole: a step of any
+    /// length (a slow frame, a fast clock) never leaves it inside one for the physics to shove the
+    /// obstacle away. Returns <paramref name="restingAtGoal"/>, grown by an obstacle on the destination.
+    /// </summary>
+    private float StepAside(NavSurface on, float restingAtGoal)
+    {
+        Shift(on, NavCrowd.Clear(this, ref restingAtGoal));
+        return restingAtGoal;
+    }
+
+    private void Shift(NavSurface on, Vec3 push)
+    {
+        if (push.LengthSquared() < 1e-10f) return;
         var from = Node.Position;
         var to = from + push;
         offPath = true;
@@ -28,7 +45,6 @@ public sealed partial class NavAgent
         to.Y = on.HeightAt(to);
         Node.Position = to;
         if (HasPath && nextCorner < corners.Count && !on.HasStraightPath(to, corners[nextCorner], this)) Replan(on);
-        return restingAtGoal;
     }
 
     /// <summary>

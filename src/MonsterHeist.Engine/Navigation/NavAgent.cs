@@ -168,6 +168,7 @@ public sealed partial class NavAgent : Component
         if (!HasPath)
         {
             currentSpeed = 0f;
+            if (surface != null) StepAside(surface, 0f);
             return;
         }
         var position = Node.Position;
@@ -194,6 +195,11 @@ public sealed partial class NavAgent : Component
             next.Y = surface.HeightAt(next);
         }
         Node.Position = next;
+        if (surface != null)
+        {
+            restingAtGoal = StepAside(surface, restingAtGoal);
+            next = Node.Position;
+        }
         RemainingDistance = DistanceAlongPath(next);
         if (UpdateRotation) Turn(dt);
         if (currentSpeed <= 0f && RemainingDistance <= StoppingDistance + CornerEpsilon) Arrive();

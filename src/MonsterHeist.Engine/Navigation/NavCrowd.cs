@@ -27,14 +27,12 @@ internal sealed class NavCrowd
 
     /// <summary>
     /// The flat move that would take <paramref name="agent"/> half way out of every agent it overlaps
-    /// (the other takes the other half on its own turn); <paramref name="clear"/> is the move that takes
-    /// it, at once and stepping aside, out of every obstacle. <paramref name="restingAtGoal"/> tells how
-    /// close an agent standing still, or an obstacle, on its destination lets it come, or 0 when none does.
+    /// (the other takes the other half on its own turn). <paramref name="restingAtGoal"/> tells how close
+    /// an agent standing still on its destination lets it come, or 0 when none does.
     /// </summary>
-    public Vec3 Push(NavAgent agent, out float restingAtGoal, out Vec3 clear)
+    public Vec3 Push(NavAgent agent, out float restingAtGoal)
     {
         restingAtGoal = 0f;
-        clear = Vec3.Zero;
         var push = Vec3.Zero;
         var self = agents.IndexOf(agent);
         var here = agent.Node.Position;
@@ -52,6 +50,18 @@ internal sealed class NavCrowd
             var dist = MathF.Sqrt(distSq);
             push += (dist > 1e-4f ? apart / dist : Fallback(self, i)) * ((reach - dist) * 0.5f);
         }
+        return push;
+    }
+
+    /// <summary>
+    /// The flat move that takes <paramref name="agent"/> at once, stepping aside, out of every
+    /// obstacle of the scene; <paramref name="restingAtGoal"/> grows to how close one standing on its
+    /// destination lets it come.
+    /// </summary>
+    public static Vec3 Clear(NavAgent agent, ref float restingAtGoal)
+    {
+        var clear = Vec3.Zero;
+        var here = agent.Node.Position;
         var obstacles = agent.Scene.ComponentsOf<NavObstacle>();
         for (var i = 0; i < obstacles.Count; i++)
         {
@@ -64,12 +74,12 @@ internal sealed class NavCrowd
             var distSq = apart.LengthSquared();
             if (distSq >= reach * reach) continue;
             var dist = MathF.Sqrt(distSq);
-            var away = dist > 1e-4f ? apart / dist : Fallback(self, -1 - i);
+            var away = dist > 1e-4f ? apart / dist : new Vec3(1f, 0f, 0f);
             // Straight back alone, an agent meeting it head on would stand in its way for good.
             var aside = new Vec3(away.Z, 0f, -away.X) * SideStep;
             clear += (away + aside) * (reach - dist);
         }
-        return push;
+        return clear;
     }
 
     /// <summary>Opposite directions for the two agents of a pair, different for every pair.</summary>

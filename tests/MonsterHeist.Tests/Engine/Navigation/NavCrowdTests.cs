@@ -45,10 +45,11 @@ public class NavCrowdTests
     }
 
     [Theory]
-    [InlineData(0f)]
-    [InlineData(0.3f)]
-    [InlineData(-0.3f)]
-    public void An_agent_walking_at_an_obstacle_steps_round_it_without_ever_coming_within_its_reach(float offset)
+    [InlineData(0f, 60)]
+    [InlineData(0.3f, 60)]
+    [InlineData(-0.3f, 60)]
+    [InlineData(0f, 8)] // frames so long that one step crosses the obstacle's whole reach
+    public void An_agent_walking_at_an_obstacle_steps_round_it_without_ever_coming_within_its_reach(float offset, int fps)
     {
         using var world = new NavTestWorld();
         world.Surface.BuildNavMesh();
@@ -62,9 +63,9 @@ public class NavCrowdTests
         Assert.True(agent.SetDestination(goal));
 
         var closest = float.MaxValue;
-        for (var i = 0; i < 360; i++)
+        for (var i = 0; i < 6 * fps; i++)
         {
-            world.Engine.Frame(1f / 60f);
+            world.Engine.Frame(1f / fps);
             closest = Math.Min(closest, FlatDistance(agent.Node.Position, body.Node.Position));
         }
 
