@@ -165,15 +165,7 @@ internal static class BaseSiteBuilder
         var go = WorldBuilder.Solid(scene, "Sign", board.Build("sign"), parent);
         go.Node.LocalPosition = local;
         // Nothing walks into the sign, but seen from behind it hides the player: it only needs to fade.
-        var volume = scene.Create("SignVolume", go);
-        volume.Layer = GameLayers.SeeThrough;
-        foreach (var (center, size) in parts)
-        {
-            var box = volume.AddComponent<BoxCollider>();
-            box.IsTrigger = true;
-            box.Center = center;
-            box.Size = size;
-        }
+        WorldBuilder.SeeThrough(scene, go, parts);
         var canvas = UiBuilder.WorldCanvas(scene, "SignLabel", go.Node, new Vec3(0, 0.1f, 0), 0.012f);
         canvas.MaxDistance = 90f;
         return UiBuilder.Text(canvas, "Owner", owner, UiAnchor.Center, Vector2.Zero, new Vector2(560, 110), 72f, Rgba.White);

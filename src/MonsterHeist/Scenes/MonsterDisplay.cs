@@ -1,7 +1,5 @@
 using MonsterHeist.Content;
-using MonsterHeist.Core;
 using MonsterHeist.Monsters;
-using MonsterHeist.Engine.Physics;
 using MonsterHeist.Engine.Rendering;
 using MonsterHeist.Engine.Scenes;
 
@@ -49,7 +47,7 @@ internal static class MonsterDisplay
             // Models look along their local X; turn them to face the lane.
             monster.Node.LocalRotation = MathUtil.FromEulerDegrees(new Vec3(0, -90, 0));
             if (monster.GetComponentInChildren<MonsterText>() is { } label) label.Show(data, label);
-            AddSeeThroughVolume(scene, stand, monster);
+            FadeLikeASign(scene, stand, monster);
         }
     }
 
@@ -57,7 +55,7 @@ internal static class MonsterDisplay
     /// The row stands beside the walk to the base, so a player walking along it is often hidden by
     /// a pedestal's monster; like a base sign, the whole stand fades then.
     /// </summary>
-    private static void AddSeeThroughVolume(Scene scene, GameObject stand, GameObject monster)
+    private static void FadeLikeASign(Scene scene, GameObject stand, GameObject monster)
     {
         var top = PedestalTop;
         var floor = stand.Node.Position.Y;
@@ -71,11 +69,6 @@ internal static class MonsterDisplay
                 top = MathF.Max(top, part.Node.TransformPoint(local).Y - floor);
             }
         }
-        var volume = scene.Create("ShowcaseVolume", stand);
-        volume.Layer = GameLayers.SeeThrough;
-        var box = volume.AddComponent<BoxCollider>();
-        box.IsTrigger = true;
-        box.Center = new Vec3(0, top / 2, 0);
-        box.Size = new Vec3(PedestalRadius * 2, top, PedestalRadius * 2);
+        WorldBuilder.SeeThrough(scene, stand, (new Vec3(0, top / 2, 0), new Vec3(PedestalRadius * 2, top, PedestalRadius * 2)));
     }
 }

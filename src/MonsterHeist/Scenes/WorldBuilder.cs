@@ -165,6 +165,24 @@ internal static class WorldBuilder
         return new LaneNodes(root.Node, spawn, end, points, disposal, monsters.Node);
     }
 
+    /// <summary>
+    /// Trigger boxes on the see-through layer under <paramref name="owner"/>: scenery that stands
+    /// nobody in the way but can hide the player (a base's sign, a showcase stand) fades, with
+    /// everything it is drawn with, when it does; nothing else meets the volume.
+    /// </summary>
+    public static void SeeThrough(Scene scene, GameObject owner, params ReadOnlySpan<(Vec3 center, Vec3 size)> boxes)
+    {
+        var volume = scene.Create(owner.Name + "Volume", owner);
+        volume.Layer = GameLayers.SeeThrough;
+        foreach (var (center, size) in boxes)
+        {
+            var box = volume.AddComponent<BoxCollider>();
+            box.IsTrigger = true;
+            box.Center = center;
+            box.Size = size;
+        }
+    }
+
     public static GameObject Solid(Scene scene, string name, Mesh mesh, SceneNode? parent, Material? material = null)
     {
         var go = scene.Create(name, parent);

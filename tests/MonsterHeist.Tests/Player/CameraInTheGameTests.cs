@@ -101,19 +101,13 @@ public sealed class CameraInTheGameTests : IDisposable
         using var game = HeadlessGame.Start(dataDir, seed: 3);
         game.RunFrames(3);
         var cam = game.Find<CameraController>();
-        var pc = PlayerController.Instance!;
         // The home base, or a rival's on the same side of the lane: both look north, their signs stand on the back wall.
         var entrance = rival < 0 ? BaseManager.Instance!.baseTrigger!.Position : game.Find<BotManager>().botBases[rival]!.baseTrigger!.Node.Position;
         var sign = game.FindAll<MeshRenderer>().Where(r => r.Name == "Sign").MinBy(r => Vec3.Distance(r.Node.Position, entrance))!;
         var solid = sign.Material;
         var name = sign.GetComponentInChildren<UiText>()!;
         var lettering = name.Color;
-        pc.rb!.Position = entrance + new Vec3(0, -0.9f, -14f);
-        pc.rb.Velocity = Vec3.Zero;
-        game.RunFrames(10);
-        cam.rotationX = 0f;
-        cam.rotationY = 27f;
-        game.RunFrames(1);
+        LookNorthAt(game, entrance + new Vec3(0, -0.9f, -14f), pitch: 27f);
 
         Assert.Contains(sign, cam.FadedOccluders);
         Assert.NotSame(solid, sign.Material);
@@ -132,18 +126,12 @@ public sealed class CameraInTheGameTests : IDisposable
         using var game = HeadlessGame.Start(dataDir, seed: 3);
         game.RunFrames(3);
         var cam = game.Find<CameraController>();
-        var pc = PlayerController.Instance!;
         var stand = game.FindAll<MeshRenderer>().Where(r => r.Name.StartsWith("Pedestal")).MinBy(r => MathF.Abs(r.Node.Position.X))!;
         var parts = stand.GameObject.GetComponentsInChildren<MeshRenderer>();
         var name = stand.GameObject.GetComponentsInChildren<MonsterText>(includeInactive: true)[0].nameText!;
         var lettering = name.Color;
         // On the lane side of the row, the camera behind the stand, looking along the walk to the base.
-        pc.rb!.Position = stand.Node.Position + new Vec3(0, 1f, 4f);
-        pc.rb.Velocity = Vec3.Zero;
-        game.RunFrames(10);
-        cam.rotationX = 0f;
-        cam.rotationY = 5f;
-        game.RunFrames(1);
+        LookNorthAt(game, stand.Node.Position + new Vec3(0, 1f, 4f), pitch: 5f);
 
         Assert.True(parts.Count > 1, "the pedestal and the parts of its monster");
         Assert.All(parts, part => Assert.Contains(part, cam.FadedOccluders));
@@ -153,6 +141,19 @@ public sealed class CameraInTheGameTests : IDisposable
         game.RunFrames(1);
         Assert.Empty(parts.Intersect(cam.FadedOccluders));
         Assert.Equal(lettering, name.Color);
+    }
+
+    /// <summary>Stands the player at <paramref name="at"/> and puts the camera south of it, looking north from <paramref name="pitch"/> degrees up.</summary>
+    private static void LookNorthAt(HeadlessGame game, Vec3 at, float pitch)
+    {
+        var pc = PlayerController.Instance!;
+        pc.rb!.Position = at;
+        pc.rb.Velocity = Vec3.Zero;
+        game.RunFrames(10);
+        var cam = game.Find<CameraController>();
+        cam.rotationX = 0f;
+        cam.rotationY = pitch;
+        game.RunFrames(1);
     }
 
     [Fact]
