@@ -31,7 +31,6 @@ public static class LaneCrowd
             var monster = MonsterFactory.Create(scene, data, at, spawner.spawnPoint.Rotation, spawner.monsterParent, spawner);
             if (monster == null) continue;
             monster.target = spawner.endPoint;
-            monster.isGoingToBase = false;
             monster.SetWalk();
         }
     }

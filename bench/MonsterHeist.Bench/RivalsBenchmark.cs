@@ -130,9 +130,7 @@ public static class RivalsBenchmark
             {
                 if (b.Holds(i < b.monstersAtBase.Count ? b.monstersAtBase[i] : null) || b.baseSpots[i] is not { } slot) continue;
                 var m = MonsterFactory.Create(scene, spawner.monsterDataList[k++ % spawner.monsterDataList.Count], slot.Position, slot.Rotation, slot, spawner)!;
-                m.MarkAsPaid();
-                m.isBot = true;
-                m.bbm = b;
+                m.SettleAt(b, slot);
                 while (b.monstersAtBase.Count <= i) b.monstersAtBase.Add(null);
                 b.monstersAtBase[i] = m;
             }

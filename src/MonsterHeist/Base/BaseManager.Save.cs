@@ -34,7 +34,7 @@ public sealed partial class BaseManager
         for (var i = 0; i < monstersAtBase.Count; i++)
         {
             if (SlotMonster(i)?.monsterData is not { } data) continue;
-            var k = monsterSpawner.monsterDataList.IndexOf(data);
+            var k = monsterSpawner.catalog.PositionOf(data);
             if (k < 0) continue;
             record.list.Add(new MonsterSaveData
             {
@@ -81,17 +81,15 @@ public sealed partial class BaseManager
         var seconds = OfflineSeconds();
 
         monstersAtBase = new List<Monster?>();
-        var catalog = monsterSpawner.monsterDataList;
+        var catalog = monsterSpawner.catalog;
         foreach (var entry in StandingEntries(record, catalog))
         {
             var slot = entry.slotIndex;
             var spot = baseSpotsActive[slot];
-            var data = catalog[entry.monsterDataIndex];
+            var data = catalog.AtPosition(entry.monsterDataIndex)!;
             if (MonsterFactory.Create(Scene, data, spot.Position, spot.Rotation, null, monsterSpawner) is not { } monster) continue;
-            monster.MarkAsPaid();
+            monster.SettleAt(this, spot);
             monster.UpdateInfoUI();
-            monster.SetIdle();
-            monster.isPlayer = true;
 
             while (monstersAtBase.Count <= slot) monstersAtBase.Add(null);
             monstersAtBase[slot] = monster;
@@ -109,19 +107,19 @@ public sealed partial class BaseManager
     /// only, and of two for one slot the later. Monsters are built for these alone, so a record of any
     /// length costs one pass and at most one monster per slot.
     /// </summary>
-    private List<MonsterSaveData> StandingEntries(MonsterSaveListWrapper record, List<MonsterData> catalog)
+    private List<MonsterSaveData> StandingEntries(MonsterSaveListWrapper record, MonsterCatalog catalog)
     {
-        var slots = Math.Min(baseSpotsActive.Count, collectedAmounts.Count);
-        var winner = new int[slots];
+        var usable = Math.Min(baseSpotsActive.Count, collectedAmounts.Count);
+        var winner = new int[usable];
         Array.Fill(winner, -1);
         for (var i = 0; i < record.list.Count; i++)
         {
             var entry = record.list[i];
             var k = entry.monsterDataIndex;
-            if (k < 0 || k >= catalog.Count || catalog[k] == null || entry.slotIndex < 0 || entry.slotIndex >= slots) continue;
+            if (catalog.AtPosition(k) == null || entry.slotIndex < 0 || entry.slotIndex >= usable) continue;
             winner[entry.slotIndex] = i;
         }
-        var standing = new List<int>(slots);
+        var standing = new List<int>(usable);
         foreach (var i in winner)
             if (i >= 0) standing.Add(i);
         standing.Sort();

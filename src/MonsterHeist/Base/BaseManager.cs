@@ -13,7 +13,7 @@ namespace MonsterHeist.Base;
 /// second, and a collect pad per slot that pays the slot out. Bought monsters reserve room while
 /// they walk in and take the first free slot on arrival.
 /// </summary>
-public sealed partial class BaseManager : Component, INotifyMonsterReachedBase, INotifyMonsterSold, INotifyMonsterGone
+public sealed partial class BaseManager : Component, IMonsterHome, INotifyMonsterReachedBase, INotifyMonsterSold, INotifyMonsterGone
 {
     public const string NoSeatsMessage = "There are no empty seats!";
     public const string AlreadyGoingMessage = "你在前进的道上!";
@@ -23,37 +23,60 @@ public sealed partial class BaseManager : Component, INotifyMonsterReachedBase, 
 
     public static BaseManager? Instance { get; private set; }
 
+    private readonly SlotTable slots;
+
+    public BaseManager() => slots = new SlotTable(this, UpdateTriggerText);
+
     public SceneNode?[] baseSpots = [];
-    public List<SceneNode> baseSpotsActive = new();
     public SceneNode? baseTrigger;
     public UiText? coinText;
     public MonsterSpawner? monsterSpawner;
     public GameObject? messagePanel;
     public UiText? messageText;
     public CollectTrigger?[] collectTriggers = [];
-    public List<GameObject?> activeTriggers = new();
-    public List<float> collectedAmounts = new();
     public AudioSource? collectAudio;
     public AudioClip? cashAudioClip;
-    public int activeSlots;
     public TimedBarrier? timedBarrier;
     public GameManager? gm;
-    public List<Monster?> monstersGoingToBase = new();
-    public List<Monster?> monstersAtBase = new();
     public float messageTimer;
     public float passiveTimer = 1f;
 
-    public bool HasFreeSlot()
+    /// <summary>The usable slots, in slot order; a slot's index is its position here.</summary>
+    public List<SceneNode> baseSpotsActive => slots.Usable;
+
+    /// <summary>The pad object registered for each usable slot.</summary>
+    public List<GameObject?> activeTriggers => slots.Pads;
+
+    /// <summary>Uncollected coins of each usable slot.</summary>
+    public List<float> collectedAmounts => slots.Amounts;
+
+    public int activeSlots
     {
-        var occupied = 0;
-        foreach (var m in monstersAtBase)
-            if (IsPresent(m)) occupied++;
-        return occupied + monstersGoingToBase.Count < activeSlots;
+        get => slots.UsableCount;
+        set => slots.UsableCount = value;
     }
+
+    /// <summary>Monsters on their way in (bought ones, and one the player carries home), each holding a slot.</summary>
+    public List<Monster?> monstersGoingToBase => slots.Incoming;
+
+    /// <summary>The monster of each slot index; an empty or missing entry is a free slot.</summary>
+    public List<Monster?> monstersAtBase
+    {
+        get => slots.Monsters;
+        set => slots.Monsters = value;
+    }
+
+    public bool IsPlayerHome => true;
+
+    public SceneNode? EntranceNode => baseTrigger;
+
+    public float BarrierSecondsLeft => (timedBarrier ?? TimedBarrier.Instance)?.barrierTimer ?? 0f;
+
+    public bool HasFreeSlot() => slots.HasFreeSlot();
 
     public SceneNode? GetNextFreeSpot()
     {
-        var i = FirstFreeSlot();
+        var i = slots.FirstFree();
         return i < 0 ? null : baseSpotsActive[i];
     }
 
@@ -75,14 +98,13 @@ public sealed partial class BaseManager : Component, INotifyMonsterReachedBase, 
             ShowMessage(NoMoneyMessage);
             return;
         }
-        monster.MarkAsPaid();
-        if (baseTrigger != null) monster.GoToBase(baseTrigger);
-        monstersGoingToBase.Add(monster);
+        monster.SendTo(this, byPlayer: true);
+        slots.Reserve(monster);
     }
 
     public void OnMonsterReachedBaseTrigger(Monster monster)
     {
-        monstersGoingToBase.Remove(monster);
+        slots.Unreserve(monster);
         var tutorKey = StoreKeys.ForGame(StoreKeys.TutorFinish, Suffix);
         if (Settings.GetInt(tutorKey) != 1)
         {
@@ -90,13 +112,13 @@ public sealed partial class BaseManager : Component, INotifyMonsterReachedBase, 
             Settings.SetInt(tutorKey, 1);
             Settings.Save();
         }
-        var i = FirstFreeSlot();
+        var i = slots.FirstFree();
         if (i < 0)
         {
             Log.Warning("❌ Нет свободных слотов для регистрации монстра!");
             return;
         }
-        monster.MoveToBaseSpot(baseSpotsActive[i]);
+        monster.SettleAt(this, baseSpotsActive[i]);
         RegisterMonster(monster, i);
         foreach (var listener in Listeners.In<INotifyMonsterArrived>(Scene)) listener.OnMonsterArrived(monster);
     }
@@ -111,6 +133,7 @@ public sealed partial class BaseManager : Component, INotifyMonsterReachedBase, 
         }
         while (monstersAtBase.Count <= index) monstersAtBase.Add(null);
         monstersAtBase[index] = monster;
+        if (monster.Home != this && index < baseSpotsActive.Count) monster.SettleAt(this, baseSpotsActive[index]);
         CreateCollectTrigger(index);
         UpdateTriggerText(index);
         BuildSystem.Instance?.OnClickActivationButton();
@@ -167,8 +190,7 @@ public sealed partial class BaseManager : Component, INotifyMonsterReachedBase, 
         var index = monstersAtBase.IndexOf(monster);
         if (index < 0) return;
         Destroy(monster.GameObject);
-        monstersAtBase[index] = null;
-        if (index < collectedAmounts.Count) collectedAmounts[index] = 0;
+        slots.Clear(index);
         if (index < activeTriggers.Count) activeTriggers[index]?.SetActive(false);
         SaveBase();
     }
@@ -178,7 +200,7 @@ public sealed partial class BaseManager : Component, INotifyMonsterReachedBase, 
     {
         foreach (var m in monstersAtBase)
             // One being carried off is not the base's to give up.
-            if (IsPresent(m) && !m!.isSealingNow && m.monsterData?.index == index)
+            if (m is { IsFree: true } && m.monsterData?.index == index)
             {
                 RemoveMonster(m);
                 return;
@@ -186,20 +208,12 @@ public sealed partial class BaseManager : Component, INotifyMonsterReachedBase, 
     }
 
     /// <summary>Variant income factor of the monster in a slot; 1 for an empty slot.</summary>
-    public int MultiMonster(int index) =>
-        SlotMonster(index)?.monsterData is { } data ? MultiMonster(data.monsterCategoryDGDB) : 1;
+    public int MultiMonster(int index) => slots.MultiMonster(index);
 
     public static int MultiMonster(MonsterCategoryDefaultGoldDiamondBlood c) => MonsterData.MultiMonster(c);
 
     /// <summary>What a bot may take from the base: every monster not being carried off already, rarest first.</summary>
-    public List<Monster> GetAvailableMonstersForSteal()
-    {
-        var list = new List<Monster>();
-        foreach (var m in monstersAtBase)
-            if (IsPresent(m) && !m!.isSealingNow) list.Add(m);
-        list.Sort(static (a, b) => CategoryOf(b).CompareTo(CategoryOf(a)));
-        return list;
-    }
+    public List<Monster> GetAvailableMonstersForSteal() => slots.AvailableForSteal();
 
     void INotifyMonsterSold.OnMonsterSold(Monster monster) => RemoveMonster(monster);
 
@@ -207,13 +221,23 @@ public sealed partial class BaseManager : Component, INotifyMonsterReachedBase, 
     void INotifyMonsterGone.OnMonsterGone(Monster monster) => ReleaseSlotFor(monster);
 
     /// <summary>Holds a slot for a monster on its way here that no purchase went through for: one the player carries home.</summary>
-    public void ReserveSlotFor(Monster monster)
-    {
-        if (!monstersGoingToBase.Contains(monster)) monstersGoingToBase.Add(monster);
-    }
+    public void ReserveSlotFor(Monster monster) => slots.Reserve(monster);
 
     /// <summary>Gives up the slot held for a monster that will not arrive after all.</summary>
-    public void ReleaseSlotFor(Monster monster) => monstersGoingToBase.Remove(monster);
+    public void ReleaseSlotFor(Monster monster) => slots.Unreserve(monster);
+
+    public bool CanTake(Monster monster) => slots.FirstFree() >= 0;
+
+    /// <summary>A carried monster delivered home takes the first free slot, as one that walked in.</summary>
+    public bool Receive(Monster monster)
+    {
+        if (slots.FirstFree() < 0) return false;
+        OnMonsterReachedBaseTrigger(monster);
+        return true;
+    }
+
+    /// <summary>A monster a rival carried home for good: gone from its slot, as a sold one.</summary>
+    public void LoseMonster(Monster monster) => RemoveMonster(monster);
 
     protected override void OnCreated() => Instance = this;
 
@@ -222,15 +246,7 @@ public sealed partial class BaseManager : Component, INotifyMonsterReachedBase, 
         gm = GameManager.Instance;
         timedBarrier ??= TimedBarrier.Instance;
         monsterSpawner ??= MonsterSpawner.Instance;
-        activeSlots = 0;
-        foreach (var spot in baseSpots)
-        {
-            if (spot == null || !spot.GameObject.ActiveInHierarchy) continue;
-            baseSpotsActive.Add(spot);
-            activeSlots++;
-            activeTriggers.Add(null);
-            collectedAmounts.Add(0f);
-        }
+        slots.CountUsable(baseSpots);
         LoadBase();
         StartRoutine(PasiveEarn());
     }
@@ -255,35 +271,15 @@ public sealed partial class BaseManager : Component, INotifyMonsterReachedBase, 
     {
         while (true)
         {
-            if (Money.I is { } wallet)
-            {
-                // The live tick uses the whole part of the multiplier only.
-                var multi = (long)wallet.Multi;
-                for (var i = 0; i < monstersAtBase.Count && i < collectedAmounts.Count; i++)
-                {
-                    if (SlotMonster(i)?.monsterData is not { } data) continue;
-                    collectedAmounts[i] = SlotAmount.Add(collectedAmounts[i], data.passiveIncomePerSecond * MultiMonster(i) * multi * wallet.Profit);
-                    UpdateTriggerText(i);
-                }
-            }
+            if (Money.I is { } wallet) slots.Earn(wallet);
             yield return Wait.Seconds(IncomeTickSeconds);
         }
     }
 
-    private int FirstFreeSlot()
-    {
-        for (var i = 0; i < activeSlots && i < baseSpotsActive.Count; i++)
-            if (!IsPresent(SlotMonster(i))) return i;
-        return -1;
-    }
-
-    /// <summary>The live monster of a slot; null for an empty slot, an index off the list or a monster already destroyed.</summary>
-    private Monster? SlotMonster(int index) =>
-        index >= 0 && index < monstersAtBase.Count && IsPresent(monstersAtBase[index]) ? monstersAtBase[index] : null;
+    /// <summary>The monster a slot holds; none for an empty slot, an index off the list or a monster gone or delivered elsewhere.</summary>
+    private Monster? SlotMonster(int index) => slots.At(index);
 
     private static bool IsPresent(Monster? m) => m is { IsDestroyed: false };
-
-    private static int CategoryOf(Monster m) => (int)(m.monsterData?.category ?? Category.Common);
 
     /// <summary>A slot's amount as a pad shows it: the fraction dropped, capped at the 32-bit range.</summary>
     private static int ToShownAmount(float amount) =>

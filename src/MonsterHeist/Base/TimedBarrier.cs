@@ -18,15 +18,29 @@ public sealed class TimedBarrier : Component
 
     public static TimedBarrier? Instance { get; private set; }
 
-    public GameObject?[] visualBarriers = [];
-    public UiText?[] countdownText = [];
+    private readonly BarrierClock clock = new();
+
     public float initialDuration = 25f;
     public Routine? activeRoutine;
     public bool usedInitial;
-    public float barrierTimer;
 
-    /// <summary>The whole second the labels show, so their text is made only when it changes.</summary>
-    private long shownSeconds;
+    public GameObject?[] visualBarriers
+    {
+        get => clock.Walls;
+        set => clock.Walls = value;
+    }
+
+    public UiText?[] countdownText
+    {
+        get => clock.Labels;
+        set => clock.Labels = value;
+    }
+
+    public float barrierTimer
+    {
+        get => clock.SecondsLeft;
+        set => clock.SecondsLeft = value;
+    }
 
     /// <summary>A countdown runs: the base is locked and a request changes nothing.</summary>
     public bool IsLocked => activeRoutine is { IsRunning: true };
@@ -35,7 +49,7 @@ public sealed class TimedBarrier : Component
     public float NextDuration => usedInitial ? Money.I?.Time ?? FreshGameTime : initialDuration;
 
     /// <summary>What a countdown label shows with this many seconds left: the next whole second and "s".</summary>
-    public static string CountdownText(float seconds) => StringManager.SecondsText(SecondsCeiling(seconds));
+    public static string CountdownText(float seconds) => BarrierClock.CountdownText(seconds);
 
     public void StartBarrier(float duration)
     {
@@ -45,14 +59,11 @@ public sealed class TimedBarrier : Component
             return;
         }
         if (IsLocked) StopRoutine(activeRoutine);
-        foreach (var wall in visualBarriers)
-            if (IsPresent(wall)) wall.SetActive(true);
-        foreach (var label in countdownText)
-            if (IsPresent(label)) label.GameObject.SetActive(true);
+        clock.Raise(duration);
         // Written before the countdown starts: a lock of no length ends inside the start, and its
         // end must follow its start in the log.
         Log.Write(string.Format(CultureInfo.InvariantCulture, "🛡️ Барьер активирован на {0} секунд", duration));
-        activeRoutine = StartRoutine(BarrierRoutine(duration));
+        activeRoutine = StartRoutine(BarrierRoutine());
     }
 
     public void ActivateNextBarrier()
@@ -67,14 +78,7 @@ public sealed class TimedBarrier : Component
     {
         if (IsLocked) StopRoutine(activeRoutine);
         activeRoutine = null;
-        foreach (var wall in visualBarriers)
-            if (IsPresent(wall)) wall.SetActive(false);
-        foreach (var label in countdownText)
-        {
-            if (!IsPresent(label)) continue;
-            label.GameObject.SetActive(false);
-            label.Text = "";
-        }
+        clock.Lower();
         Log.Write("❌ Барьер деактивирован");
     }
 
@@ -87,34 +91,9 @@ public sealed class TimedBarrier : Component
         if (Instance == this) Instance = null;
     }
 
-    private IEnumerable<Wait> BarrierRoutine(float duration)
+    private IEnumerable<Wait> BarrierRoutine()
     {
-        barrierTimer = duration;
-        shownSeconds = long.MinValue;
-        while (true)
-        {
-            if (barrierTimer <= 0)
-            {
-                StopBarrier();
-                yield break;
-            }
-            barrierTimer -= Time.DeltaTime;
-            var seconds = SecondsCeiling(barrierTimer);
-            if (seconds != shownSeconds)
-            {
-                shownSeconds = seconds;
-                var text = CountdownText(barrierTimer);
-                foreach (var label in countdownText)
-                    if (IsPresent(label)) label.Text = text;
-            }
-            yield return Wait.Frame;
-        }
+        while (!clock.Advance(Time.DeltaTime)) yield return Wait.Frame;
+        StopBarrier();
     }
-
-    // Through a whole number: a timer just below 0 rounds up to minus zero, which prints as "-0".
-    private static long SecondsCeiling(float seconds) => (long)MathF.Ceiling(seconds);
-
-    private static bool IsPresent([System.Diagnostics.CodeAnalysis.NotNullWhen(true)] GameObject? go) => go is { IsDestroyed: false };
-
-    private static bool IsPresent([System.Diagnostics.CodeAnalysis.NotNullWhen(true)] UiText? label) => label is { IsDestroyed: false };
 }

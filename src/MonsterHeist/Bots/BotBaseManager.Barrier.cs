@@ -1,6 +1,8 @@
 using System.Globalization;
-using MonsterHeist.Core;
+using MonsterHeist.Base;
+using MonsterHeist.Engine.Scenes;
 using MonsterHeist.Engine.Time;
+using MonsterHeist.Engine.Ui;
 
 namespace MonsterHeist.Bots;
 
@@ -10,7 +12,29 @@ public sealed partial class BotBaseManager
     /// <summary>Every bot base starts with its barrier up for this long, and each re-raise lasts as long.</summary>
     public const float FirstBarrierSeconds = 65f;
 
+    private readonly BarrierClock clock = new();
     private Routine? countdown;
+
+    public float barrierCooldown = 50f;
+
+    public GameObject?[] barrierObject
+    {
+        get => clock.Walls;
+        set => clock.Walls = value;
+    }
+
+    public UiText?[] timerText
+    {
+        get => clock.Labels;
+        set => clock.Labels = value;
+    }
+
+    /// <summary>Seconds of barrier left; at 0 or below the barrier is down.</summary>
+    public float barrierTimer
+    {
+        get => clock.SecondsLeft;
+        set => clock.SecondsLeft = value;
+    }
 
     /// <summary>
     /// Raises the barrier again and sends the bot back to its business. A countdown still waiting out
@@ -28,31 +52,17 @@ public sealed partial class BotBaseManager
     public void StartBarrierTimer()
     {
         StopRoutine(countdown);
-        barrierTimer = barrierCooldown;
+        clock.Raise(barrierCooldown);
         countdown = StartRoutine(BarrierCountdown());
     }
 
+    /// <summary>The timer as the labels show it: the whole seconds left, "65s" … "1s", as the player's barrier counts.</summary>
+    public static string CountdownText(float timer) => BarrierClock.CountdownText(timer);
+
     private IEnumerable<Wait> BarrierCountdown()
     {
-        foreach (var wall in barrierObject) wall?.SetActive(true);
-        while (barrierTimer > 0)
-        {
-            var text = CountdownText(barrierTimer);
-            foreach (var label in timerText)
-                if (label != null) label.Text = text;
-            barrierTimer -= 1;
-            yield return Wait.Seconds(1f);
-        }
-        foreach (var label in timerText)
-            if (label != null) label.Text = "";
-        foreach (var wall in barrierObject) wall?.SetActive(false);
+        while (!clock.Advance(Time.DeltaTime)) yield return Wait.Frame;
         // The bot's own "activate" line names no base; these say which base opens and closes.
         Log.Write(string.Format(CultureInfo.InvariantCulture, "🔓 База бота {0} открыта", indexBase));
     }
-
-    /// <summary>The timer as the labels show it, "65s"; whole seconds (as it counts) use the texts made once.</summary>
-    public static string CountdownText(float timer) =>
-        timer >= 0 && timer <= StringManager.KeptSecondsTexts && timer == MathF.Floor(timer)
-            ? StringManager.SecondsText((long)timer)
-            : timer.ToString(CultureInfo.InvariantCulture) + "s";
 }

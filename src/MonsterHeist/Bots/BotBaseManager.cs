@@ -13,12 +13,17 @@ namespace MonsterHeist.Bots;
 /// the bot brings monsters home and losing them to thieves, earning by the same tick as the player's
 /// base, and locked by a barrier of walls that its own bot raises again. Nothing of it is saved.
 /// </summary>
-public sealed partial class BotBaseManager : Component
+public sealed partial class BotBaseManager : Component, IMonsterHome
 {
     /// <summary>A freshly started base holds at least this many monsters, leaving at least one slot free.</summary>
     public const int MinStartMonsters = 9;
 
     public const float IncomeTickSeconds = 1f;
+
+    private readonly SlotTable slots;
+    private bool loaded;
+
+    public BotBaseManager() => slots = new SlotTable(this, UpdateTriggerText);
 
     public int indexBase;
     public SceneNode? botSpawnpoint;
@@ -27,34 +32,51 @@ public sealed partial class BotBaseManager : Component
     public SceneNode? homePointsParent;
     public BotBaseTrigger? baseTrigger;
     public BotController? bot;
-
-    /// <summary>Monsters a bot claimed on the lane that are walking in: each holds a slot for itself.</summary>
-    public List<Monster?> monstersGoingToBase = new();
-
-    /// <summary>The monster of each slot, same index as <see cref="baseSpots"/>; an empty entry is a free slot.</summary>
-    public List<Monster?> monstersAtBase = new();
-
-    public List<float> collectedAmounts = new();
-    public List<GameObject?> activeTriggers = new();
-    public List<SceneNode> baseSpotsActive = new();
     public SceneNode[] homePoints = [];
-    public int activeSlots;
     public float incomeInterval = 1f;
     public int lastAssignedSlotIndex;
-    public GameObject?[] barrierObject = [];
-    public UiText?[] timerText = [];
     public SceneNode?[] barrierActivationPoints = [];
-    public float barrierCooldown = 50f;
-    public float barrierTimer;
 
-    private bool slotsCounted;
-    private bool loaded;
+    /// <summary>Monsters a bot claimed on the lane that are walking in: each holds a slot for itself.</summary>
+    public List<Monster?> monstersGoingToBase => slots.Incoming;
 
+    /// <summary>The monster of each slot, same index as <see cref="baseSpots"/>; an empty entry is a free slot.</summary>
+    public List<Monster?> monstersAtBase
+    {
+        get => slots.Monsters;
+        set => slots.Monsters = value;
+    }
+
+    /// <summary>Income accrued per usable slot: bookkeeping only, no pad shows it and nothing pays it out.</summary>
+    public List<float> collectedAmounts => slots.Amounts;
+
+    /// <summary>One empty entry per usable slot: a rival's pads show what a monster earns, not what its slot has.</summary>
+    public List<GameObject?> activeTriggers => slots.Pads;
+
+    public List<SceneNode> baseSpotsActive => slots.Usable;
+
+    public int activeSlots
+    {
+        get => slots.UsableCount;
+        set => slots.UsableCount = value;
+    }
+
+    /// <summary>True when the barrier is down (the name is the one the bots' code has always read; see <see cref="IsOpen"/>).</summary>
     public bool IsBarrierTimeSoon => barrierTimer <= 0;
 
+    /// <summary>True when the barrier is down, despite its name; <see cref="IsOpen"/> says the same truthfully.</summary>
     public bool IsBarrierActive => barrierTimer <= 0;
 
+    /// <summary>The barrier is down: thieves may walk in.</summary>
+    public bool IsOpen => barrierTimer <= 0;
+
     public Vec3 BasePosition => Node.Position;
+
+    public bool IsPlayerHome => false;
+
+    public SceneNode? EntranceNode => baseTrigger?.Node;
+
+    public float BarrierSecondsLeft => barrierTimer;
 
     /// <summary>
     /// How many monsters a fresh base starts with, drawn anew for every slot filled: from 9 up to one
@@ -69,7 +91,7 @@ public sealed partial class BotBaseManager : Component
     /// <summary>Fills the base at the start with random monsters of the tier; once only, whoever asks again.</summary>
     public void LoadBase(BotTier tier)
     {
-        CountActiveSlots();
+        slots.CountUsable(baseSpots);
         if (loaded)
         {
             Log.Warning(string.Format(CultureInfo.InvariantCulture, "🤖 База бота {0} уже заполнена", indexBase));
@@ -87,34 +109,22 @@ public sealed partial class BotBaseManager : Component
             if (baseSpots[i] is not { } slot) continue;
             if (spawner.GetRandomMonsterForTier(tier) is not { } data) return;
             if (MonsterFactory.Create(Scene, data, slot.Position, slot.Rotation, slot, spawner) is not { } monster) continue;
-            monster.MarkAsPaid();
-            monster.bbm = this;
-            monster.isBot = true;
+            monster.SettleAt(this, slot);
             monstersAtBase[i] = monster;
             ShowPad(i, data);
         }
     }
 
     /// <summary>True while a usable slot is free for one more monster, counting those already walking in.</summary>
-    public bool HasFreeSlot()
-    {
-        var free = 0;
-        for (var i = 0; i < activeSlots && i < baseSpots.Length; i++)
-            if (!Holds(SlotEntry(i))) free++;
-        monstersGoingToBase.RemoveAll(m => m is not { IsDestroyed: false, isGoingToBase: true });
-        return free > monstersGoingToBase.Count;
-    }
+    public bool HasFreeSlot() => slots.HasFreeSlot();
 
     /// <summary>Reserves the first free usable slot for the incoming monster and returns its node; null when every usable slot is taken.</summary>
     public SceneNode? GetFreeSlotTransform(Monster incoming)
     {
-        for (var i = 0; i < activeSlots && i < baseSpots.Length; i++)
-        {
-            if (Holds(SlotEntry(i))) continue;
-            PutInSlot(i, incoming);
-            return baseSpots[i];
-        }
-        return null;
+        var i = slots.FirstFree();
+        if (i < 0) return null;
+        PutInSlot(i, incoming);
+        return baseSpots[i];
     }
 
     public SceneNode? GetLastAssignedSlot() =>
@@ -160,21 +170,13 @@ public sealed partial class BotBaseManager : Component
     /// <summary>True when a monster handed in now would find a place: a free usable slot, or a cheaper resident to replace.</summary>
     public bool CanTake(Monster monster)
     {
-        for (var i = 0; i < activeSlots && i < baseSpots.Length; i++)
-            if (!Holds(SlotEntry(i))) return true;
+        if (slots.FirstFree() >= 0) return true;
         var cheapest = CheapestResident();
         return cheapest >= 0 && monster.monsterData is { } data && monstersAtBase[cheapest]!.monsterData!.price < data.price;
     }
 
     /// <summary>What may be stolen from the base: its monsters not being carried off already, rarest first.</summary>
-    public List<Monster> GetAvailableMonstersForSteal()
-    {
-        var list = new List<Monster>();
-        foreach (var m in monstersAtBase)
-            if (Holds(m) && !m!.isSealingNow) list.Add(m);
-        list.Sort(static (a, b) => CategoryOf(b).CompareTo(CategoryOf(a)));
-        return list;
-    }
+    public List<Monster> GetAvailableMonstersForSteal() => slots.AvailableForSteal();
 
     /// <summary>Takes a stolen monster out of the base: it goes away and its slot is free.</summary>
     public void RemoveMonster(Monster monster)
@@ -182,23 +184,24 @@ public sealed partial class BotBaseManager : Component
         var index = monstersAtBase.IndexOf(monster);
         if (index < 0) return;
         if (!monster.IsDestroyed) Destroy(monster.GameObject);
-        EmptySlot(index);
+        slots.Clear(index);
     }
 
     /// <summary>Lets go of a monster that now stands elsewhere (the player carried it home) without destroying it.</summary>
-    public void Release(Monster monster)
-    {
-        var index = monstersAtBase.IndexOf(monster);
-        if (index >= 0) EmptySlot(index);
-    }
+    public void Release(Monster monster) => slots.Clear(monstersAtBase.IndexOf(monster));
 
     /// <summary>A claimed lane monster on its way in keeps a slot for itself until it arrives.</summary>
-    public void ReserveSlotFor(Monster monster)
-    {
-        if (!monstersGoingToBase.Contains(monster)) monstersGoingToBase.Add(monster);
-    }
+    public void ReserveSlotFor(Monster monster) => slots.Reserve(monster);
 
-    public void ForgetGoingToBase(Monster monster) => monstersGoingToBase.Remove(monster);
+    public void ReleaseSlotFor(Monster monster) => slots.Unreserve(monster);
+
+    public void ForgetGoingToBase(Monster monster) => slots.Unreserve(monster);
+
+    /// <summary>A monster its bot carried home comes in through the entrance, as one walking in does.</summary>
+    public bool Receive(Monster monster) => baseTrigger != null && baseTrigger.Admit(monster);
+
+    /// <summary>Carried off for good by the player, who keeps the monster itself: the slot lets go of it.</summary>
+    public void LoseMonster(Monster monster) => Release(monster);
 
     public Vec3 GetRandomHomePoint() =>
         homePoints.Length == 0 ? Node.Position : homePoints[Random.Next(homePoints.Length)].Position;
@@ -222,10 +225,12 @@ public sealed partial class BotBaseManager : Component
     }
 
     /// <summary>Variant income factor of the monster in a slot; 1 for an empty slot.</summary>
-    public int MultiMonster(int index) =>
-        Holds(SlotEntry(index)) && monstersAtBase[index]!.monsterData is { } data ? MonsterData.MultiMonster(data.monsterCategoryDGDB) : 1;
+    public int MultiMonster(int index) => slots.MultiMonster(index);
 
     public static int MultiMonster(MonsterCategoryDefaultGoldDiamondBlood c) => MonsterData.MultiMonster(c);
+
+    /// <summary>A slot still holds its monster while that monster lives and belongs to this base.</summary>
+    public bool Holds(Monster? m) => slots.Holds(m);
 
     protected override void OnCreated() => homePoints = BotManager.LoadChildren(homePointsParent, "homePointsParent", Log);
 
@@ -234,46 +239,25 @@ public sealed partial class BotBaseManager : Component
         barrierCooldown = FirstBarrierSeconds;
         bot = BotManager.Instance?.GetBot(indexBase);
         if (BotManager.Instance == null) Log.Warning(string.Format(CultureInfo.InvariantCulture, "🤖 База бота {0}: нет BotManager", indexBase));
-        CountActiveSlots();
+        slots.CountUsable(baseSpots);
         StartRoutine(PasiveEarn());
-        barrierTimer = barrierCooldown;
-        countdown = StartRoutine(BarrierCountdown());
+        StartBarrierTimer();
     }
 
-    /// <summary>Counts the usable slots once, whichever comes first: the base's first frame or its bot filling it.</summary>
-    private void CountActiveSlots()
-    {
-        if (slotsCounted) return;
-        slotsCounted = true;
-        activeSlots = 0;
-        foreach (var spot in baseSpots)
-        {
-            if (spot == null || !spot.GameObject.ActiveInHierarchy) continue;
-            baseSpotsActive.Add(spot);
-            activeSlots++;
-            activeTriggers.Add(null);
-            collectedAmounts.Add(0f);
-        }
-    }
-
+    /// <summary>
+    /// A rival's slots earn by the player's own formula, so they take the player's wallet factors
+    /// (its multiplier and profit): both kinds of base follow one income rule.
+    /// </summary>
     private IEnumerable<Wait> PasiveEarn()
     {
         while (true)
         {
-            if (Money.I is { } wallet)
-            {
-                var multi = (long)wallet.Multi;
-                for (var i = 0; i < monstersAtBase.Count && i < collectedAmounts.Count; i++)
-                {
-                    if (!Holds(monstersAtBase[i]) || monstersAtBase[i]!.monsterData is not { } data) continue;
-                    collectedAmounts[i] += data.passiveIncomePerSecond * MultiMonster(i) * multi * wallet.Profit;
-                    UpdateTriggerText(i);
-                }
-            }
+            if (Money.I is { } wallet) slots.Earn(wallet);
             yield return Wait.Seconds(IncomeTickSeconds);
         }
     }
 
+    /// <summary>A rival's pads are never registered per slot, so a tick changes nothing they show.</summary>
     private void UpdateTriggerText(int index)
     {
         if (index >= activeTriggers.Count || index >= collectedAmounts.Count) return;
@@ -282,27 +266,20 @@ public sealed partial class BotBaseManager : Component
 
     private void PutInSlot(int index, Monster monster)
     {
-        while (monstersAtBase.Count <= index) monstersAtBase.Add(null);
-        monstersAtBase[index] = monster;
-        if (index < collectedAmounts.Count) collectedAmounts[index] = 0;
+        slots.Put(index, monster);
         lastAssignedSlotIndex = index;
     }
 
-    private void EmptySlot(int index)
-    {
-        monstersAtBase[index] = null;
-        if (index < collectedAmounts.Count) collectedAmounts[index] = 0;
-        if (index < activeTriggers.Count) activeTriggers[index]?.SetActive(false);
-        PadOf(index)?.GameObject.SetActive(false);
-    }
-
-    /// <summary>Shows a slot's pad with what its monster earns; a rival's pad never pays the player.</summary>
+    /// <summary>
+    /// Shows a slot's pad with what its monster earns a second, and leaves it shown when the slot
+    /// empties: a rival's pad tells the player what the base's monsters are worth, it never pays.
+    /// </summary>
     internal void ShowPad(int index, MonsterData data)
     {
         if (PadOf(index) is not { } pad) return;
         pad.GameObject.SetActive(true);
         pad.isPlayer = false;
-        pad.UpdateText(data.VariantIncomePerSecond);
+        pad.UpdateText(data.passiveIncomePerSecond);
     }
 
     /// <summary>The pad of a slot: the slot's own, or the one listed for it.</summary>
@@ -318,20 +295,9 @@ public sealed partial class BotBaseManager : Component
         var best = -1;
         for (var i = 0; i < activeSlots && i < monstersAtBase.Count; i++)
         {
-            var m = monstersAtBase[i];
-            if (!Holds(m) || m!.isSealingNow || m.monsterData is not { } data) continue;
+            if (slots.At(i) is not { IsFree: true, monsterData: { } data }) continue;
             if (best < 0 || data.price < monstersAtBase[best]!.monsterData!.price) best = i;
         }
         return best;
     }
-
-    private Monster? SlotEntry(int index) => index >= 0 && index < monstersAtBase.Count ? monstersAtBase[index] : null;
-
-    /// <summary>
-    /// A slot still holds its monster while that monster lives, belongs to this base and is not
-    /// leaving: one delivered to a thief's base stays in the list but is no longer ours.
-    /// </summary>
-    public bool Holds(Monster? m) => m is { IsDestroyed: false, isBot: true } && m.bbm == this && !m.GameObject.IsDestroying;
-
-    private static int CategoryOf(Monster m) => (int)(m.monsterData?.category ?? Category.Common);
 }

@@ -12,26 +12,26 @@ public sealed class BotBaseTrigger : Component
     /// <summary>
     /// Takes a paid monster into the base as a fresh copy, which stands in the first free slot or in
     /// the place of a cheaper resident; the monster handed in goes away, so nothing of a thief's carry
-    /// (parent, flags) follows it home. A monster that finds no place is lost.
+    /// (parent, ownership) follows it home. A monster that finds no place is lost. True when the copy
+    /// took a slot.
     /// </summary>
-    public void Trigger(Monster monster)
+    public bool Trigger(Monster monster) => monster.hasPaid && !monster.isSealingNow && Admit(monster);
+
+    /// <summary>Takes in a monster its bot carried home, still in the bot's arms until the copy stands.</summary>
+    internal bool Admit(Monster monster)
     {
         if (botBase == null)
         {
             Log.Warning($"BotBaseTrigger on '{Name}' has no base to take '{monster.Name}' into.");
-            return;
+            return false;
         }
-        if (!monster.hasPaid || monster.isSealingNow) return;
-        monster.isBot = true;
         botBase.ForgetGoingToBase(monster);
         if (monster.monsterData is not { } data ||
             MonsterFactory.Create(Scene, data, monster.Node.Position, monster.Node.Rotation, null, MonsterSpawner.Instance) is not { } copy)
         {
             Log.Warning($"Монстр '{monster.Name}' без модели не может войти в базу бота");
-            return;
+            return false;
         }
-        copy.bbm = botBase;
-        copy.isBot = true;
         Destroy(monster.GameObject);
 
         var slot = botBase.GetFreeSlotTransform(copy) ?? (botBase.TryReplaceWithStronger(copy) ? botBase.GetLastAssignedSlot() : null);
@@ -39,12 +39,12 @@ public sealed class BotBaseTrigger : Component
         {
             Log.Write($"🤖 База бота {botBase.indexBase} полна: '{copy.Name}' потерян");
             Destroy(copy.GameObject);
-            return;
+            return false;
         }
-        copy.MarkAsPaid();
-        copy.MoveToBaseSpot(slot);
+        copy.SettleAt(botBase, slot);
         copy.Node.SetParent(slot);
         botBase.ShowPad(botBase.lastAssignedSlotIndex, data);
+        return true;
     }
 
     /// <summary>

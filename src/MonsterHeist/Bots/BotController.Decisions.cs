@@ -59,12 +59,8 @@ public sealed partial class BotController
         var at = target.Node.Position;
         if (Vec3.Distance(Node.Position, at) <= ClaimDistance)
         {
-            target.MarkAsPaid();
-            if (botBase.baseTrigger != null)
-            {
-                target.GoToBase(botBase.baseTrigger.Node);
-                botBase.ReserveSlotFor(target);
-            }
+            target.SendTo(botBase, byPlayer: false);
+            botBase.ReserveSlotFor(target);
             currentTargetMonster = null;
             nextCollectTime = Now + Random.Next(20, 60);
             currentState = BotState.Idle;
@@ -142,30 +138,28 @@ public sealed partial class BotController
     public void GoStealFromUnprotectedBase()
     {
         WantToStealPlayer = Random.NextSingle() < PlayerRobberyChance;
-        Monster? best;
-        BotBaseManager? victim = null;
+        IMonsterHome victim;
         if (WantToStealPlayer)
         {
             if (playerBase == null || !HasRareMonsters(playerBase)) return;
-            best = First(playerBase.GetAvailableMonstersForSteal());
+            victim = playerBase;
         }
         else
         {
             var others = OtherBases();
             if (others.Count == 0 || !others.Exists(HasRareMonsters)) return;
             victim = others[Random.Next(others.Count)];
-            best = First(victim.GetAvailableMonstersForSteal());
         }
-        if (best == null || best.isSealingNow || botBase == null || !botBase.HasRoomFor(best) || VictimBarrierTimer(victim) >= RobberyLeadSeconds) return;
+        var best = First(victim.GetAvailableMonstersForSteal());
+        if (best == null || botBase == null || !botBase.HasRoomFor(best) || victim.BarrierSecondsLeft >= RobberyLeadSeconds) return;
         wantStealeMonster = best;
-        if (victim != null) stealBotBase = victim;
+        if (victim is BotBaseManager rival) stealBotBase = rival;
         SetDestination(best.Node.Position);
         isGoToStealMonster = true;
     }
 
-    public static bool HasRareMonsters(BaseManager baseManager) => baseManager.GetAvailableMonstersForSteal().Exists(IsAboveCommon);
-
-    public static bool HasRareMonsters(BotBaseManager baseManager) => baseManager.GetAvailableMonstersForSteal().Exists(IsAboveCommon);
+    /// <summary>Whether a base, the player's or a rival's, has anything above Common that may be taken.</summary>
+    public static bool HasRareMonsters(IMonsterHome home) => home.GetAvailableMonstersForSteal().Exists(IsAboveCommon);
 
     /// <summary>
     /// Whether to head for the barrier now, drawn afresh every step: Medium and Pro bots go with 5 to
@@ -213,13 +207,7 @@ public sealed partial class BotController
     }
 
     /// <summary>Seconds of barrier the current victim has left: the player's lock, or the robbed bot base's.</summary>
-    private float VictimBarrierTimer() => VictimBarrierTimer(stealBotBase);
-
-    private float VictimBarrierTimer(BotBaseManager? victim) =>
-        WantToStealPlayer ? PlayerBarrierTimer() : victim?.barrierTimer ?? float.MaxValue;
-
-    /// <summary>The player's lock; a base with no lock at all is open.</summary>
-    private float PlayerBarrierTimer() => (playerBase?.timedBarrier ?? TimedBarrier.Instance)?.barrierTimer ?? 0f;
+    private float VictimBarrierTimer() => (WantToStealPlayer ? playerBase : stealBotBase as IMonsterHome)?.BarrierSecondsLeft ?? float.MaxValue;
 
     private List<BotBaseManager> OtherBases()
     {
@@ -230,7 +218,7 @@ public sealed partial class BotController
     }
 
     /// <summary>Still walking the lane: nobody has bought it and it is not on its way to a base.</summary>
-    private static bool IsOnLane(Monster m) => !m.IsDestroyed && !m.GameObject.IsDestroying && !m.hasPaid && !m.isGoingToBase;
+    private static bool IsOnLane(Monster m) => m is { IsAlive: true, Place: MonsterPlace.Lane, hasPaid: false };
 
     private static bool IsAboveCommon(Monster m) => (m.monsterData?.category ?? Category.Common) > Category.Common;
 

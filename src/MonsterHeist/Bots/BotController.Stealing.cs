@@ -14,27 +14,22 @@ public sealed partial class BotController
     public const string LossWarning = "你失去了你的东西！";
     public const float CarrySpeedScale = 0.5f;
 
-    /// <summary>Where the carried monster hung in the world before it was grabbed, so a drop puts it back in its slot.</summary>
-    private SceneNode? monsterParent;
+    private readonly MonsterCarry carry = new();
 
     /// <summary>Starts carrying a monster: it rides on the bot's head, the bot slows down, and the player hears of it when it was theirs.</summary>
     public void Stealing(Monster monster)
     {
-        SetRunAnimator();
+        var carryPoint = GetComponentInChildren<HoldPoint>()?.monsterPosition ?? Node;
         monsterPosition = monster.Node.Position;
         monsterRotation = monster.Node.Rotation;
-        monsterParent = monster.Node.Parent;
+        if (!carry.PickUp(monster, carryPoint, carryPoint == Node ? Vec3.UnitY * CharacterModel.CarryHeight : Vec3.Zero, botBase)) return;
+        SetRunAnimator();
         isStealing = true;
         stealingMonster = monster;
-        monster.isSealingNow = true;
         animator?.SetBool("IsTake", true);
         botAttack?.UnSelectableSlot();
         SpeedScale = CarrySpeedScale;
-        var carry = GetComponentInChildren<HoldPoint>()?.monsterPosition ?? Node;
-        monster.Node.SetParent(carry, keepWorld: false);
-        monster.Node.LocalPosition = carry == Node ? Vec3.UnitY * CharacterModel.CarryHeight : Vec3.Zero;
-        monster.Node.LocalRotation = Quaternion.Identity;
-        if (WantToStealPlayer) Core.GameManager.Instance?.StealWarningText(GrabWarning + NameOf(monster), new Rgba(1, 0, 0, 1), true);
+        if (monster.Home is { IsPlayerHome: true }) GameManager.Instance?.StealWarningText(GrabWarning + NameOf(monster), new Rgba(1, 0, 0, 1), true);
         else stealBotBase = monster.bbm;
     }
 
@@ -45,50 +40,33 @@ public sealed partial class BotController
     public void StealFinish()
     {
         if (!isStealing || stealingMonster is not { } monster) return;
-        if (botBase?.baseTrigger is not { } entrance || !botBase.CanTake(monster))
+        var fromPlayer = monster.isPlayer;
+        if (!carry.Deliver())
         {
             Log.Write($"🤖 Бот {indexBot}: дома нет места, '{NameOf(monster)}' возвращается");
-            StealBreak();
+            EndCarry();
             return;
         }
-        SpeedScale = 1f;
-        animator?.SetBool("IsTake", false);
-        monster.isSealingNow = false;
-        monster.isPlayer = false;
-        monster.isBot = true;
-        var victim = monster.bbm;
-        monster.Node.SetParent(null);
-        entrance.Trigger(monster);
-        isGoToHomeBecauseStealMonster = false;
-        isStealing = false;
-        isGoToStealMonster = false;
-        wantStealeMonster = null;
-        if (WantToStealPlayer)
-        {
-            Core.GameManager.Instance?.StealWarningText(LossWarning + NameOf(monster), new Rgba(1, 1, 1, 1), false);
-            playerBase?.RemoveMonster(monster);
-        }
-        else (victim ?? stealBotBase)?.RemoveMonster(monster);
-        stealingMonster = null;
+        if (fromPlayer) GameManager.Instance?.StealWarningText(LossWarning + NameOf(monster), new Rgba(1, 1, 1, 1), false);
+        EndCarry();
     }
 
     /// <summary>Drops the carried monster back where it stood; its base never let go of it.</summary>
     public void StealBreak()
     {
         if (!isStealing) return;
+        carry.DropBack();
+        EndCarry();
+    }
+
+    /// <summary>Ends a robbery, whichever way it ends: speed and the errand flags return to rest.</summary>
+    private void EndCarry()
+    {
         SpeedScale = 1f;
         animator?.SetBool("IsTake", false);
         isStealing = false;
-        if (stealingMonster is { IsDestroyed: false } monster)
-        {
-            monster.isSealingNow = false;
-            monster.Node.SetParent(monsterParent is { GameObject.IsDestroyed: false } ? monsterParent : null, keepWorld: false);
-            monster.Node.Position = monsterPosition;
-            monster.Node.Rotation = monsterRotation;
-        }
         stealingMonster = null;
         wantStealeMonster = null;
-        monsterParent = null;
         isGoToStealMonster = false;
         isGoToHomeBecauseStealMonster = false;
     }
@@ -128,9 +106,8 @@ public sealed partial class BotController
     /// </summary>
     private bool CanGrab(Monster m)
     {
-        if (m.isSealingNow || m.IsDestroyed || m.GameObject.IsDestroying || !m.hasPaid || m.isGoingToBase || m.bbm == botBase) return false;
-        if (WantToStealPlayer) return m.isPlayer && playerBase != null && playerBase.monstersAtBase.Contains(m) && PlayerBarrierTimer() <= 0f;
-        return m.isBot && m.bbm is { } victim && victim.Holds(m) && victim.barrierTimer <= 0f;
+        if (m is not { IsFree: true, Place: MonsterPlace.AtSlot, Home: { } home } || home == botBase || home.BarrierSecondsLeft > 0f) return false;
+        return WantToStealPlayer ? home.IsPlayerHome && home == playerBase : !home.IsPlayerHome;
     }
 
     private static string NameOf(Monster m) => m.monsterData?.monsterName ?? m.Name;

@@ -179,7 +179,7 @@ public sealed partial class BotController : Component
         }
         if (isGoToStealMonster)
         {
-            if (VictimBarrierTimer() <= 1f && wantStealeMonster is { IsDestroyed: false, isSealingNow: false } wanted && !wanted.GameObject.IsDestroying)
+            if (VictimBarrierTimer() <= RobberyGraceSeconds && wantStealeMonster is { IsFree: true } wanted)
             {
                 SetDestination(wanted.Node.Position);
                 return;

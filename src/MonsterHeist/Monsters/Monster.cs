@@ -1,4 +1,3 @@
-using MonsterHeist.Bots;
 using MonsterHeist.Core;
 using MonsterHeist.Engine.Animation;
 using MonsterHeist.Engine.Audio;
@@ -26,33 +25,19 @@ public sealed partial class Monster : Component
     public string monsterDataID = "";
     public MonsterData? monsterData;
     public MonsterSpawner? monsterSpawner;
-    public BotBaseManager? bbm;
     public SceneNode? target;
     public float speed = 2f;
-    public bool isGoingToBase;
-    public bool hasPaid;
-    public bool isPlayer;
-    public bool isBot;
-    public bool isBuyPlayer;
-    public bool isBuyBot;
     public MonsterText? mInfo;
     public SceneNode? player;
     public float interactDistance = 10f;
     public Animator? animator;
     public AudioSource? audioSource;
     public bool isSellPanelVisible;
-    public bool isSealingNow;
-
-    public bool IsGoingToBase => isGoingToBase;
-
-    public bool HasPaid => hasPaid;
-
-    public void MarkAsPaid() => hasPaid = true;
 
     public void GoToBase(SceneNode baseTrigger)
     {
         target = baseTrigger;
-        isGoingToBase = true;
+        ChangePlace(MonsterPlace.WalkingToBase, Home);
         SetWalk();
         if (isBuyPlayer && monsterData?.touchClip is { } clip) audioSource?.PlayOneShot(clip);
     }
@@ -60,13 +45,14 @@ public sealed partial class Monster : Component
     public void SetTarget(SceneNode newTarget, bool toBase)
     {
         target = newTarget;
-        isGoingToBase = toBase;
+        if (toBase) ChangePlace(MonsterPlace.WalkingToBase, Home);
+        else if (isGoingToBase) ChangePlace(MonsterPlace.Lane, null);
         SetWalk();
     }
 
     public void MoveToBaseSpot(SceneNode spot)
     {
-        isGoingToBase = false;
+        ChangePlace(MonsterPlace.AtSlot, Home);
         target = null;
         Node.Position = spot.Position;
         Node.Rotation = spot.Rotation;
@@ -77,8 +63,6 @@ public sealed partial class Monster : Component
     {
         foreach (var listener in Listeners.In<INotifyMonsterReachedBase>(Scene)) listener.OnMonsterReachedBaseTrigger(this);
         CallLater(SetIdle, SetIdleDelay);
-        isPlayer = true;
-        isBot = false;
     }
 
     public void UpdateInfoUI()
@@ -90,14 +74,12 @@ public sealed partial class Monster : Component
 
     public void LoadDataFromSpawner()
     {
-        if (monsterSpawner != null)
-            foreach (var data in monsterSpawner.monsterDataList)
-                if (data.recordName == monsterDataID)
-                {
-                    monsterData = data;
-                    UpdateInfoUI();
-                    return;
-                }
+        if (monsterSpawner?.catalog.ByRecordName(monsterDataID) is { } data)
+        {
+            monsterData = data;
+            UpdateInfoUI();
+            return;
+        }
         Log.Error("❌ MonsterData with ID '" + monsterDataID + "' not found in MonsterSpawner list.");
     }
 

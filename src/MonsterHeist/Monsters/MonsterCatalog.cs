@@ -12,6 +12,8 @@ public sealed class MonsterCatalog
 {
     private readonly Dictionary<string, MonsterData> byRecordName = new(StringComparer.Ordinal);
     private readonly Dictionary<string, MonsterData> byMonsterName = new(StringComparer.Ordinal);
+    private readonly Dictionary<int, MonsterData> byIndex = new();
+    private readonly Dictionary<MonsterData, int> positionOf = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<MonsterData, MonsterKind> kindOf = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<string, Mesh> meshes = new(StringComparer.Ordinal);
     private readonly List<MonsterKind> kinds = new();
@@ -43,15 +45,23 @@ public sealed class MonsterCatalog
                 recordName = entry.RecordName,
             };
             data.modelTemplate = MonsterTemplates.Create(data, () => MeshOf(kind), animation);
-            Records.Add(data);
             kindOf.Add(data, kind);
-            byRecordName.TryAdd(data.recordName, data);
-            byMonsterName.TryAdd(data.monsterName, data);
+            Add(data);
         }
     }
 
+    /// <summary>
+    /// A catalog over a list of records made elsewhere, with the lookups but without kinds or art of
+    /// its own. The list itself becomes <see cref="Records"/>; the lookups are of the records it holds now.
+    /// </summary>
+    public MonsterCatalog(List<MonsterData> records)
+    {
+        Records = records;
+        for (var i = 0; i < records.Count; i++) Index(records[i], i);
+    }
+
     /// <summary>The records in catalog order; a record's position here is what saves store.</summary>
-    public List<MonsterData> Records { get; } = new();
+    public List<MonsterData> Records { get; } = [];
 
     /// <summary>The kinds in the order their first record appears.</summary>
     public IReadOnlyList<MonsterKind> Kinds => kinds;
@@ -61,9 +71,32 @@ public sealed class MonsterCatalog
     /// <summary>The first record with that display name, which is the kind's Default record.</summary>
     public MonsterData? ByMonsterName(string monsterName) => byMonsterName.GetValueOrDefault(monsterName);
 
+    /// <summary>The first record of the kind with this catalog number (its Default record).</summary>
+    public MonsterData? ByIndex(int index) => byIndex.GetValueOrDefault(index);
+
+    /// <summary>The record's position in <see cref="Records"/>, as saves store it; −1 for a record of another catalog.</summary>
+    public int PositionOf(MonsterData data) => positionOf.GetValueOrDefault(data, -1);
+
+    /// <summary>The record at a stored position; none for a position this catalog does not have.</summary>
+    public MonsterData? AtPosition(int position) => position >= 0 && position < Records.Count ? Records[position] : null;
+
     public MonsterKind? KindOf(MonsterData data) => kindOf.GetValueOrDefault(data);
 
     /// <summary>The kind's model, built on first use and shared by every record and monster of the kind.</summary>
+    private void Add(MonsterData data)
+    {
+        Records.Add(data);
+        Index(data, Records.Count - 1);
+    }
+
+    private void Index(MonsterData data, int position)
+    {
+        positionOf.TryAdd(data, position);
+        byRecordName.TryAdd(data.recordName, data);
+        byMonsterName.TryAdd(data.monsterName, data);
+        byIndex.TryAdd(data.index, data);
+    }
+
     public Mesh MeshOf(MonsterKind kind)
     {
         if (!meshes.TryGetValue(kind.Key, out var mesh))

@@ -135,14 +135,14 @@ public sealed class MonsterSellUI : Component
     {
         if (currentMonster is not { } monster) return;
         // A monster a thief picked up while the bar filled is nobody's to sell or take now.
-        if (monster.IsDestroyed || monster.GameObject.IsDestroying || monster.isSealingNow)
+        if (!monster.IsFree)
         {
             HidePanel();
             return;
         }
         if (sendToBase)
         {
-            monster.isBuyPlayer = true;
+            monster.MarkBuyPressed();
             BaseManager.Instance?.TrySendToBase(monster);
         }
         else if (sellMonster)

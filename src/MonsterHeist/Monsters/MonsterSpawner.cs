@@ -40,7 +40,8 @@ public sealed class MonsterSpawner : Component
 
     public static MonsterSpawner? Instance { get; private set; }
 
-    public List<MonsterData> monsterDataList = new();
+    /// <summary>The catalog every lookup goes through; the records' order is what saves store.</summary>
+    public MonsterCatalog catalog = new([]);
     public SceneNode? monsterParent;
     public SceneNode? spawnPoint;
     public SceneNode? endPoint;
@@ -70,6 +71,13 @@ public sealed class MonsterSpawner : Component
         (Key.F3, Category.Divine),
         (Key.F4, Category.Secret),
     ];
+
+    /// <summary>The catalog's records; setting a list makes a catalog of it, so its lookups always agree with it.</summary>
+    public List<MonsterData> monsterDataList
+    {
+        get => catalog.Records;
+        set => catalog = new MonsterCatalog(value);
+    }
 
     private string NameGame => gm?.nameGame ?? "";
 
@@ -117,10 +125,10 @@ public sealed class MonsterSpawner : Component
     }
 
     /// <summary>The first record of the catalog with exactly this name.</summary>
-    public MonsterData? GetMonsterOfName(string name) => monsterDataList.Find(d => d != null && d.monsterName == name);
+    public MonsterData? GetMonsterOfName(string name) => catalog.ByMonsterName(name);
 
     /// <summary>The first record of the catalog with this catalog number.</summary>
-    public MonsterData? GetMonsterOfIndex(int index) => monsterDataList.Find(d => d != null && d.index == index);
+    public MonsterData? GetMonsterOfIndex(int index) => catalog.ByIndex(index);
 
     /// <summary>A random record for a bot of this tier to start with; none only when the catalog is empty.</summary>
     public MonsterData? GetRandomMonsterForTier(BotTier tier)
@@ -139,7 +147,6 @@ public sealed class MonsterSpawner : Component
         monster.monsterData = data;
         // The player's and paid for, like one bought: not for sale again from its slot, and a target for robbers.
         monster.MarkAsPaid();
-        monster.isPlayer = true;
         var delivered = false;
         foreach (var home in Listeners.In<INotifyMonsterReachedBase>(Scene))
         {
@@ -252,7 +259,6 @@ public sealed class MonsterSpawner : Component
         if (monster == null) return null;
         monster.monsterData = data;
         monster.target = endPoint;
-        monster.isGoingToBase = false;
         monster.SetWalk();
         return monster;
     }

@@ -11,6 +11,8 @@ public sealed partial class PlayerController
     public const string AlreadyStealingMessage = "Уже воруете";
     public const string OutsideStealZoneMessage = "Вы не можете воровать за пределы базы";
 
+    private readonly MonsterCarry carry = new();
+
     /// <summary>
     /// Why a steal may not start, checked in the order the player is told, or null when it may.
     /// </summary>
@@ -41,8 +43,10 @@ public sealed partial class PlayerController
             Log.Write(AlreadyStealingMessage);
             return;
         }
+        var carryPoint = CarryPoint();
         // One carried off by a bot, or standing on no rival's slot, is not there to take.
-        if (monster.isSealingNow || monster.bbm == null)
+        if (monster.Home is not { IsPlayerHome: false } ||
+            !carry.PickUp(monster, carryPoint, carryPoint == Node ? Vec3.UnitY * CharacterModel.CarryHeight : Vec3.Zero, BaseManager.Instance))
         {
             Log.Warning($"PlayerController: '{monster.Name}' cannot be carried off now.");
             return;
@@ -50,34 +54,14 @@ public sealed partial class PlayerController
         if (inventoryButton != null) inventoryButton.Interactable = false;
         inventoryObj?.SetActive(false);
         backpackObj?.SetActive(false);
-        stealBBM = monster.bbm;
         isStealing = true;
         stealingMonster = monster;
-        monster.isSealingNow = true;
         animator?.SetBool("IsTake", true);
         SpeedScale = CarrySpeedScale;
-        // The slot it will take at home is held for it, so a purchase meanwhile cannot take it.
-        BaseManager.Instance?.ReserveSlotFor(monster);
-        var carry = CarryPoint();
-        monster.Node.SetParent(carry, keepWorld: false);
-        monster.Node.LocalPosition = carry == Node ? Vec3.UnitY * CharacterModel.CarryHeight : Vec3.Zero;
-        monster.Node.LocalRotation = Quaternion.Identity;
     }
 
-    /// <summary>Ends carrying, whichever way it ends: the hotbar comes back and speed returns. The monster, if it still lives.</summary>
-    private Monster? EndCarry()
-    {
-        if (!isStealing) return null;
-        var monster = stealingMonster;
-        if (inventoryButton != null) inventoryButton.Interactable = true;
-        inventoryObj?.SetActive(true);
-        SpeedScale = 1f;
-        animator?.SetBool("IsTake", false);
-        isStealing = false;
-        stealingMonster = null;
-        if (monster != null) BaseManager.Instance?.ReleaseSlotFor(monster);
-        return monster == null || monster.IsDestroyed ? null : monster;
-    }
+    /// <summary>The rival base the carried monster was taken from; none while nothing is carried.</summary>
+    public IMonsterHome? StealVictim => carry.From;
 
     /// <summary>
     /// Delivers the carried monster into a free slot at home; the rival's base lets go of it. With no
@@ -87,32 +71,29 @@ public sealed partial class PlayerController
     public void StealFinish()
     {
         if (!isStealing) return;
-        var home = BaseManager.Instance;
-        if (stealingMonster != null) home?.ReleaseSlotFor(stealingMonster);
-        if (home?.GetNextFreeSpot() == null)
-        {
-            Log.Warning(home == null ? "PlayerController: there is no player base to deliver the monster to." : NoFreeSlotMessage);
-            StealBreak();
-            return;
-        }
-        if (EndCarry() is not { } monster) return;
-        monster.isSealingNow = false;
-        monster.isPlayer = true;
-        monster.isBot = false;
-        Release(monster);
-        stealBBM?.Release(monster);
-        monster.bbm = null;
-        home.OnMonsterReachedBaseTrigger(monster);
+        if (carry.To == null) Log.Warning("PlayerController: there is no player base to deliver the monster to.");
+        else if (stealingMonster != null && !carry.To.CanTake(stealingMonster)) Log.Warning(NoFreeSlotMessage);
+        carry.Deliver();
+        EndCarry();
     }
 
+    /// <summary>Hit or tripped while carrying: the monster goes back to the slot it was taken from.</summary>
     public void StealBreak()
     {
-        if (EndCarry() is not { } monster) return;
-        // Cleared first: the rival's base refuses a monster that is still being carried.
-        monster.isSealingNow = false;
-        if (stealBBM?.baseTrigger is { } trigger) trigger.Trigger(monster);
-        else Log.Warning($"PlayerController: '{monster.Name}' has no rival base to go back to.");
-        Release(monster);
+        if (!isStealing) return;
+        carry.DropBack();
+        EndCarry();
+    }
+
+    /// <summary>Ends carrying, whichever way it ends: the hotbar comes back and speed returns.</summary>
+    private void EndCarry()
+    {
+        if (inventoryButton != null) inventoryButton.Interactable = true;
+        inventoryObj?.SetActive(true);
+        SpeedScale = 1f;
+        animator?.SetBool("IsTake", false);
+        isStealing = false;
+        stealingMonster = null;
     }
 
     private SceneNode CarryPoint()
@@ -121,11 +102,5 @@ public sealed partial class PlayerController
         if (hold?.monsterPosition is { } point) return point;
         Log.Warning($"PlayerController on '{Name}' has no carry point; the monster rides on the player's head.");
         return Node;
-    }
-
-    /// <summary>Takes the monster off the player, wherever on the figure it sits, keeping its place in the world.</summary>
-    private void Release(Monster monster)
-    {
-        if (monster.Node.Parent is { } parent && parent.IsChildOf(Node)) monster.Node.SetParent(null);
     }
 }

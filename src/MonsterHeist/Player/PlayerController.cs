@@ -1,4 +1,3 @@
-using MonsterHeist.Bots;
 using MonsterHeist.Core;
 using MonsterHeist.Effects;
 using MonsterHeist.Monsters;
@@ -81,7 +80,6 @@ public sealed partial class PlayerController : Component
     public bool isStealing;
     public bool canSteal;
     public Monster? stealingMonster;
-    public BotBaseManager? stealBBM;
     public Vec3 startPos;
 
     public static readonly int _Hit = CharacterAnimation.Hit;

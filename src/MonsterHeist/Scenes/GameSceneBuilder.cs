@@ -127,7 +127,7 @@ public static class GameSceneBuilder
     private static MonsterSpawner Spawner(LaneNodes lane, GameContent content, PlayPanels panels)
     {
         var spawner = lane.MonsterParent.GameObject.AddComponent<MonsterSpawner>();
-        spawner.monsterDataList = content.Catalog.Records;
+        spawner.catalog = content.Catalog;
         spawner.monsterParent = lane.MonsterParent;
         spawner.spawnPoint = lane.Spawn;
         spawner.endPoint = lane.End;

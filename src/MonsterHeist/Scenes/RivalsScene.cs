@@ -48,9 +48,7 @@ public static class RivalsScene
                 {
                     if (b.baseSpots[i] is not { } slot || (i < b.monstersAtBase.Count && b.Holds(b.monstersAtBase[i]))) continue;
                     if (MonsterFactory.Create(Scene, records[k++ % records.Count], slot.Position, slot.Rotation, slot, spawner) is not { } m) continue;
-                    m.MarkAsPaid();
-                    m.isBot = true;
-                    m.bbm = b;
+                    m.SettleAt(b, slot);
                     while (b.monstersAtBase.Count <= i) b.monstersAtBase.Add(null);
                     b.monstersAtBase[i] = m;
                 }

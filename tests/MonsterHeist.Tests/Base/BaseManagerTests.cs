@@ -261,7 +261,7 @@ public sealed class BaseManagerTests
         var common = w.Arrive(w.Common);
         var mythic = w.Arrive(w.Diamond);
         var rare = w.Arrive(w.Golden);
-        mythic.isSealingNow = true;
+        Assert.True(mythic.PickUp());
 
         Assert.Equal([rare, common], w.Base.GetAvailableMonstersForSteal());
     }

@@ -159,7 +159,7 @@ public sealed class BaseWorld : IDisposable
     {
         var monster = LaneMonster(data, EntrancePosition);
         monster.MarkAsPaid();
-        monster.isGoingToBase = true;
+        monster.GoToBase(Base.baseTrigger!);
         monster.TriggerPlayerBase();
         return monster;
     }

@@ -60,7 +60,7 @@ public sealed class UpgradeTests
         {
             var blob = u.World.Arrive(u.World.Common);
             // A rival carrying the monster away already: the upgrade may not count it or take it.
-            if (why == "carried off") blob.isSealingNow = true;
+            if (why == "carried off") Assert.True(blob.PickUp());
         }
         u.Money.Coins = why == "one coin short" ? UpgradeWorld.FirstCoins - 1 : UpgradeWorld.FirstCoins;
         var coins = u.Money.Coins;

@@ -41,7 +41,7 @@ public sealed class BotBarrierTests
         Assert.False(bot.isGoBarrier);
         Assert.True(w.Logged("activate"));
         Assert.Equal("65s", b.timerText[0]!.Text);
-        Assert.Equal(BotBaseManager.FirstBarrierSeconds - 1, b.barrierTimer);
+        Assert.InRange(b.barrierTimer, BotBaseManager.FirstBarrierSeconds - 1, BotBaseManager.FirstBarrierSeconds);
         Assert.True(b.barrierObject[0]!.ActiveSelf);
         Assert.True(b.barrierActivationPoints[0]!.GameObject.GetComponent<BotBarrierTrigger>()!.hasActivatedBarrier);
     }
@@ -53,13 +53,13 @@ public sealed class BotBarrierTests
         w.Run(1);
         var b = w.Bases[0];
         w.RunSeconds(64.5f);
-        Assert.Equal(0f, b.barrierTimer);
+        Assert.Equal(0.5f, b.barrierTimer, 0.05f);
         Assert.True(b.barrierObject[0]!.ActiveSelf);
 
         b.ActivateBarrier();
         w.RunSeconds(10.2f);
 
-        Assert.Equal(BotBaseManager.FirstBarrierSeconds - 11, b.barrierTimer);
+        Assert.Equal(BotBaseManager.FirstBarrierSeconds - 10.2f, b.barrierTimer, 0.05f);
         Assert.True(b.barrierObject[0]!.ActiveSelf);
     }
 
@@ -117,11 +117,11 @@ public sealed class BotBarrierTests
         Assert.True(w.Bot(1).Node.Position.Z < wall.Z, "another bot stops at it");
     }
 
-    /// <summary>The labels of a rival's barrier as the timer counts down; a timer off the whole seconds shows as it is.</summary>
+    /// <summary>The labels of a rival's barrier as the timer counts down: the whole seconds left, as the player's barrier shows them.</summary>
     [Theory]
     [InlineData(65f, "65s")]
     [InlineData(1f, "1s")]
-    [InlineData(64.5f, "64.5s")]
+    [InlineData(64.5f, "65s")]
     [InlineData(5000f, "5000s")]
     public void The_rival_barrier_countdown_reads_the_seconds_left(float timer, string expected) =>
         Assert.Equal(expected, BotBaseManager.CountdownText(timer));

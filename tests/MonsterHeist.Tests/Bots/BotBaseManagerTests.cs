@@ -133,7 +133,7 @@ public sealed class BotBaseManagerTests
         w.ClearBase(0);
         var carried = w.Resident(0, 0, Category.Common);
         var other = w.Resident(0, 1, Category.Rare);
-        carried.isSealingNow = true;
+        Assert.True(carried.PickUp());
 
         w.Bases[0].baseTrigger!.Trigger(Paid(w, Category.Secret));
         w.Run(1);
@@ -151,7 +151,7 @@ public sealed class BotBaseManagerTests
         w.ClearBase(0);
         var rare = w.Resident(0, 0, Category.Rare);
         var secret = w.Resident(0, 1, Category.Secret);
-        w.Resident(0, 2, Category.Epic).isSealingNow = true;
+        Assert.True(w.Resident(0, 2, Category.Epic).PickUp());
 
         Assert.Equal([secret, rare], w.Bases[0].GetAvailableMonstersForSteal());
     }

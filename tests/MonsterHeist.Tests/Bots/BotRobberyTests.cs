@@ -113,7 +113,7 @@ public sealed class BotRobberyTests
         var bot = w.Bot(0);
         var locked = w.Resident(1, 0, Category.Epic);
         var carried = w.Resident(1, 1, Category.Epic);
-        carried.isSealingNow = true;
+        Assert.True(carried.PickUp());
         w.Bases[1].barrierTimer = 50f;
         bot.WantToStealPlayer = false;
 

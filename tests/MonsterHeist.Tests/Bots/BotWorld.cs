@@ -135,9 +135,7 @@ internal sealed class BotWorld : IDisposable
         var b = Bases[baseIndex];
         var spot = b.baseSpots[slot]!;
         var m = MonsterFactory.Create(Scene, Of(category), spot.Position, spot.Rotation, spot, Spawner)!;
-        m.MarkAsPaid();
-        m.isBot = true;
-        m.bbm = b;
+        m.SettleAt(b, spot);
         while (b.monstersAtBase.Count <= slot) b.monstersAtBase.Add(null);
         b.monstersAtBase[slot] = m;
         return m;
@@ -148,7 +146,7 @@ internal sealed class BotWorld : IDisposable
     {
         var m = MonsterFactory.Create(Scene, Of(category), PlayerEntrance, Quaternion.Identity, null, Spawner)!;
         m.MarkAsPaid();
-        m.isGoingToBase = true;
+        m.GoToBase(Home.baseTrigger!);
         m.TriggerPlayerBase();
         return m;
     }

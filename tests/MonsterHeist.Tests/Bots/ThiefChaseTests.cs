@@ -47,9 +47,8 @@ public sealed class ThiefChaseTests
         Assert.InRange(w.Pc.knockdownTimer, 2.5f, 3f);
         Assert.Equal(1, w.Engine.Audio.PlayCount("hit"));
         w.Run(1);
-        Assert.True(loot.IsDestroyed);
-        var back = Assert.Single(w.Bases[0].GetAvailableMonstersForSteal());
-        Assert.Equal(Category.Epic, back.monsterData!.category);
+        Assert.Same(loot, Assert.Single(w.Bases[0].GetAvailableMonstersForSteal()));
+        Assert.Same(w.Bases[0].baseSpots[0], loot.Node.Parent);
         Assert.Empty(w.Home.monstersGoingToBase);
     }
 
@@ -85,8 +84,8 @@ public sealed class ThiefChaseTests
         w.Run(3);
 
         Assert.False(w.Pc.isStealing);
-        Assert.True(loot.IsDestroyed);
-        Assert.Equal(Category.Mythic, Assert.Single(w.Bases[0].GetAvailableMonstersForSteal()).monsterData!.category);
+        Assert.Same(loot, Assert.Single(w.Bases[0].GetAvailableMonstersForSteal()));
+        Assert.Same(w.Bases[0].baseSpots[0], loot.Node.Parent);
         Assert.Equal(Category.Common, Assert.Single(w.Home.monstersAtBase.OfType<Monster>()).monsterData!.category);
     }
 

@@ -32,9 +32,7 @@ public sealed class MonsterDropBackTests
         for (var i = 0; i < residents; i++)
         {
             var m = MonsterFactory.Create(w.Scene, w.Catalog[i % 3], spots[i].Position, spots[i].Rotation, spots[i], w.Spawner)!;
-            m.MarkAsPaid();
-            m.isBot = true;
-            m.bbm = manager;
+            m.SettleAt(manager, spots[i]);
             list.Add(m);
         }
         manager.monstersAtBase = [.. list];
@@ -48,11 +46,11 @@ public sealed class MonsterDropBackTests
         using var w = BaseWorld.Load();
         var rival = RivalBase(w, 3, 3);
         var taken = rival.Residents[1];
-        taken.isSealingNow = true;
+        Assert.True(taken.PickUp());
         taken.Node.SetParent(w.Player.Node);
         Assert.DoesNotContain(taken, rival.Base.GetAvailableMonstersForSteal());
 
-        taken.isSealingNow = false;
+        taken.PutBack();
         rival.Base.baseTrigger!.Trigger(taken);
         w.Run(1);
 
@@ -73,8 +71,7 @@ public sealed class MonsterDropBackTests
         using var w = BaseWorld.Load();
         var rival = RivalBase(w, 3, 3);
         var taken = rival.Residents[0];
-        taken.isBot = false;
-        taken.isPlayer = true;
+        taken.SettleAt(w.Base, w.Base.baseSpotsActive[0]);
 
         Assert.Equal([rival.Residents[2], rival.Residents[1]], rival.Base.GetAvailableMonstersForSteal());
         var newcomer = MonsterFactory.Create(w.Scene, w.Common, Vec3.Zero, Quaternion.Identity)!;
@@ -91,7 +88,7 @@ public sealed class MonsterDropBackTests
         var rival = RivalBase(w, 3, 1);
         var monster = w.LaneMonster(w.Diamond, new Vec3(-20, 0, 0));
         if (paid) monster.MarkAsPaid();
-        monster.isSealingNow = carried;
+        if (carried) new TestHome(isPlayerHome: true).CarriedOff(monster);
 
         rival.Base.baseTrigger!.Trigger(monster);
         w.Run(1);

@@ -12,9 +12,7 @@ public sealed class MonsterSellDetectorTests
     private static Monster BotMonster(BaseWorld w, Vec3 position)
     {
         var monster = w.LaneMonster(w.Diamond, position);
-        monster.MarkAsPaid();
-        monster.isBot = true;
-        return monster;
+        return new TestHome().Own(monster);
     }
 
     [Fact]
@@ -105,7 +103,7 @@ public sealed class MonsterSellDetectorTests
         Assert.Equal(("拿", "Gem"), (w.NameLine.Text, w.CostLine.Text));
         Assert.Equal(1, w.LogCount(LogLevel.Log, "MonsterSellUI.Instance.ShowSellPanel(monster, state: 2)"));
 
-        monster.isSealingNow = true;
+        Assert.True(monster.PickUp());
         w.Run(1);
 
         Assert.False(w.SellUi.stealingMonster);

@@ -63,12 +63,13 @@ public sealed class MonsterStumbleTests : IDisposable
     public void Only_a_monster_on_its_way_home_stumbles(string where)
     {
         using var w = BaseWorld.Load();
+        w.Run(1);
         var monster = where == "slot" ? w.Arrive(w.Common) : w.LaneMonster(w.Common, new Vec3(3, 0, 0));
         w.Run(2);
         if (where == "carried")
         {
             w.Base.TrySendToBase(monster);
-            monster.isSealingNow = true;
+            new TestHome().CarriedOff(monster);
         }
         var before = monster.Node.Position;
 

@@ -69,11 +69,11 @@ public class MonsterTextTests
         game.Run(1);
         Assert.False(canvas.KeepReadable);
 
-        monster.isSealingNow = true;
+        new TestHome().CarriedOff(monster);
         game.Run(1);
         Assert.True(canvas.KeepReadable);
 
-        monster.isSealingNow = false;
+        monster.PutBack();
         game.Run(1);
         Assert.False(canvas.KeepReadable);
     }

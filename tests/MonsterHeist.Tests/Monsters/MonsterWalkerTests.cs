@@ -106,8 +106,9 @@ public sealed class MonsterWalkerTests
         var monster = w.LaneMonster(w.Common, new Vec3(0, 0, -6));
         w.Run(1);
         if (bought) w.Base.TrySendToBase(monster);
-        monster.isSealingNow = carried;
         monster.SetTarget(disposal.Node, bought);
+        // A thief carries it into the disposal volume, as one who falls off the map with it would.
+        if (carried) new TestHome().CarriedOff(monster).Node.Position = disposal.Node.Position;
 
         w.RunSeconds(3);
 

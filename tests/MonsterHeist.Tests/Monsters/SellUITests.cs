@@ -3,6 +3,7 @@ using MonsterHeist.Monsters;
 using MonsterHeist.Tests.Base;
 using MonsterHeist.Engine.Input;
 using MonsterHeist.Engine.Ui;
+using MonsterHeist.Tests.Monsters;
 
 namespace MonsterHeist.Tests.Monsters;
 
@@ -216,8 +217,7 @@ public sealed class SellUITests
         Assert.False(w.BuyButton.ActiveSelf);
 
         var rival = w.LaneMonster(w.Diamond, new Vec3(-30, 0, 0));
-        rival.MarkAsPaid();
-        rival.isBot = true;
+        new TestHome().Own(rival);
         w.MovePlayer(new Vec3(-31.5f, 0, 0));
         w.Run(3);
         Assert.True(w.SellUi.stealingMonster);

@@ -109,9 +109,9 @@ internal sealed class PlayerRig : IDisposable
         rival.baseTrigger = s.Create("RivalEntrance").AddComponent<BotBaseTrigger>();
         rival.baseTrigger.botBase = rival;
         var monster = s.Create("Stolen").AddComponent<Monster>();
-        monster.Node.Position = at;
-        monster.bbm = rival;
-        monster.isBot = true;
+        var slot = s.Create("StolenSlot");
+        slot.Node.Position = at;
+        monster.SettleAt(rival, slot.Node);
         return monster;
     }
 

@@ -3,6 +3,7 @@ using MonsterHeist.Monsters;
 using MonsterHeist.Player;
 using MonsterHeist.Engine.Scenes;
 using MonsterHeist.Engine.Ui;
+using MonsterHeist.Bots;
 
 namespace MonsterHeist.Tests.Player;
 
