@@ -27,6 +27,7 @@ public sealed class GameLoop : IDisposable
         UtcNow = options.UtcNow ?? (() => DateTime.UtcNow);
         Log = options.Log ?? new DebugLog(null, echoToConsole: false);
         Settings = options.Settings ?? new SettingsStore(new MemorySettingsBackend(), Log);
+        Settings.DeferSavesToFlush();
         Input = new InputState(options.InputSource ?? new ScriptedInput(), Host.PhoneMode);
         Audio = new AudioSystem(options.AudioBackend ?? new SilentAudioBackend(), Clock);
         Network = options.Network ?? new OsNetworkStatus();
@@ -74,7 +75,8 @@ public sealed class GameLoop : IDisposable
     /// <summary>
     /// One frame: input, fixed physics steps (each followed by its trigger and collision callbacks),
     /// first-frame callbacks, frame callbacks, routines, delayed calls, late-frame callbacks, then
-    /// destruction and scene switches. The host draws after it returns.
+    /// destruction and scene switches, and last the one write of whatever the frame changed in the
+    /// settings. The host draws after it returns.
     /// </summary>
     public void Frame(float unscaledDelta)
     {
@@ -118,6 +120,9 @@ public sealed class GameLoop : IDisposable
         foreach (var scene in running) scene.ProcessDestroyQueue();
         Scenes.EndOfFrame();
         Input.EndFrame();
+        // After every callback, the scene switch's included: a purchase that touches the wallet, the
+        // tutorial flag and the base costs one write, and a kill loses at most this frame.
+        Settings.Flush();
     }
 
     /// <summary>
@@ -139,19 +144,21 @@ public sealed class GameLoop : IDisposable
 
     public void Focus(bool focused) => Broadcast(c => c.OnAppFocus(focused), nameof(Component.OnAppFocus));
 
-    /// <summary>Tells every component the application quits; they save what they hold.</summary>
+    /// <summary>Tells every component the application quits; they save what they hold, and it is written at once.</summary>
     public void Quit()
     {
         if (IsQuitting) return;
         IsQuitting = true;
         Broadcast(c => c.OnAppQuit(), nameof(Component.OnAppQuit));
-        Settings.Save();
+        Settings.Flush();
     }
 
     public void Dispose()
     {
         Quit();
         Scenes.UnloadAll();
+        // No frame follows to write what the destroy callbacks changed.
+        Settings.Flush();
         Scheduler.Clear();
         Audio.Dispose();
         Log.Dispose();

@@ -226,6 +226,7 @@ public sealed class BaseManagerTests
         using var w = BaseWorld.Load();
         w.Run(1);
         w.Arrive(w.Common);
+        w.Run(1);
         Assert.False(w.Guide.GameObject.ActiveSelf);
         Assert.Equal(1, w.Backend.Saved["tutorFinish_t"].Int);
 

@@ -51,6 +51,7 @@ public sealed class BaseSaveTests
         w.Base.collectedAmounts[1] = 0f;
         w.Base.collectedAmounts[2] = 7f;
         w.Base.RemoveMonster(w.Base.monstersAtBase[1]!);
+        w.Run(1);
 
         Assert.Equal(
             "{\"list\":[{\"monsterDataIndex\":1,\"collectedAmount\":12.5,\"slotIndex\":0},{\"monsterDataIndex\":2,\"collectedAmount\":7,\"slotIndex\":2}]}",

@@ -178,6 +178,7 @@ public sealed class GameManagerTests
         var backend = new MemorySettingsBackend();
         using (var first = TestGame.WithScene(s => AddManager(s, ""), new() { Backend = backend }))
         {
+            first.Run(1);
             Assert.Equal("_mh1", GameManager.Instance!.nameGame);
             Assert.Equal("_mh1", backend.Saved[StoreKeys.NameGame].String);
         }

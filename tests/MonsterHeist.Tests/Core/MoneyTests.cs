@@ -67,17 +67,23 @@ public sealed class MoneyTests
     {
         var backend = new MemorySettingsBackend();
         using var t = Wallet(out var money, backend);
+        t.Run(1);
         var saves = t.Settings.SaveCount;
 
         Assert.True(money.TrySpend(50));
+        t.Run(1);
         money.Add(-5200);
+        t.Run(1);
         Assert.Equal(-5000L, money.Coins);
         Assert.Equal("-5000", backend.Saved["Coins_t"].String);
         money.Multi = 2.5f;
+        t.Run(1);
         Assert.Equal(2.5f, backend.Saved["Multi_t"].Float);
         money.Time = 45;
+        t.Run(1);
         Assert.Equal(45, backend.Saved["Time_t"].Int);
         Assert.False(money.TrySpend(0));
+        t.Run(1);
         Assert.Equal(saves + 4, t.Settings.SaveCount);
     }
 

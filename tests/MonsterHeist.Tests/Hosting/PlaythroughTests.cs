@@ -6,6 +6,7 @@ using MonsterHeist.Monsters;
 using MonsterHeist.Player;
 using MonsterHeist.Engine.Input;
 using MonsterHeist.Engine.Ui;
+using static MonsterHeist.Tests.Hosting.HeadlessPlayer;
 
 namespace MonsterHeist.Tests.Hosting;
 
@@ -141,25 +142,6 @@ public sealed class PlaythroughTests : IDisposable
 
     private static UiButton Button(HeadlessGame game, string name) =>
         game.FindAll<UiButton>().Single(b => b.Name == name);
-
-    private static Monster NearestLaneMonster(HeadlessGame game)
-    {
-        var player = PlayerController.Instance!.Node.Position;
-        return game.FindAll<Monster>()
-            .Where(m => !m.hasPaid && !m.IsDestroyed && m.GameObject.ActiveInHierarchy && m.monsterData!.price < 1000)
-            .OrderBy(m => Vec3.Distance(m.Node.Position, player))
-            .First();
-    }
-
-    private static void StandBeside(HeadlessGame game, Monster monster) =>
-        PlacePlayer(game, monster.Node.Position + new Vec3(0, 0, -1.2f));
-
-    private static void PlacePlayer(HeadlessGame game, Vec3 position)
-    {
-        var pc = PlayerController.Instance!;
-        pc.rb!.Position = position;
-        pc.rb.Velocity = Vec3.Zero;
-    }
 
     private static void HoldE(HeadlessGame game, float seconds, Action everyFrame)
     {

@@ -16,6 +16,7 @@ public sealed class IndexDiscoveryTests
         w.Run(1);
 
         w.World.Arrive(w.World.Golden);
+        w.Run(1);
 
         Assert.Equal(1, w.Settings.GetInt("GoldenBlob"));
         Assert.False(w.Settings.HasKey("DefaultBlob"));

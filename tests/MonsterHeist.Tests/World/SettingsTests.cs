@@ -78,11 +78,13 @@ public sealed class SettingsTests
         var saves = f.Rig.Settings.SaveCount;
 
         f.Settings.musicSlider!.Value = 0.2f;
+        f.Rig.Run(1);
         Assert.Equal((0.2f, 1f, 1f), (f.Music.Volume, f.Sfx.Volume, f.Hit.Volume));
         Assert.Equal(0.2f, f.Rig.Settings.GetFloat(StoreKeys.Music));
         Assert.Equal(saves + 1, f.Rig.Settings.SaveCount);
 
         f.Settings.soundSlider!.Value = 0.6f;
+        f.Rig.Run(1);
         Assert.Equal((0.2f, 0.6f, 0.6f), (f.Music.Volume, f.Sfx.Volume, f.Hit.Volume));
         Assert.Equal(0.6f, f.Rig.Settings.GetFloat(StoreKeys.Sound));
         Assert.Equal(saves + 2, f.Rig.Settings.SaveCount);
