@@ -51,7 +51,10 @@ public sealed class TestGame : IDisposable
         this.options.Stored?.Invoke(Engine.Settings);
     }
 
-    /// <summary>The game's content as the scene builders read it; fixtures reach content only through here.</summary>
+    /// <summary>
+    /// The game's content as the scene builders read it, loaded once for the run. Fixtures and tests take
+    /// loaded content from here; only the tests of loading a file read that file themselves.
+    /// </summary>
     public static GameContent Content => ContentCache.Shipped;
 
     public GameLoop Engine { get; }

@@ -1,5 +1,4 @@
 using MonsterHeist.Core;
-using MonsterHeist.Content;
 using MonsterHeist.Player;
 using MonsterHeist.Engine.Animation;
 using MonsterHeist.Engine.Navigation;

@@ -24,7 +24,7 @@ public static class ContentFiles
         "map.json", (map, file) => map.Validate(file), new ContentEntries("obstacles", "name"));
 
     public static readonly ContentFile<SkyPalette> Sky = ContentFile<SkyPalette>.Json<SkyPalette>(
-        SkyPalette.FileName, (palette, file) => palette.Validate(file), new ContentEntries("skies"));
+        SkyPalette.FileName, (palette, file) => new SkyValidator(file, palette).Run(), new ContentEntries("skies"));
 
     /// <summary>How long the figures' animation states last and how long their changes blend.</summary>
     public static readonly ContentFile<FigureAnimations> Animation = ContentFile<FigureAnimations>.Json<AnimationFile>(

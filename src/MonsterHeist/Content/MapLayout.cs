@@ -1,4 +1,5 @@
 using System.Text.Json.Serialization;
+using MonsterHeist.Bots;
 using MonsterHeist.Engine.Rendering;
 
 namespace MonsterHeist.Content;
@@ -292,30 +293,5 @@ public sealed class WallLayout
     {
         RivalsLayout.Point(check, field + ".at", At);
         check(Size is { Length: 3 } && Size.All(v => v > 0 && float.IsFinite(v)), field + ".size", "must be three positive numbers");
-    }
-}
-
-/// <summary>How the bots move and fight: the numbers a designer tunes.</summary>
-public sealed class BotTuningLayout
-{
-    /// <summary>Walking speed in units per second.</summary>
-    public float Speed { get; init; } = 6.5f;
-
-    /// <summary>How close a bot counts as arrived at a wander spot or its barrier spot.</summary>
-    public float StopDistance { get; init; } = 1.5f;
-
-    /// <summary>Seconds between two jump attempts, [min, max].</summary>
-    public float[] JumpCooldown { get; init; } = { 5f, 10f };
-
-    /// <summary>Seconds between two hits on a thief.</summary>
-    public float AttackCooldown { get; init; } = 2f;
-
-    internal void Validate(Action<bool, string, string> check)
-    {
-        check(Speed > 0 && float.IsFinite(Speed), "rivals.bot.speed", "must be a positive number");
-        check(StopDistance > 0 && float.IsFinite(StopDistance), "rivals.bot.stopDistance", "must be a positive number");
-        check(JumpCooldown is { Length: 2 } && JumpCooldown[0] >= 0 && JumpCooldown[0] <= JumpCooldown[1] && float.IsFinite(JumpCooldown[1]),
-            "rivals.bot.jumpCooldown", "must be [min, max] with 0 <= min <= max");
-        check(AttackCooldown >= 0 && float.IsFinite(AttackCooldown), "rivals.bot.attackCooldown", "must not be negative");
     }
 }

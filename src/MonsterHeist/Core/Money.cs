@@ -65,8 +65,19 @@ public sealed class Money : Component
         }
     }
 
-    /// <summary>Seconds of every timed barrier after the first.</summary>
+    /// <summary>
+    /// <see cref="BarrierSeconds"/> under the name the upgrades and the barrier know it by. It hides the
+    /// component's clock (<see cref="Component.Time"/>) on purpose: inside the wallet, <c>Time</c> is the
+    /// barrier's length, and the wallet never reads the clock (it would have to say <c>base.Time</c>).
+    /// </summary>
     public new int Time
+    {
+        get => BarrierSeconds;
+        set => BarrierSeconds = value;
+    }
+
+    /// <summary>Seconds of every timed barrier after the first.</summary>
+    public int BarrierSeconds
     {
         get => Settings.GetInt(Key(StoreKeys.Time), 35);
         set
@@ -76,6 +87,10 @@ public sealed class Money : Component
         }
     }
 
+    /// <summary>
+    /// Every base, the player's and the rivals', earns twice the income a monster's label shows: the label
+    /// leaves this factor out, as it leaves <see cref="Multi"/> out. Nothing raises or lowers it, so it is not stored.
+    /// </summary>
     public int Profit => 2;
 
     private long StartMoney

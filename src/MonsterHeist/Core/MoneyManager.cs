@@ -35,7 +35,7 @@ public sealed class MoneyManager : Component
         _ => 0,
     };
 
-    /// <summary>Adds the coins and fills the pop-up; <paramref name="isWait"/> is kept for the bindings that pass it.</summary>
+    /// <summary>Adds the coins and fills the pop-up. <paramref name="isWait"/> has no effect: nothing waits, and the game's callers all pass false.</summary>
     public void PlusCoins(int value, bool isShow, bool isWait, bool isSound)
     {
         if (Money.I is not { } wallet)

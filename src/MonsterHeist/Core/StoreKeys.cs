@@ -66,7 +66,7 @@ public static class StoreKeys
 
     public const string AdRewardedUnitId = "adRewardedUnitId";
 
-    /// <summary>The base's upgrade level; the item shop reads it too.</summary>
+    /// <summary>The base's upgrade level; only the base's build system reads and writes it.</summary>
     public const string CurrentBuild = "currentBuild";
 
     /// <summary>Index of the worn skin.</summary>

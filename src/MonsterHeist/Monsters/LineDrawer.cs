@@ -1,5 +1,4 @@
 using MonsterHeist.Core;
-using MonsterHeist.Player;
 using MonsterHeist.Engine.Rendering;
 using MonsterHeist.Engine.Scenes;
 
@@ -29,6 +28,7 @@ public sealed class LineDrawer : Component, INotifyTutorialFinished
     /// <summary>An object carrying a <see cref="LineRenderer"/> whose colour gives the line its look.</summary>
     public Template? lineTemplate;
 
+    /// <summary>The player's node, handed in by the scene's builder; without it the line starts at the game manager's player.</summary>
     public SceneNode? pointPlayer;
 
     /// <summary>Texture repeats scrolled so far; grows without bound.</summary>
@@ -55,7 +55,7 @@ public sealed class LineDrawer : Component, INotifyTutorialFinished
         monsterSpawner ??= MonsterSpawner.Instance;
         if (monsterSpawner is { monsterDataList.Count: > 0 } && monsterSpawner.monsterDataList[0] is { } first)
             firstName = first.monsterName;
-        pointPlayer ??= PlayerController.Instance?.Node ?? GameManager.Instance?.player?.Node;
+        pointPlayer ??= GameManager.Instance?.player?.Node;
         if (lineTemplate == null) Log.Warning("LineDrawer: шаблон линии не задан");
     }
 

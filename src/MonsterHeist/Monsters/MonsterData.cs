@@ -5,8 +5,10 @@ using MonsterHeist.Engine.Scenes;
 namespace MonsterHeist.Monsters;
 
 /// <summary>
-/// One catalog record: a kind of monster in one variant. Records are read-only once the catalog is
-/// built; saves refer to a record by its position in the catalog and copies by <see cref="recordName"/>.
+/// One catalog record: a kind of monster in one variant. The catalog holds one object per record and
+/// every monster of that record shares it. Nothing in the game writes a record once the catalog has
+/// built it, but the fields stay writable (tests build small records of their own), so only that habit
+/// keeps them fixed. Saves refer to a record by its position in the catalog and copies by <see cref="recordName"/>.
 /// </summary>
 public sealed class MonsterData
 {

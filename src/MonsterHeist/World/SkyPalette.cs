@@ -1,5 +1,4 @@
 using System.Text.Json.Serialization;
-using MonsterHeist.Content;
 using MonsterHeist.Engine.Rendering;
 
 namespace MonsterHeist.World;
@@ -30,27 +29,4 @@ public sealed class SkyPalette
 
     /// <summary>A fresh material for one of <see cref="Names"/>.</summary>
     public Material Create(string name) => Skies[name].ToMaterial(name);
-
-    /// <summary>Checks the parsed file; a fault throws a <see cref="ContentException"/> naming file, sky and field.</summary>
-    internal SkyPalette Validate(string path)
-    {
-        var rain = RainEffect ?? throw new ContentException(path, "file", "rain", "must be an object");
-        rain.Validate((ok, field, what) =>
-        {
-            if (!ok) throw new ContentException(path, "file", field, what);
-        });
-        foreach (var name in Names)
-            if (!Skies.TryGetValue(name, out var look) || look == null)
-                throw new ContentException(path, $"skies.{name}", "", "is missing");
-        foreach (var (name, look) in Skies)
-        {
-            if (!Names.Contains(name))
-                throw new ContentException(path, $"skies.{name}", "", $"is not a sky of the game (expected one of {string.Join(", ", Names)})");
-            look.Validate((ok, field, what) =>
-            {
-                if (!ok) throw new ContentException(path, $"skies.{name}", field, what);
-            });
-        }
-        return this;
-    }
 }

@@ -1,6 +1,5 @@
 using MonsterHeist.Base;
 using MonsterHeist.Core;
-using MonsterHeist.Hosting;
 using MonsterHeist.Monsters;
 using MonsterHeist.Engine;
 using MonsterHeist.Engine.Audio;
@@ -187,7 +186,7 @@ public sealed class BaseWorld : IDisposable
                 price = price,
                 passiveIncomePerSecond = 10,
             };
-            data.modelTemplate = MonsterTemplates.Create(data, () => mesh, ContentCache.Shipped.Animations.Monster);
+            data.modelTemplate = MonsterTemplates.Create(data, () => mesh, TestGame.Content.Animations.Monster);
             return data;
         }
         return

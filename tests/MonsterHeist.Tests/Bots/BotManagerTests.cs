@@ -87,7 +87,7 @@ public sealed class BotManagerTests
     /// <summary>A bot body under a name of its own, to tell which body a bot was made of.</summary>
     private static Template Body(string name)
     {
-        var body = BotBodies.Templates(new MonsterHeist.Content.BotTuningLayout(), TestGame.Content.Animations.Character)[0];
+        var body = BotBodies.Templates(new BotTuningLayout(), TestGame.Content.Animations.Character)[0];
         return new Template(name, s =>
         {
             var go = s.Instantiate(body);

@@ -1,5 +1,4 @@
 using MonsterHeist.Content;
-using MonsterHeist.Hosting;
 using MonsterHeist.Player;
 
 namespace MonsterHeist.Tests.Content;
@@ -21,7 +20,7 @@ public class SkinsFileTests
     [Fact]
     public void The_shipped_skins_are_eight_or_more_distinct_looks_with_0_1_and_4_owned_from_the_start()
     {
-        var book = ContentCache.Shipped.Skins;
+        var book = TestGame.Content.Skins;
 
         Assert.InRange(book.Skins.Count, 8, 64);
         Assert.Equal([0, 1, 4], book.Skins.Select((s, i) => (s, i)).Where(p => p.s.OwnedAtStart).Select(p => p.i));

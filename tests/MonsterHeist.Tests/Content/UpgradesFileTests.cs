@@ -1,5 +1,4 @@
 using MonsterHeist.Content;
-using MonsterHeist.Hosting;
 using MonsterHeist.Monsters;
 
 namespace MonsterHeist.Tests.Content;
@@ -11,12 +10,12 @@ public class UpgradesFileTests
     [Fact]
     public void The_shipped_levels_offer_nine_upgrades_over_kinds_of_the_catalog_and_the_first_shows_the_hidden_row()
     {
-        var plan = ContentCache.Shipped.Upgrades;
+        var plan = TestGame.Content.Upgrades;
 
         Assert.Equal(9, plan.UpgradeCount);
         Assert.Null(plan.Levels[^1].Next);
         Assert.Contains(UpgradeShows.Slots, plan.Levels[1].Shows);
-        var kinds = ContentCache.Shipped.Catalog.Kinds.Select(k => k.Index).ToHashSet();
+        var kinds = TestGame.Content.Catalog.Kinds.Select(k => k.Index).ToHashSet();
         Assert.All(plan.Needs, n => Assert.All(n.monsterIndex, i => Assert.Contains(i, kinds)));
         // Every upgrade asks for more than the one before: the wallet is emptied each time.
         Assert.True(plan.Needs.Zip(plan.Needs.Skip(1)).All(p => p.First.needMoneyToUpgrade < p.Second.needMoneyToUpgrade));
@@ -62,7 +61,7 @@ public class UpgradesFileTests
     [Fact]
     public void A_needed_kind_the_catalog_lacks_is_named_at_load()
     {
-        var shipped = ContentCache.Shipped;
+        var shipped = TestGame.Content;
         var catalog = new MonsterCatalog(ContentFiles.Monsters.Parse(MonstersFileText.Valid, "monsters.json"), shipped.Animations.Monster);
         var plan = ContentFiles.Upgrades.Parse(UpgradesFileText.Over(1, 9), "upgrades.json");
 

@@ -19,7 +19,7 @@ public sealed class CreativeGameTests : IDisposable
 
     private static void Build(Scene scene)
     {
-        GameSceneBuilder.Build(scene, ContentCache.Shipped);
+        GameSceneBuilder.Build(scene, TestGame.Content);
         var gm = scene.Objects.Single(o => o.Name == "GameManager").GetComponent<GameManager>()!;
         var hud = scene.Objects.Single(o => o.Name == "HUD").GetComponent<Canvas>()!;
         CreativeBuilder.Build(scene, gm, hud);

@@ -1,5 +1,4 @@
 using MonsterHeist.Effects;
-using MonsterHeist.Hosting;
 using MonsterHeist.Tests.Engine.Animation;
 using MonsterHeist.Engine.Animation;
 
@@ -8,7 +7,7 @@ namespace MonsterHeist.Tests.Effects;
 [Collection("Scenes")]
 public class AnimatorControllersTests
 {
-    private static readonly FigureAnimations Animations = ContentCache.Shipped.Animations;
+    private static readonly FigureAnimations Animations = TestGame.Content.Animations;
 
     private static readonly string[] SevenTriggers = { "Idle", "Run", "Jump", "Down", "Hit", "_Attack1", "_Attack2" };
 

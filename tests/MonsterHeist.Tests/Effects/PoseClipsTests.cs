@@ -1,5 +1,4 @@
 using MonsterHeist.Effects;
-using MonsterHeist.Hosting;
 using MonsterHeist.Tests.Engine.Animation;
 using MonsterHeist.Engine.Animation;
 using MonsterHeist.Engine.Scenes;
@@ -10,7 +9,7 @@ namespace MonsterHeist.Tests.Effects;
 [Collection("Scenes")]
 public class PoseClipsTests
 {
-    private static readonly FigureAnimations Animations = ContentCache.Shipped.Animations;
+    private static readonly FigureAnimations Animations = TestGame.Content.Animations;
 
     private static float AngleBetween(Quaternion a, Quaternion b) =>
         2f * MathF.Acos(MathF.Min(1f, MathF.Abs(Quaternion.Dot(a, b)))) * 180f / MathF.PI;

@@ -95,7 +95,7 @@ public sealed class PlaythroughTests : IDisposable
     [Fact]
     public void Upgrade_to_level_1_fill_the_row_it_shows_and_keep_it_over_a_restart()
     {
-        var plan = ContentCache.Shipped.Upgrades;
+        var plan = TestGame.Content.Upgrades;
         var needs = plan.Levels[0].Next!;
         string[] inNewRow;
         int slots;
@@ -120,7 +120,7 @@ public sealed class PlaythroughTests : IDisposable
             Assert.Equal(UpgradeReward.ByLevel[0].Coins, Money.I.Coins);
             Assert.True(MoneyManager.Instance!.rewardPanel!.ActiveSelf, "the reward shows in the coin pop-up");
             Assert.True(build.nextUpgradePanel!.ActiveSelf);
-            var rowSize = ContentCache.Shipped.Map.Base.SlotColumns;
+            var rowSize = TestGame.Content.Map.Base.SlotColumns;
             Assert.Equal(startSlots + rowSize, home.activeSlots);
             slots = home.activeSlots;
             Assert.All(needs.monsterIndex, i => Assert.False(home.CheckOnNeedMonster(i)));

@@ -325,6 +325,8 @@ public sealed class SellUITests
     {
         using var w = BaseWorld.Load(o => o.Slots = 2);
         var guard = w.Scene.Create("Guard").AddComponent<ButtonCheckFullOnMonster>();
+        guard.hasFreeSlot = w.Base.HasFreeSlot;
+        guard.showNoSeats = () => w.Base.ShowMessage(BaseManager.NoSeatsMessage);
         var count = 0;
         guard.onInvoke.Add(() => count++);
         w.Run(1);

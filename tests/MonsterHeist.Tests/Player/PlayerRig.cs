@@ -1,6 +1,5 @@
 using MonsterHeist.Bots;
 using MonsterHeist.Core;
-using MonsterHeist.Hosting;
 using MonsterHeist.Monsters;
 using MonsterHeist.Player;
 using MonsterHeist.Engine;
@@ -53,7 +52,7 @@ internal sealed class PlayerRig : IDisposable
                 Camera = cam.AddComponent<Camera>();
             }
 
-            Pc = PlayerFactory.Build(s, start ?? new Vec3(0, 0.05f, 0), ContentCache.Shipped.Animations.Character, footstep: StepClip, jump: JumpClip);
+            Pc = PlayerFactory.Build(s, start ?? new Vec3(0, 0.05f, 0), TestGame.Content.Animations.Character, footstep: StepClip, jump: JumpClip);
             Pc.Node.Rotation = playerRotation ?? Quaternion.Identity;
             Gm.player = Pc.GameObject;
             Gm.playerCamera = Camera;

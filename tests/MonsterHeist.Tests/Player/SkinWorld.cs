@@ -1,5 +1,4 @@
 using MonsterHeist.Core;
-using MonsterHeist.Hosting;
 using MonsterHeist.Player;
 using MonsterHeist.Scenes;
 using MonsterHeist.Services;
@@ -69,7 +68,7 @@ public sealed class SkinWorld : IDisposable
         s.Create("Analytics").AddComponent<AnalyticsManager>().analyticsService = Analytics;
         PlayerCamera = s.Create("Main Camera");
         PlayerCamera.AddComponent<Camera>();
-        var content = ContentCache.Shipped;
+        var content = TestGame.Content;
         Player = PlayerFactory.Build(s, Vec3.Zero, content.Animations.Character);
         gm.player = Player.GameObject;
         Hud = UiBuilder.Canvas(s, "HUD").GameObject;

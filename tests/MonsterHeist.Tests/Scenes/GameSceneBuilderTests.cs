@@ -18,7 +18,7 @@ public sealed class GameSceneBuilderTests : IDisposable
     [Fact]
     public void The_real_game_scene_built_over_a_three_record_catalog_plays_and_spawns_only_those_records()
     {
-        var shipped = ContentCache.Shipped;
+        var shipped = TestGame.Content;
         var catalog = new MonsterCatalog(ContentFiles.Monsters.Parse(MonstersFileText.Valid, "fixture.json"), shipped.Animations.Monster);
         var upgrades = ContentFiles.Upgrades.Parse(UpgradesFileText.Over(1, 2), "upgrades.json");
         var content = new GameContent(catalog, shipped.Map, shipped.Skies, shipped.Animations, shipped.Sounds, upgrades, shipped.Skins);

@@ -1,5 +1,4 @@
 using MonsterHeist.Content;
-using MonsterHeist.Hosting;
 using MonsterHeist.World;
 using MonsterHeist.Engine.Audio;
 
@@ -7,7 +6,7 @@ namespace MonsterHeist.Tests.World;
 
 public class SoundBankTests
 {
-    private static readonly SoundBank Bank = ContentCache.Shipped.Sounds;
+    private static readonly SoundBank Bank = TestGame.Content.Sounds;
 
     [Fact]
     public void Every_sound_is_there_and_named()

@@ -1,5 +1,4 @@
 using MonsterHeist.Core;
-using MonsterHeist.Hosting;
 using MonsterHeist.Monsters;
 using MonsterHeist.Scenes;
 using MonsterHeist.World;
@@ -87,7 +86,7 @@ public sealed class WeatherBuilderTests : IDisposable
         camera.Node.Position = new Vec3(-20, 6, 40);
         game.Run(2);
 
-        var rainLook = ContentCache.Shipped.Skies.RainEffect;
+        var rainLook = TestGame.Content.Skies.RainEffect;
         var expected = camera.Node.Position + Vec3.UnitZ * rainLook.Ahead + Vec3.UnitY * rainLook.Height;
         Assert.True(Vec3.Distance(expected, weather.Rain.Node.Position) < 1e-3f, $"rain at {weather.Rain.Node.Position}, camera at {camera.Node.Position}");
         var particles = weather.Rain.Particles;
