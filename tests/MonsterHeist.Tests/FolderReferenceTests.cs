@@ -12,19 +12,6 @@ public sealed class FolderReferenceTests
     private static readonly string[] Order =
         ["Core", "Ui", "Effects", "Services", "Monsters", "Base", "Inventory", "Player", "Bots", "World", "Content", "Scenes", "Hosting"];
 
-    /// <summary>
-    /// References against the order in files that are being reworked: the type, then the folder it
-    /// reaches. This list only shrinks; an entry no longer needed fails the test, so it cannot rot.
-    /// </summary>
-    private static readonly (string Type, string Folder)[] Tolerated =
-    [
-        ("Monsters.Monster", "Bots"),
-        ("Monsters.MonsterSellUI", "Base"),
-        ("Monsters.MonsterSellUI", "Player"),
-        ("Player.PlayerController", "Bots"),
-        ("Player.StealTrigger", "Bots"),
-    ];
-
     private const string GameRoot = "MonsterHeist.";
 
     private const string FixtureRoot = "MonsterHeist.Tests.FolderReferenceFixture.";
@@ -47,13 +34,9 @@ public sealed class FolderReferenceTests
     [Fact]
     public void Game_folders_reference_only_the_folders_below_them()
     {
-        var against = Game.Where(r => Array.IndexOf(Order, r.ReferencedFolder) > Array.IndexOf(Order, r.Folder)).ToList();
-        var faults = against
-            .Where(r => !Tolerated.Contains((r.Type, r.ReferencedFolder)))
+        var faults = Game
+            .Where(r => Array.IndexOf(Order, r.ReferencedFolder) > Array.IndexOf(Order, r.Folder))
             .Select(r => $"{r.Type} references {r.ReferencedType}, but {r.Folder} sits below {r.ReferencedFolder}")
-            .Concat(Tolerated
-                .Where(t => !against.Any(r => (r.Type, r.ReferencedFolder) == t))
-                .Select(t => $"{t.Type} no longer references {t.Folder}: take it off the tolerated list"))
             .ToList();
 
         Assert.True(faults.Count == 0, string.Join(Environment.NewLine, faults));

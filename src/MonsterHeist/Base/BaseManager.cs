@@ -13,7 +13,7 @@ namespace MonsterHeist.Base;
 /// second, and a collect pad per slot that pays the slot out. Bought monsters reserve room while
 /// they walk in and take the first free slot on arrival.
 /// </summary>
-public sealed partial class BaseManager : Component, IMonsterHome, INotifyMonsterReachedBase, INotifyMonsterSold, INotifyMonsterGone
+public sealed partial class BaseManager : Component, IMonsterHome, IMonsterBuyer, INotifyMonsterReachedBase, INotifyMonsterSold, INotifyMonsterGone
 {
     public const string NoSeatsMessage = "There are no empty seats!";
     public const string AlreadyGoingMessage = "你在前进的道上!";
@@ -71,6 +71,8 @@ public sealed partial class BaseManager : Component, IMonsterHome, INotifyMonste
     public SceneNode? EntranceNode => baseTrigger;
 
     public float BarrierSecondsLeft => (timedBarrier ?? TimedBarrier.Instance)?.barrierTimer ?? 0f;
+
+    public IReadOnlyList<GameObject?> BarrierWalls => (timedBarrier ?? TimedBarrier.Instance)?.visualBarriers ?? [];
 
     public bool HasFreeSlot() => slots.HasFreeSlot();
 

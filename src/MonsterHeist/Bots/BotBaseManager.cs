@@ -78,6 +78,8 @@ public sealed partial class BotBaseManager : Component, IMonsterHome
 
     public float BarrierSecondsLeft => barrierTimer;
 
+    public IReadOnlyList<GameObject?> BarrierWalls => barrierObject;
+
     /// <summary>
     /// How many monsters a fresh base starts with, drawn anew for every slot filled: from 9 up to one
     /// less than its usable slots, and never more than it can hold when it has fewer.

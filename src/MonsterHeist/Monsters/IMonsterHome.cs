@@ -17,6 +17,9 @@ public interface IMonsterHome
     /// <summary>Seconds the barrier stays up; 0 or less while the base is open.</summary>
     float BarrierSecondsLeft { get; }
 
+    /// <summary>The objects of the barrier's walls, shown while it is up.</summary>
+    IReadOnlyList<GameObject?> BarrierWalls { get; }
+
     /// <summary>Its monsters that may be taken, rarest first, none that a thief already carries.</summary>
     List<Monster> GetAvailableMonstersForSteal();
 

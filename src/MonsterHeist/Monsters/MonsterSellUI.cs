@@ -1,6 +1,4 @@
-using MonsterHeist.Base;
 using MonsterHeist.Core;
-using MonsterHeist.Player;
 using MonsterHeist.Engine.Input;
 using MonsterHeist.Engine.Scenes;
 using MonsterHeist.Engine.Time;
@@ -41,6 +39,12 @@ public sealed class MonsterSellUI : Component
 
     public GameManager? gm;
 
+    /// <summary>The player's base, which a purchase goes through; handed in by the scene's builder.</summary>
+    public IMonsterBuyer? buyer;
+
+    /// <summary>The player, who carries off what the panel steals; handed in by the scene's builder.</summary>
+    public IMonsterThief? thief;
+
     private UiText? buttonLabel;
 
     /// <summary>What a sale pays: half the price, a half coin going to the even neighbour (35 pays 18, 25 pays 12).</summary>
@@ -56,7 +60,7 @@ public sealed class MonsterSellUI : Component
     /// offer its monster back at once, and a held E would take it again from the floor. The panels
     /// that offer ask this and treat the monster as out of reach until the player stands.
     /// </summary>
-    public static bool OffersPaused => PlayerController.Instance is { isKnockedDown: true };
+    public static bool OffersPaused => Instance?.thief is { IsKnockedDown: true };
 
     public void ShowSellPanel(Monster monster, int state)
     {
@@ -143,7 +147,7 @@ public sealed class MonsterSellUI : Component
         if (sendToBase)
         {
             monster.MarkBuyPressed();
-            BaseManager.Instance?.TrySendToBase(monster);
+            buyer?.TrySendToBase(monster);
         }
         else if (sellMonster)
         {
@@ -151,7 +155,7 @@ public sealed class MonsterSellUI : Component
             foreach (var listener in Listeners.In<INotifyMonsterSold>(Scene)) listener.OnMonsterSold(monster);
             Destroy(monster.GameObject);
         }
-        else if (stealingMonster && PlayerController.Instance is { } thief && thief.IsCanSteal())
+        else if (stealingMonster && thief != null && thief.IsCanSteal())
         {
             thief.Stealing(monster);
         }

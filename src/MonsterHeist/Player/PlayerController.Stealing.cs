@@ -22,6 +22,8 @@ public sealed partial class PlayerController
         : !canSteal ? OutsideStealZoneMessage
         : null;
 
+    bool IMonsterThief.IsKnockedDown => isKnockedDown;
+
     public bool IsCanSteal()
     {
         var refusal = StealRefusal(BaseManager.Instance?.HasFreeSlot() ?? false, isStealing, canSteal);

@@ -15,7 +15,7 @@ namespace MonsterHeist.Player;
 /// The player character: movement relative to the camera, jumps, knockdowns, traps, reversed
 /// controls, respawn volumes and the player's side of stealing a monster from a rival's base.
 /// </summary>
-public sealed partial class PlayerController : Component
+public sealed partial class PlayerController : Component, IMonsterThief
 {
     public const float CarrySpeedScale = 0.5f;
     public const float BeeLauncherSeconds = 1.9f;

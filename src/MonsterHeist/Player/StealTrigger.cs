@@ -1,5 +1,5 @@
-using MonsterHeist.Bots;
 using MonsterHeist.Core;
+using MonsterHeist.Monsters;
 using MonsterHeist.Engine.Physics;
 using MonsterHeist.Engine.Rendering;
 using MonsterHeist.Engine.Scenes;
@@ -16,7 +16,7 @@ public sealed class StealTrigger : Component
     public const float WallClearance = 1f;
 
     private readonly List<Collider> walls = new();
-    private BotBaseManager? owner;
+    private IMonsterHome? owner;
     private Aabb wallBounds;
     private bool wallsFound;
     private Collider? passing;
@@ -56,7 +56,7 @@ public sealed class StealTrigger : Component
         if (passing == body) return;
         FindWalls();
         // Only one who came in while the walls were down: the walls do not let anyone in.
-        if (walls.Count == 0 || owner is not { barrierTimer: <= 0f }) return;
+        if (walls.Count == 0 || owner is not { BarrierSecondsLeft: <= 0f }) return;
         foreach (var wall in walls)
             if (!wall.IsDestroyed) Scene.Physics.IgnoreCollision(body, wall);
         passing = body;
@@ -71,8 +71,8 @@ public sealed class StealTrigger : Component
         if (wallsFound) return;
         wallsFound = true;
         var points = new List<Vec3>();
-        owner = GameObject.GetComponentInParent<BotBaseManager>();
-        foreach (var part in owner?.barrierObject ?? [])
+        owner = GameObject.GetComponentInParent<IMonsterHome>();
+        foreach (var part in owner?.BarrierWalls ?? [])
         {
             if (part == null) continue;
             foreach (var c in part.GetComponentsInChildren<Collider>(includeInactive: true))

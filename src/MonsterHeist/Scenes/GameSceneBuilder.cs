@@ -79,7 +79,7 @@ public static class GameSceneBuilder
         var baseManager = HomeBase(home, spawner, panels, audio, sounds);
         WelcomeBackPanel.Build(scene, hud.Canvas, baseManager);
 
-        HoldToBuy(gm.GameObject, player, panels, phone);
+        HoldToBuy(gm.GameObject, pc, baseManager, panels, phone);
 
         var index = IndexScreen.Build(scene, hud.Canvas, spawner);
 
@@ -162,9 +162,11 @@ public static class GameSceneBuilder
     }
 
     /// <summary>The hold panel that buys, sells and steals, and the detector that offers it for owned monsters.</summary>
-    private static void HoldToBuy(GameObject managers, GameObject player, PlayPanels panels, PhoneControls phone)
+    private static void HoldToBuy(GameObject managers, PlayerController player, BaseManager home, PlayPanels panels, PhoneControls phone)
     {
         var sellUi = managers.AddComponent<MonsterSellUI>();
+        sellUi.buyer = home;
+        sellUi.thief = player;
         sellUi.panel = panels.HoldPanel;
         sellUi.buyButton = phone.Buy.GameObject;
         sellUi.monsterNameText = panels.HoldName;
@@ -172,7 +174,7 @@ public static class GameSceneBuilder
         sellUi.holdFillImage = panels.HoldFill;
         phone.Buy.onPress.Add(sellUi.StartHold);
         phone.Buy.onRelease.Add(sellUi.CancelHold);
-        var detector = player.AddComponent<MonsterSellDetector>();
+        var detector = player.GameObject.AddComponent<MonsterSellDetector>();
         detector.uiPanelRect = panels.HoldPanel.GetComponent<UiRect>();
 
     }

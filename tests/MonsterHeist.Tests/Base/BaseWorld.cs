@@ -301,6 +301,7 @@ public sealed class BaseWorld : IDisposable
         SellUi.monsterNameText = NameLine;
         SellUi.monsterCostText = CostLine;
         SellUi.holdFillImage = Fill;
+        SellUi.buyer = Base;
 
         Detector = uiObject.AddComponent<MonsterSellDetector>();
         // The panel is the frame: pinned next to owned monsters, put back in place for buying.

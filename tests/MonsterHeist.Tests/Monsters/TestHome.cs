@@ -15,6 +15,8 @@ public sealed class TestHome(bool isPlayerHome = false) : IMonsterHome
 
     public float BarrierSecondsLeft { get; set; }
 
+    public IReadOnlyList<GameObject?> BarrierWalls => [];
+
     public List<Monster> GetAvailableMonstersForSteal() => [];
 
     public bool CanTake(Monster monster) => false;
