@@ -22,6 +22,12 @@ public sealed partial class BaseManager
 
     private string UnreadableSaveKey => StoreKeys.ForGame(StoreKeys.BaseMonstersJsonUnreadable, Suffix);
 
+    /// <summary>
+    /// Saved monsters of slots the base does not have today (a level that did not read, an older save
+    /// of a bigger base): written back with every save, and placed as soon as their slots are usable.
+    /// </summary>
+    private readonly List<MonsterSaveData> waiting = new();
+
     public void SaveBase()
     {
         if (monsterSpawner == null)
@@ -43,6 +49,7 @@ public sealed partial class BaseManager
                 slotIndex = i,
             });
         }
+        record.list.AddRange(waiting);
         Settings.SetString(SAVE_KEY, BaseSaveJson.Write(record));
         Settings.SetString(LastExitTimeKey, BaseTimeStamp.Pack(Engine.UtcNow()).ToString(CultureInfo.InvariantCulture));
         Settings.Save();
@@ -59,8 +66,7 @@ public sealed partial class BaseManager
         if (!BaseSaveJson.TryRead(text, out var record, out var error, out var damaged))
         {
             Log.Error($"❌ Сохранение базы не читается ({error}); начинаем с пустой базы, текст отложен под ключом {UnreadableSaveKey}");
-            Settings.SetString(UnreadableSaveKey, text);
-            Settings.Save();
+            KeepAside(text);
             BindAllPads();
             return;
         }
@@ -69,8 +75,7 @@ public sealed partial class BaseManager
             // The next save writes the base without these entries, so the text they came from goes aside first.
             Log.Error(string.Format(CultureInfo.InvariantCulture,
                 "❌ В сохранении базы не читаются записи: {0}; они пропущены, текст отложен под ключом {1}", damaged, UnreadableSaveKey));
-            Settings.SetString(UnreadableSaveKey, text);
-            Settings.Save();
+            KeepAside(text);
         }
         if (monsterSpawner == null)
         {
@@ -81,49 +86,106 @@ public sealed partial class BaseManager
         var seconds = OfflineSeconds();
 
         monstersAtBase = new List<Monster?>();
-        var catalog = monsterSpawner.catalog;
-        foreach (var entry in StandingEntries(record, catalog))
-        {
-            var slot = entry.slotIndex;
-            var spot = baseSpotsActive[slot];
-            var data = catalog.AtPosition(entry.monsterDataIndex)!;
-            if (MonsterFactory.Create(Scene, data, spot.Position, spot.Rotation, null, monsterSpawner) is not { } monster) continue;
-            monster.SettleAt(this, spot);
-            monster.UpdateInfoUI();
-
-            while (monstersAtBase.Count <= slot) monstersAtBase.Add(null);
-            monstersAtBase[slot] = monster;
-            collectedAmounts[slot] = SlotAmount.Sane(entry.collectedAmount);
-            CreateCollectTrigger(slot);
-            UpdateTriggerText(slot);
-        }
+        var loaded = 0;
+        foreach (var entry in StandingEntries(record, monsterSpawner.catalog))
+            if (Place(entry)) loaded++;
         BindAllPads();
-        Log.Write(string.Format(CultureInfo.InvariantCulture, "📥 Загружено монстров: {0}", record.list.Count));
+        Log.Write(string.Format(CultureInfo.InvariantCulture, "📥 Загружено монстров: {0}", loaded));
+        if (waiting.Count > 0)
+            Log.Warning(string.Format(CultureInfo.InvariantCulture,
+                "⏳ Монстров ждут слотов, которых у базы сейчас нет: {0}; они сохранены и встанут, когда слоты появятся", waiting.Count));
         StartRoutine(ApplyOfflineEarnings(seconds));
     }
 
+    /// <summary>Places the saved monsters whose slots have become usable (after an upgrade); they stay saved either way.</summary>
+    public void PlaceWaitingMonsters()
+    {
+        var placed = waiting.RemoveAll(entry => entry.slotIndex < baseSpotsActive.Count && SlotMonster(entry.slotIndex) == null && Place(entry));
+        if (placed == 0) return;
+        Log.Write(string.Format(CultureInfo.InvariantCulture, "📥 Вернулись на базу монстры: {0}", placed));
+        SaveBase();
+    }
+
+    /// <summary>Builds a saved monster on its slot with its unpaid coins; false when its record has no model.</summary>
+    private bool Place(MonsterSaveData entry)
+    {
+        var slot = entry.slotIndex;
+        var spot = baseSpotsActive[slot];
+        var data = monsterSpawner!.catalog.AtPosition(entry.monsterDataIndex)!;
+        if (MonsterFactory.Create(Scene, data, spot.Position, spot.Rotation, null, monsterSpawner) is not { } monster) return false;
+        monster.SettleAt(this, spot);
+        monster.UpdateInfoUI();
+        while (monstersAtBase.Count <= slot) monstersAtBase.Add(null);
+        monstersAtBase[slot] = monster;
+        collectedAmounts[slot] = SlotAmount.Sane(entry.collectedAmount);
+        CreateCollectTrigger(slot);
+        UpdateTriggerText(slot);
+        return true;
+    }
+
     /// <summary>
-    /// The entries that end up standing on the base, in record order: a usable slot and a catalog record
-    /// only, and of two for one slot the later. Monsters are built for these alone, so a record of any
-    /// length costs one pass and at most one monster per slot.
+    /// The entries that stand on the base now, in record order; the rest are never dropped untold.
+    /// An entry of a slot the base has but cannot use today waits for it (<see cref="waiting"/>); one
+    /// naming no record of the catalog or no slot the base could ever have, and the earlier of two
+    /// for one slot, is kept aside with its reason. Monsters are built for the standing ones alone, so
+    /// a record of any length costs one pass and at most one monster per slot.
     /// </summary>
     private List<MonsterSaveData> StandingEntries(MonsterSaveListWrapper record, MonsterCatalog catalog)
     {
+        waiting.Clear();
+        var aside = new List<(MonsterSaveData Entry, string Reason)>();
         var usable = Math.Min(baseSpotsActive.Count, collectedAmounts.Count);
-        var winner = new int[usable];
+        var winner = new int[Math.Max(usable, baseSpots.Length)];
         Array.Fill(winner, -1);
         for (var i = 0; i < record.list.Count; i++)
         {
             var entry = record.list[i];
-            var k = entry.monsterDataIndex;
-            if (catalog.AtPosition(k) == null || entry.slotIndex < 0 || entry.slotIndex >= usable) continue;
-            winner[entry.slotIndex] = i;
+            // Damaged entries read as −1 and their text is already kept aside whole.
+            if (entry.monsterDataIndex == -1 && entry.slotIndex == -1) continue;
+            if (catalog.AtPosition(entry.monsterDataIndex) == null) aside.Add((entry, "нет такой записи каталога"));
+            else if (entry.slotIndex < 0 || entry.slotIndex >= winner.Length) aside.Add((entry, "у базы нет такого слота"));
+            else
+            {
+                if (winner[entry.slotIndex] >= 0) aside.Add((record.list[winner[entry.slotIndex]], "слот занят записью, что идёт позже"));
+                winner[entry.slotIndex] = i;
+            }
         }
+        KeepAside(aside);
         var standing = new List<int>(usable);
-        foreach (var i in winner)
-            if (i >= 0) standing.Add(i);
+        for (var slot = 0; slot < winner.Length; slot++)
+        {
+            if (winner[slot] < 0) continue;
+            if (slot < usable) standing.Add(winner[slot]);
+            else waiting.Add(record.list[winner[slot]]);
+        }
         standing.Sort();
         return standing.ConvertAll(i => record.list[i]);
+    }
+
+    /// <summary>Keeps the entries that cannot stand as one record, with one log line for each reason.</summary>
+    private void KeepAside(List<(MonsterSaveData Entry, string Reason)> aside)
+    {
+        if (aside.Count == 0) return;
+        foreach (var group in aside.GroupBy(a => a.Reason))
+        {
+            var first = group.First().Entry;
+            Log.Error(string.Format(CultureInfo.InvariantCulture,
+                "❌ Монстры из сохранения базы не встали ({0}): {1}, например запись каталога {2} в слоте {3}; записи отложены под ключом {4}",
+                group.Key, group.Count(), first.monsterDataIndex, first.slotIndex, UnreadableSaveKey));
+        }
+        KeepAside(BaseSaveJson.Write(new MonsterSaveListWrapper { list = aside.ConvertAll(a => a.Entry) }));
+    }
+
+    /// <summary>
+    /// Adds text to what is kept aside, one piece a line: a later damage must never overwrite what an
+    /// earlier one kept, and the same piece is kept once however often it is read.
+    /// </summary>
+    private void KeepAside(string text)
+    {
+        var kept = Settings.GetString(UnreadableSaveKey);
+        if (kept.Contains(text, StringComparison.Ordinal)) return;
+        Settings.SetString(UnreadableSaveKey, kept.Length == 0 ? text : kept + "\n" + text);
+        Settings.Save();
     }
 
     /// <summary>Seconds since the last save, within 0 and the cap; 0 when no readable time was stored.</summary>

@@ -49,6 +49,7 @@ public sealed partial class BaseManager
             collectedAmounts.Add(0f);
             CreateCollectTrigger(baseSpotsActive.Count - 1);
         }
+        PlaceWaitingMonsters();
     }
 
     private Monster? FirstTakeable(int index)

@@ -7,7 +7,7 @@ namespace MonsterHeist.Base;
 /// The base record as compact JSON: {"list":[{"monsterDataIndex":0,"collectedAmount":12.5,"slotIndex":0}]}.
 /// Reading is lenient entry by entry: a whole number is read however it is written (0.0 is 0), and
 /// an entry that is not an object, or whose slot or catalog number is not a 32-bit whole number,
-/// marks only itself as unusable (it reads as −1 and is skipped by the loader), so one damaged
+/// marks only itself as unusable (both read as −1 and the loader skips it), so one damaged
 /// entry never costs the rest of the base. Damaged entries are counted, so the loader can keep the
 /// text they came from.
 /// </summary>
@@ -75,13 +75,18 @@ public static class BaseSaveJson
                     continue;
                 }
                 var sound = true;
-                record.list.Add(new MonsterSaveData
+                var entry = new MonsterSaveData
                 {
                     monsterDataIndex = Index(item, "monsterDataIndex", ref sound),
-                    collectedAmount = Amount(item, ref sound),
                     slotIndex = Index(item, "slotIndex", ref sound),
-                });
-                if (!sound) damaged++;
+                };
+                // Without both numbers the entry names nothing: it is marked unusable whole, as one
+                // that is not an object, rather than standing for a slot or a record it never named.
+                if (!sound) entry = new MonsterSaveData { monsterDataIndex = -1, slotIndex = -1 };
+                var amountSound = true;
+                entry.collectedAmount = Amount(item, ref amountSound);
+                record.list.Add(entry);
+                if (!sound || !amountSound) damaged++;
             }
             return true;
         }

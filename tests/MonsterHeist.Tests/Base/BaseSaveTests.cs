@@ -179,17 +179,19 @@ public sealed class BaseSaveTests
     [InlineData("{\"monsterDataIndex\":3,\"collectedAmount\":0,\"slotIndex\":0}")]
     [InlineData("{\"monsterDataIndex\":0,\"collectedAmount\":0,\"slotIndex\":4}")]
     [InlineData("{\"monsterDataIndex\":0,\"collectedAmount\":0,\"slotIndex\":2147483647}")]
-    public void An_entry_out_of_range_is_skipped_but_counted_and_the_rest_of_the_base_loads(string broken)
+    public void An_entry_out_of_range_is_kept_aside_with_its_reason_and_the_rest_of_the_base_loads(string broken)
     {
         using var w = Stored($"{{\"list\":[{broken},{{\"slotIndex\":3,\"collectedAmount\":2.0,\"monsterDataIndex\":1}}]}}", stamp: null);
         w.Run(1);
 
-        Assert.True(w.Logged("📥 Загружено монстров: 2"));
+        Assert.True(w.Logged("📥 Загружено монстров: 1"));
         Assert.Equal(1, MonstersInWorld(w));
         Assert.Same(w.Golden, w.Base.monstersAtBase[3]!.monsterData);
         Assert.Equal(2f + 40f, w.Base.collectedAmounts[3]);
-        Assert.Equal(0, w.Log.ErrorCount);
-        Assert.False(w.Settings.HasKey("BaseMonstersJsonUnreadable_t"));
+        Assert.Equal(1, w.LogCount(LogLevel.Error, "не встали"));
+        Assert.True(BaseSaveJson.TryRead(w.Settings.GetString("BaseMonstersJsonUnreadable_t"), out var kept, out _));
+        Assert.True(BaseSaveJson.TryRead($"{{\"list\":[{broken}]}}", out var entry, out _));
+        Assert.Equal((entry.list[0].monsterDataIndex, entry.list[0].slotIndex), (kept.list[0].monsterDataIndex, kept.list[0].slotIndex));
     }
 
     [Theory]
@@ -209,7 +211,7 @@ public sealed class BaseSaveTests
         using var w = Stored(text, stamp: null);
         w.Run(1);
 
-        Assert.True(w.Logged("📥 Загружено монстров: 2"));
+        Assert.True(w.Logged("📥 Загружено монстров: 1"));
         Assert.Equal(1, MonstersInWorld(w));
         Assert.Same(w.Golden, w.Base.monstersAtBase[3]!.monsterData);
         Assert.Equal(2f + 40f, w.Base.collectedAmounts[3]);
@@ -249,8 +251,10 @@ public sealed class BaseSaveTests
         using (huge)
         using (small)
         {
-            Assert.True(huge.Logged("📥 Загружено монстров: 30000"));
+            Assert.True(huge.Logged("📥 Загружено монстров: 4"));
             Assert.Equal(4, MonstersInWorld(huge));
+            Assert.True(BaseSaveJson.TryRead(huge.Settings.GetString("BaseMonstersJsonUnreadable_t"), out var kept, out _));
+            Assert.Equal(all.Length - standing.Length, kept.list.Count);
             // Nothing was built only to be thrown away: the world holds what the four standing entries alone build.
             Assert.Equal(objectsSmall, objectsHuge);
             foreach (var i in standing)

@@ -99,7 +99,7 @@ public sealed class SaveFuzzTests
 
         var record = settings.GetString(RealSave.BaseKey);
         var readsWhole = record.Length == 0 || BaseSaveJson.TryRead(record, out _, out _, out var damaged) && damaged == 0;
-        if (!readsWhole) Assert.Equal(record, settings.GetString(RealSave.UnreadableBaseKey));
+        if (!readsWhole) Assert.Contains(record, settings.GetString(RealSave.UnreadableBaseKey));
 
         var coins = settings.TryGetValue(RealSave.CoinsKey, out var stored) ? stored : (SettingValue?)null;
         wallet.Add(1);
