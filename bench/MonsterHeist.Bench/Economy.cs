@@ -124,16 +124,15 @@ public static class Economy
     private static HashSet<int> NeededKinds(BaseManager home, BuildSystem build)
     {
         var set = new HashSet<int>();
-        if (build.upgradeUI is not { } ui || build.currentBuild >= ui.needToUpgradeItems.Length) return set;
-        foreach (var index in ui.needToUpgradeItems[build.currentBuild].monsterIndex)
+        if (build.rules?.NeedAt(build.currentBuild) is not { } need) return set;
+        foreach (var index in need.monsterIndex)
             if (!home.CheckOnNeedMonster(index) && !home.monstersGoingToBase.Any(m => m?.monsterData?.index == index)) set.Add(index);
         return set;
     }
 
     /// <summary>A monster the next upgrade will take is kept, whatever it earns.</summary>
     private static bool IsNeededOnBase(BaseManager home, BuildSystem build, Monster? m) =>
-        build.upgradeUI is { } ui && build.currentBuild < ui.needToUpgradeItems.Length
-        && ui.needToUpgradeItems[build.currentBuild].monsterIndex.Contains(m!.monsterData!.index);
+        build.rules?.NeedAt(build.currentBuild) is { } need && need.monsterIndex.Contains(m!.monsterData!.index);
 
     private static string Clock(double seconds) =>
         TimeSpan.FromSeconds(seconds).ToString(seconds >= 86400 ? @"d\.hh\:mm\:ss" : @"hh\:mm\:ss", CultureInfo.InvariantCulture);

@@ -6,17 +6,19 @@ namespace MonsterHeist.Base;
 /// <summary>The base's side of an upgrade: the monsters it asks for, taking them, and the slots a new level shows.</summary>
 public sealed partial class BaseManager
 {
+    /// <summary>What each upgrade takes; set by the scene that builds the upgrade.</summary>
+    public UpgradeRules? upgradeRules;
+
     /// <summary>Takes the monsters the upgrade from level <paramref name="currentBuild"/> needs off the base.</summary>
     public void Upgrade(bool isSave, int currentBuild)
     {
-        var needs = BuildSystem.Instance?.upgradeUI?.needToUpgradeItems;
-        if (needs == null || currentBuild < 0 || currentBuild >= needs.Length)
+        if (upgradeRules?.NeedAt(currentBuild) is not { } need)
         {
             Log.Warning(string.Format(CultureInfo.InvariantCulture, "⚠️ Нет требований улучшения для уровня {0}", currentBuild));
             return;
         }
         // One monster per entry at most; an entry whose kind is no longer on the base takes nothing.
-        foreach (var index in needs[currentBuild].monsterIndex)
+        foreach (var index in need.monsterIndex)
             if (FirstTakeable(index) is { } monster) RemoveMonster(monster);
         CreateCollectTrigger(activeSlots - 1);
         SaveBase();

@@ -25,6 +25,9 @@ public sealed class BuildSystem : Component
     public UpgradeUI? upgradeUI;
     public GameManager? gm;
 
+    /// <summary>What each upgrade takes and grants; the same rules the panel shows and the base applies.</summary>
+    public UpgradeRules? rules;
+
     /// <summary>The last level the scene has objects for; a level at or past it has nothing left to upgrade.</summary>
     public int LastLevel => Math.Max(0, objs.Length - 1);
 
@@ -65,13 +68,13 @@ public sealed class BuildSystem : Component
         }, this);
     }
 
-    /// <summary>The upgrade, when the base holds the monsters and the wallet the coins it needs.</summary>
+    /// <summary>The upgrade, when the base holds the monsters and the wallet the coins it needs; otherwise the panel says what is missing.</summary>
     public void OnClickUpgrade(bool isSave)
     {
-        if (upgradeUI == null || !upgradeUI.HasNeedsMonster(0) || !upgradeUI.HasNeedsMoney(0)) return;
-        if (Money.I is not { } wallet)
+        if (rules != null && rules.IsDone(currentBuild)) Log.Write(UpgradeUI.AllDoneLog);
+        if (!CanUpgrade() || Money.I is not { } wallet)
         {
-            Log.Error("❌ Нет кошелька: улучшение не выполнено");
+            upgradeUI?.ShowMissing();
             return;
         }
         wallet.Coins = 0;
@@ -108,22 +111,33 @@ public sealed class BuildSystem : Component
         upgradeUI?.UpdateStateUI(currentBuild);
     }
 
-    /// <summary>The button can be pressed exactly when the base has the monsters and then the wallet the coins.</summary>
+    /// <summary>
+    /// Despite its name no click handler: it refreshes whether the upgrade button can be pressed, which
+    /// is exactly when the base has the monsters and then the wallet the coins. The base calls it
+    /// whenever a monster takes a slot, and the open panel every frame.
+    /// </summary>
     public void OnClickActivationButton()
     {
         if (button == null) return;
-        button.Interactable = upgradeUI != null && upgradeUI.HasNeedsMonster(0) && upgradeUI.HasNeedsMoney(0);
+        button.Interactable = CanUpgrade();
     }
 
-    /// <summary>The reward of level <paramref name="index"/>: coins shown in the reward pop-up, the multiplier, a longer barrier, and its flags.</summary>
+    /// <summary>The reward of level <paramref name="index"/>: coins shown in the reward pop-up, the multiplier, a longer barrier, and its keys.</summary>
     public void GetReward(int index)
     {
-        if (UpgradeReward.For(index) is not { } reward || Money.I is not { } wallet) return;
+        if (rules?.RewardFor(index) is not { } reward || Money.I is not { } wallet) return;
         if (MoneyManager.Instance is { } rewards) rewards.PlusCoins(reward.Coins, true, false, true);
         else wallet.Add(reward.Coins);
         wallet.Multi = reward.Multi;
-        wallet.Time += UpgradeReward.BarrierSeconds;
+        wallet.Time += reward.BarrierSeconds;
         foreach (var key in reward.Keys) Settings.SetInt(key, 1);
         Settings.Save();
+    }
+
+    /// <summary>Asked every frame while the panel is open, so it says nothing of its own.</summary>
+    private bool CanUpgrade()
+    {
+        if (rules == null || rules.IsDone(currentBuild)) return false;
+        return BaseManager.Instance is { } home && Money.I is { } wallet && rules.CanUpgrade(currentBuild, wallet.Coins, home.CheckOnNeedMonster);
     }
 }

@@ -6,51 +6,77 @@ using MonsterHeist.Engine.Ui;
 
 namespace MonsterHeist.Base;
 
-/// <summary>The requirements panel: the monsters the next upgrade takes, one row each, and the money bar towards its coins.</summary>
+/// <summary>
+/// The requirements panel: the monsters the next upgrade takes, one row each marked with whether the
+/// base has it, the money bar towards its coins, how many coins it will take, and what a refused press
+/// still lacks.
+/// </summary>
 public sealed class UpgradeUI : Component
 {
     public const string AllDoneLog = "Все прокаченно";
     public const string MissingMonsterLog = "❌ MonsterData не найден для индекса: {0}";
     public const float SliderDelay = 0.1f;
 
-    public int valueUpgade = 9;
+    /// <summary>"Upgrading uses all your coins: $1.2M", before the press.</summary>
+    public const string AllCoinsText = "Upgrading uses all your coins: {0}";
+
+    /// <summary>What a refused press lacks: the missing monsters' names and the coins still short, joined by commas.</summary>
+    public const string MissingText = "Missing: {0}";
+
+    public const string CoinsShortText = "{0} more coins";
+
+    /// <summary>Long enough to read a few names; the next press shows it again.</summary>
+    public const float MessageSeconds = 4f;
+
     public Template? itemPref;
     public SceneNode? itemParent;
     public UiSlider? slider;
     public UiText? text;
     public GameObject? allUpgrText;
     public GameObject?[] nextReward = [];
-    public NeedToUpgradeItem[] needToUpgradeItems = [];
     public MonsterSpawner? monsterSpawner;
     public List<UpgradeUIItem> nowToSpawnNeed = new();
     public int currentIndex;
 
-    /// <summary>While the panel is up its money bar and button follow the wallet, so coins earned meanwhile can be spent at once.</summary>
+    /// <summary>What each upgrade takes; the panel shows it and decides nothing itself.</summary>
+    public UpgradeRules? rules;
+
+    /// <summary>While the panel is up its money bar, marks and button follow the wallet and the base, so coins earned meanwhile can be spent at once.</summary>
     public GameObject? panel;
 
-    private bool AllDone => currentIndex >= valueUpgade || currentIndex >= needToUpgradeItems.Length;
+    /// <summary>How many coins the upgrade will take: all of them.</summary>
+    public UiText? allCoinsText;
+
+    /// <summary>What a refused press lacks, shown for <see cref="MessageSeconds"/>; the label alone when there is no panel around it.</summary>
+    public GameObject? messagePanel;
+
+    public UiText? messageText;
+
+    private bool AllDone => rules == null || rules.IsDone(currentIndex);
 
     protected override void OnFrame()
     {
         if (panel is not { ActiveInHierarchy: true } || AllDone) return;
         UpdateSliderUI(quiet: true);
+        UpdateMarks();
         BuildSystem.Instance?.OnClickActivationButton();
     }
 
     public void UpdateStateUI(int index)
     {
         currentIndex = index;
+        HideMessage();
         foreach (var row in nowToSpawnNeed) Destroy(row.GameObject);
         nowToSpawnNeed.Clear();
-        for (var i = 0; i < valueUpgade && i < nextReward.Length; i++) nextReward[i]?.SetActive(false);
-        if (AllDone)
+        for (var i = 0; i < (rules?.UpgradeCount ?? 0) && i < nextReward.Length; i++) nextReward[i]?.SetActive(false);
+        if (rules?.NeedAt(currentIndex) is not { } need)
         {
             Log.Write(AllDoneLog);
             ShowAllDone();
             return;
         }
         var spawner = monsterSpawner ?? MonsterSpawner.Instance;
-        foreach (var entry in needToUpgradeItems[currentIndex].monsterIndex)
+        foreach (var entry in need.monsterIndex)
         {
             if (itemPref == null) break;
             var row = Scene.Instantiate(itemPref, itemParent).GetComponent<UpgradeUIItem>();
@@ -64,13 +90,14 @@ public sealed class UpgradeUI : Component
             if (row.image != null) row.image.Picture = data.icon;
             if (row.text != null) row.text.Text = data.monsterName;
         }
+        UpdateMarks();
         if (currentIndex < nextReward.Length) nextReward[currentIndex]?.SetActive(true);
         CallLater(UpdateSliderUI, SliderDelay);
     }
 
     public void UpdateSliderUI() => UpdateSliderUI(quiet: false);
 
-    /// <summary>Whether the base holds a monster for every entry; one monster meets every entry naming its kind.</summary>
+    /// <summary>Whether the base holds a monster for every entry; one monster meets every entry naming its kind. <paramref name="value"/> is not used.</summary>
     public bool HasNeedsMonster(int value)
     {
         if (AllDone)
@@ -78,43 +105,83 @@ public sealed class UpgradeUI : Component
             Log.Write(AllDoneLog);
             return false;
         }
-        var baseManager = BaseManager.Instance;
-        if (baseManager == null) return false;
-        foreach (var entry in needToUpgradeItems[currentIndex].monsterIndex)
-            if (!baseManager.CheckOnNeedMonster(entry)) return false;
-        return true;
+        return BaseManager.Instance is { } home && rules!.HasMonsters(currentIndex, home.CheckOnNeedMonster);
     }
 
-    public bool HasNeedsMoney(int value) =>
-        !AllDone && Money.I is { } wallet && wallet.Coins >= needToUpgradeItems[currentIndex].needMoneyToUpgrade;
+    /// <summary>Whether the wallet holds the coins the upgrade takes. <paramref name="value"/> is not used.</summary>
+    public bool HasNeedsMoney(int value) => Money.I is { } wallet && rules != null && rules.HasCoins(currentIndex, wallet.Coins);
+
+    /// <summary>Says what the upgrade still lacks; nothing when it lacks nothing or none is left.</summary>
+    public void ShowMissing()
+    {
+        if (Check() is not { CanUpgrade: false } check || messageText == null) return;
+        messageText.Text = MissingMessage(check, KindName);
+        MessageObject?.SetActive(true);
+        CancelCall(nameof(HideMessage));
+        CallLater(HideMessage, MessageSeconds);
+    }
+
+    /// <summary>"Missing: Pink Blob, Toothy, $3.8K more coins": the kinds the base lacks by name, then the coins short.</summary>
+    public static string MissingMessage(UpgradeCheck check, Func<int, string> nameOf)
+    {
+        var parts = check.Missing.Select(nameOf).ToList();
+        if (!check.HasCoins) parts.Add(string.Format(CultureInfo.InvariantCulture, CoinsShortText, StringManager.FormatMoney(check.CoinsShort)));
+        return string.Format(CultureInfo.InvariantCulture, MissingText, string.Join(", ", parts));
+    }
 
     /// <summary>"$1.5K/$5K": the wallet against the coins the next upgrade needs.</summary>
     public static string MoneyText(long coins, long need) => StringManager.FormatMoney(coins) + "/" + StringManager.FormatMoney(need);
 
     private void UpdateSliderUI(bool quiet)
     {
-        if (AllDone)
+        if (rules?.NeedAt(currentIndex) is not { } need)
         {
             ShowAllDone();
             if (!quiet) Log.Write(AllDoneLog);
             return;
         }
-        var need = needToUpgradeItems[currentIndex].needMoneyToUpgrade;
         var coins = Money.I?.Coins ?? 0;
         if (slider != null)
         {
-            slider.MaxValue = need;
+            slider.MaxValue = need.needMoneyToUpgrade;
             slider.SetValueWithoutNotify(coins);
         }
         allUpgrText?.SetActive(false);
+        if (allCoinsText != null)
+        {
+            allCoinsText.GameObject.SetActive(true);
+            allCoinsText.Text = string.Format(CultureInfo.InvariantCulture, AllCoinsText, StringManager.FormatMoney(coins));
+        }
         if (text == null) return;
         text.GameObject.SetActive(true);
-        text.Text = MoneyText(coins, need);
+        text.Text = MoneyText(coins, need.needMoneyToUpgrade);
     }
+
+    /// <summary>Each row says whether the base has its monster now; rows follow the upgrade's entries in order.</summary>
+    private void UpdateMarks()
+    {
+        if (Check() is not { } check) return;
+        for (var i = 0; i < nowToSpawnNeed.Count && i < check.OnBase.Count; i++) nowToSpawnNeed[i].ShowOnBase(check.OnBase[i]);
+    }
+
+    private UpgradeCheck? Check()
+    {
+        var home = BaseManager.Instance;
+        return rules?.Check(currentIndex, Money.I?.Coins ?? 0, kind => home != null && home.CheckOnNeedMonster(kind));
+    }
+
+    /// <summary>A kind by its name; one the catalog lacks by its number, so the player can still report it.</summary>
+    private string KindName(int kind) =>
+        (monsterSpawner ?? MonsterSpawner.Instance)?.GetMonsterOfIndex(kind)?.monsterName ?? "#" + kind.ToString(CultureInfo.InvariantCulture);
+
+    private GameObject? MessageObject => messagePanel ?? messageText?.GameObject;
+
+    private void HideMessage() => MessageObject?.SetActive(false);
 
     private void ShowAllDone()
     {
         allUpgrText?.SetActive(true);
         text?.GameObject.SetActive(false);
+        allCoinsText?.GameObject.SetActive(false);
     }
 }

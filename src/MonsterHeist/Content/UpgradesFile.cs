@@ -22,6 +22,9 @@ internal sealed class UpgradesFile
         /// <summary>Coins the "more coins" video pays while the base is at this level.</summary>
         public int? VideoCoins { get; set; }
 
+        /// <summary>What reaching this level grants; absent on level 0, which no upgrade reaches.</summary>
+        public RewardEntry? Reward { get; set; }
+
         /// <summary>What the upgrade from this level needs; absent on the last level.</summary>
         public NextEntry? Next { get; set; }
 
@@ -35,6 +38,24 @@ internal sealed class UpgradesFile
 
         /// <summary>Catalog numbers of the monsters the upgrade takes, one entry per monster.</summary>
         public int[]? Monsters { get; set; }
+
+        [JsonExtensionData]
+        public Dictionary<string, JsonElement>? Unknown { get; set; }
+    }
+
+    internal sealed class RewardEntry
+    {
+        /// <summary>Coins added after the upgrade emptied the wallet.</summary>
+        public int? Coins { get; set; }
+
+        /// <summary>The income multiplier from this level on; it replaces the one before.</summary>
+        public float? Multi { get; set; }
+
+        /// <summary>Seconds added to every barrier after the first.</summary>
+        public int? BarrierSeconds { get; set; }
+
+        /// <summary>Store keys set to 1 on reaching this level.</summary>
+        public List<string?>? Keys { get; set; }
 
         [JsonExtensionData]
         public Dictionary<string, JsonElement>? Unknown { get; set; }

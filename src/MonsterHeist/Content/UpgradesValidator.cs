@@ -1,5 +1,6 @@
 using System.Text.Json;
 using MonsterHeist.Base;
+using MonsterHeist.Core;
 using MonsterHeist.Monsters;
 
 namespace MonsterHeist.Content;
@@ -7,11 +8,8 @@ namespace MonsterHeist.Content;
 /// <summary>Checks a parsed upgrades file and turns it into the base's levels; the first fault found is thrown.</summary>
 public sealed class UpgradesValidator
 {
-    /// <summary>
-    /// The reward table ends at the ninth level reached; a tenth would set the income multiplier back
-    /// to 1, so no content may offer more upgrades than this.
-    /// </summary>
-    public const int MaxUpgrades = 9;
+    /// <summary>A guard against a slipped digit: every level adds this to the barrier, and a barrier of many minutes leaves rivals nothing to do.</summary>
+    public const int MaxBarrierSeconds = 600;
 
     private readonly string file;
     private readonly UpgradesFile data;
@@ -26,8 +24,6 @@ public sealed class UpgradesValidator
     {
         RejectUnknown(data.Unknown, "file", "");
         if (data.Levels is not { Count: >= 2 }) throw Fault("file", "levels", "must list level 0 and at least one level above it");
-        if (data.Levels.Count > MaxUpgrades + 1)
-            throw Fault("file", "levels", $"lists {data.Levels.Count} levels; at most {MaxUpgrades + 1} (levels 0 to {MaxUpgrades}) have rewards");
         var levels = new List<UpgradeLevel>();
         for (var i = 0; i < data.Levels.Count; i++) levels.Add(Level(i, data.Levels[i], last: i == data.Levels.Count - 1));
         return new UpgradePlan(levels);
@@ -63,10 +59,11 @@ public sealed class UpgradesValidator
         }
         if (entry.VideoCoins is not { } video) throw Fault(at, "videoCoins", "is missing");
         if (video < 0) throw Fault(at, "videoCoins", $"must not be negative, got {video}");
+        var reward = Reward(i, at, entry.Reward);
         if (last)
         {
             if (entry.Next != null) throw Fault(at, "next", "the last level has no upgrade after it");
-            return new UpgradeLevel(shows, video, null);
+            return new UpgradeLevel(shows, video, reward, null);
         }
         if (entry.Next is not { } next) throw Fault(at, "next", "is missing; only the last level has no upgrade after it");
         RejectUnknown(next.Unknown, at, "next.");
@@ -75,7 +72,28 @@ public sealed class UpgradesValidator
         if (next.Monsters == null) throw Fault(at, "next.monsters", "is missing (write [] for an upgrade that takes no monsters)");
         for (var m = 0; m < next.Monsters.Length; m++)
             if (next.Monsters[m] < 0) throw Fault(at, $"next.monsters[{m}]", $"must be a catalog number, got {next.Monsters[m]}");
-        return new UpgradeLevel(shows, video, new NeedToUpgradeItem { needMoneyToUpgrade = coins, monsterIndex = next.Monsters });
+        return new UpgradeLevel(shows, video, reward, new NeedToUpgradeItem { needMoneyToUpgrade = coins, monsterIndex = next.Monsters });
+    }
+
+    private UpgradeReward? Reward(int i, string at, UpgradesFile.RewardEntry? entry)
+    {
+        if (i == 0)
+            return entry == null ? null : throw Fault(at, "reward", "level 0 is the base as it starts; no upgrade reaches it, so it grants nothing");
+        if (entry == null) throw Fault(at, "reward", "is missing; every level an upgrade reaches grants a reward");
+        RejectUnknown(entry.Unknown, at, "reward.");
+        if (entry.Coins is not { } coins) throw Fault(at, "reward.coins", "is missing");
+        if (coins < 0) throw Fault(at, "reward.coins", $"must not be negative, got {coins}");
+        // The wallet keeps a multiplier only up to its cap; a bigger one would be cut without a word.
+        if (entry.Multi is not { } multi) throw Fault(at, "reward.multi", "is missing");
+        if (!float.IsFinite(multi) || multi <= 0f || multi > Money.MaxMulti)
+            throw Fault(at, "reward.multi", $"must be above 0 and at most {Money.MaxMulti}, got {multi}");
+        if (entry.BarrierSeconds is not { } seconds) throw Fault(at, "reward.barrierSeconds", "is missing");
+        if (seconds < 0 || seconds > MaxBarrierSeconds)
+            throw Fault(at, "reward.barrierSeconds", $"must be between 0 and {MaxBarrierSeconds}, got {seconds}");
+        if (entry.Keys == null) throw Fault(at, "reward.keys", "is missing (write [] for a reward that stores no key)");
+        for (var k = 0; k < entry.Keys.Count; k++)
+            if (string.IsNullOrWhiteSpace(entry.Keys[k])) throw Fault(at, $"reward.keys[{k}]", "must be a store key, not empty");
+        return new UpgradeReward(coins, multi, seconds, entry.Keys.Select(k => k!).ToArray());
     }
 
     private void RejectUnknown(Dictionary<string, JsonElement>? unknown, string entry, string prefix)

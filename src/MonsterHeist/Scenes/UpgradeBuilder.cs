@@ -13,7 +13,8 @@ namespace MonsterHeist.Scenes;
 /// <summary>
 /// The base upgrade: the level's objects on the player's base (its hidden rows of slots and the
 /// decorations), the "UPGRADE" button on the HUD, the requirements window with its monster rows and
-/// money bar, and the banner that greets a new level.
+/// money bar, and the banner that greets a new level. One set of rules from the content goes to the
+/// upgrade controller, the window and the base.
 /// </summary>
 public static class UpgradeBuilder
 {
@@ -27,10 +28,18 @@ public static class UpgradeBuilder
     private static readonly Rgba Muted = new(0.72f, 0.76f, 0.86f);
     private static readonly Rgba Green = new(0.2f, 0.75f, 0.32f);
     private static readonly Rgba Orange = new(0.95f, 0.55f, 0.15f);
+    private static readonly Rgba Refused = new(0.72f, 0.14f, 0.16f, 0.97f);
+
+    private const string NeedsTitle = "THE UPGRADE TAKES THESE MONSTERS FROM YOUR BASE";
 
     internal static BuildSystem Build(Scene scene, BaseSite home, BaseLayout shape, Rgba accent, Canvas hud, UpgradePlan plan, MonsterSpawner spawner) =>
         scene.Build(() =>
         {
+            var baseManager = home.Root.GetComponent<BaseManager>()
+                ?? throw new InvalidOperationException($"UpgradeBuilder: '{home.Root.Name}' has no {nameof(BaseManager)} to set {nameof(BaseManager.upgradeRules)} on; build the player's base first.");
+            var rules = new UpgradeRules(plan);
+            baseManager.upgradeRules = rules;
+
             var screen = scene.Create("UpgradeScreen", hud.GameObject);
             screen.AddComponent<Canvas>().SortOrder = SortOrder;
             var dim = UiBuilder.Button(screen, "Dim", "", UiAnchor.Center, Vector2.Zero, Vector2.Zero, color: new Rgba(0, 0, 0, 0.55f), cornerRadius: 0f);
@@ -41,14 +50,13 @@ public static class UpgradeBuilder
             UiBuilder.Text(window, "Title", "UPGRADE BASE", UiAnchor.TopLeft, new Vector2(48, 26), new Vector2(700, 80), 62f, Hud.Gold, TextAlign.Left);
             UiBuilder.Button(window, "Close", "X", UiAnchor.TopRight, new Vector2(-28, 22), new Vector2(84, 84),
                 () => screen.SetActive(false), new Rgba(0.85f, 0.2f, 0.22f), 48f, 42f);
-            UiBuilder.Text(window, "Needs", "MONSTERS NEEDED ON YOUR BASE", UiAnchor.TopLeft, new Vector2(48, 262), new Vector2(800, 44), 32f, Muted, TextAlign.Left);
+            UiBuilder.Text(window, "Needs", NeedsTitle, UiAnchor.TopLeft, new Vector2(48, 262), new Vector2(1024, 44), 32f, Muted, TextAlign.Left);
 
             var ui = window.GameObject.AddComponent<UpgradeUI>();
             ui.panel = screen;
-            ui.valueUpgade = plan.UpgradeCount;
-            ui.needToUpgradeItems = plan.Needs;
+            ui.rules = rules;
             ui.monsterSpawner = spawner;
-            ui.nextReward = Enumerable.Range(0, plan.UpgradeCount).Select(level => (GameObject?)NextReward(window, plan, level)).ToArray();
+            ui.nextReward = Enumerable.Range(0, rules.UpgradeCount).Select(level => (GameObject?)NextReward(window, plan, rules, level)).ToArray();
 
             var list = UiBuilder.ScrollList(window, "Rows", UiAnchor.TopLeft, new Vector2(48, 312), new Vector2(1024, 236), spacing: 10f, color: new Rgba(0.04f, 0.05f, 0.08f, 0.9f));
             list.GetComponent<UiImage>()!.CornerRadius = 24f;
@@ -68,7 +76,13 @@ public static class UpgradeBuilder
             var press = UiBuilder.Button(window, "UpgradeButton", "UPGRADE", UiAnchor.TopRight, new Vector2(-48, 572), new Vector2(300, 120),
                 color: Green, fontSize: 52f, cornerRadius: 30f);
             press.DisabledColor = new Rgba(0.45f, 0.45f, 0.5f, 0.8f);
-            UiBuilder.Text(window, "Warning", "Takes these monsters and all your coins.", UiAnchor.TopLeft, new Vector2(48, 720), new Vector2(1024, 44), 32f, Orange, TextAlign.Left);
+            ui.allCoinsText = UiBuilder.Text(window, "AllCoins", "", UiAnchor.TopLeft, new Vector2(144, 672), new Vector2(600, 40), 30f, Orange, TextAlign.Left);
+            // A band of its own: a panel drawn over a label does not hide the label's text.
+            var message = UiBuilder.Panel(window, "Missing", UiAnchor.TopLeft, new Vector2(48, 726), new Vector2(1024, 58), Refused, 20f);
+            message.RaycastTarget = false;
+            ui.messagePanel = message.GameObject;
+            ui.messageText = UiBuilder.Text(message, "Text", "", UiAnchor.Center, Vector2.Zero, new Vector2(984, 52), 34f, Rgba.White);
+            message.GameObject.SetActive(false);
 
             var banner = Banner(hud);
             var system = scene.Create("BuildSystem").AddComponent<BuildSystem>();
@@ -76,7 +90,11 @@ public static class UpgradeBuilder
             system.nextUpgradePanel = banner;
             system.button = press;
             system.upgradeUI = ui;
+            system.rules = rules;
             system.objs = LevelObjects(scene, home, shape, accent, plan);
+            var refused = press.GameObject.AddComponent<RefusedUpgradePress>();
+            refused.button = press;
+            refused.upgradeUI = ui;
 
             var open = UiBuilder.Button(hud, "UpgradeOpen", "UPGRADE", UiAnchor.TopRight, new Vector2(-24, 600), new Vector2(330, 80),
                 color: Orange, fontSize: 38f, cornerRadius: 24f);
@@ -90,7 +108,7 @@ public static class UpgradeBuilder
             return system;
         });
 
-    /// <summary>One requirement row: the monster's icon on a light disc and its name.</summary>
+    /// <summary>One requirement row: the monster's icon on a light disc, its name, and whether the base has one.</summary>
     public static readonly Template RowTemplate = new("UpgradeRow", scene =>
     {
         var go = scene.Create("UpgradeRow");
@@ -102,7 +120,8 @@ public static class UpgradeBuilder
         var row = go.AddComponent<UpgradeUIItem>();
         UiBuilder.Panel(go, "IconBack", UiAnchor.Left, new Vector2(14, 0), new Vector2(88, 88), new Rgba(1, 1, 1, 0.1f), 20f).RaycastTarget = false;
         row.image = UiBuilder.Image(go, "Icon", null, UiAnchor.Left, new Vector2(18, 0), new Vector2(80, 80));
-        row.text = UiBuilder.Text(go, "Name", "", UiAnchor.Left, new Vector2(124, 0), new Vector2(800, 70), 46f, Rgba.White, TextAlign.Left);
+        row.text = UiBuilder.Text(go, "Name", "", UiAnchor.Left, new Vector2(124, 0), new Vector2(560, 70), 46f, Rgba.White, TextAlign.Left);
+        row.mark = UiBuilder.Text(go, "Mark", "", UiAnchor.Right, new Vector2(-24, 0), new Vector2(300, 70), 40f, Rgba.White, TextAlign.Right);
         return go;
     });
 
@@ -137,17 +156,17 @@ public static class UpgradeBuilder
     }
 
     /// <summary>The reward the upgrade from <paramref name="level"/> brings, shown while the base is at that level.</summary>
-    private static GameObject NextReward(UiImage window, UpgradePlan plan, int level)
+    private static GameObject NextReward(UiImage window, UpgradePlan plan, UpgradeRules rules, int level)
     {
         var next = level + 1;
         var panel = UiBuilder.Panel(window, $"NextReward{level}", UiAnchor.TopLeft, new Vector2(48, 120), new Vector2(1024, 124), RowColor, 24f);
         UiBuilder.Text(panel, "Level", $"LEVEL {level} → {next}", UiAnchor.Left, new Vector2(24, 0), new Vector2(300, 80), 44f, Rgba.White, TextAlign.Left);
         var parts = new List<string>();
-        if (UpgradeReward.For(next) is { } reward)
+        if (rules.RewardFor(next) is { } reward)
         {
             parts.Add("+" + StringManager.FormatMoney(reward.Coins));
             parts.Add("income ×" + reward.Multi.ToString("0.##", CultureInfo.InvariantCulture));
-            parts.Add($"barrier +{UpgradeReward.BarrierSeconds} s");
+            if (reward.BarrierSeconds > 0) parts.Add($"barrier +{reward.BarrierSeconds.ToString(CultureInfo.InvariantCulture)} s");
         }
         var slots = plan.Levels[next].Shows.Count(s => s == UpgradeShows.Slots);
         if (slots > 0) parts.Add("more slots");

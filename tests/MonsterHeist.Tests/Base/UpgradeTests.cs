@@ -49,10 +49,10 @@ public sealed class UpgradeTests
     }
 
     [Theory]
-    [InlineData("no monster")]
-    [InlineData("one coin short")]
-    [InlineData("carried off")]
-    public void A_press_short_of_what_the_upgrade_needs_changes_nothing_and_keeps_the_panel_up(string why)
+    [InlineData("no monster", "Missing: Blob")]
+    [InlineData("one coin short", "Missing: $1 more coins")]
+    [InlineData("carried off", "Missing: Blob")]
+    public void A_press_short_of_what_the_upgrade_needs_changes_nothing_keeps_the_panel_up_and_says_what_is_missing(string why, string message)
     {
         using var u = UpgradeWorld.Load();
         u.Run(1);
@@ -77,6 +77,65 @@ public sealed class UpgradeTests
         Assert.False(u.NextPanel.ActiveSelf);
         Assert.Equal(-1, u.World.Settings.GetInt("currentBuild", -1));
         Assert.All(u.Base.monstersAtBase, m => Assert.False(m!.IsDestroyed));
+        Assert.True(u.MessageText.GameObject.ActiveSelf);
+        Assert.Equal(message, u.MessageText.Text);
+    }
+
+    [Fact]
+    public void A_press_on_the_greyed_button_names_the_missing_monster_for_a_few_seconds()
+    {
+        using var u = UpgradeWorld.Load();
+        u.Run(1);
+        u.Money.Coins = UpgradeWorld.FirstCoins;
+        u.Run(1);
+        Assert.False(u.Button.Interactable);
+
+        u.PressButton();
+
+        Assert.True(u.MessageText.GameObject.ActiveSelf);
+        Assert.Equal("Missing: Blob", u.MessageText.Text);
+        Assert.Equal(0, u.Build.currentBuild);
+        Assert.Equal(UpgradeWorld.FirstCoins, u.Money.Coins);
+        u.World.RunSeconds(UpgradeUI.MessageSeconds + 0.1f);
+        Assert.False(u.MessageText.GameObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_press_that_upgrades_says_nothing_about_what_the_next_level_lacks()
+    {
+        using var u = UpgradeWorld.Load();
+        u.Run(1);
+        u.World.Arrive(u.World.Common);
+        u.Money.Coins = UpgradeWorld.FirstCoins;
+        u.Run(1);
+        Assert.True(u.Button.Interactable);
+
+        u.PressButton();
+
+        Assert.Equal(1, u.Build.currentBuild);
+        Assert.False(u.Button.Interactable, "the next level's Gem is not on the base");
+        Assert.False(u.MessageText.GameObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void Each_row_marks_with_a_sign_and_a_colour_whether_the_base_has_its_monster()
+    {
+        using var u = UpgradeWorld.Load();
+        u.Run(1);
+        var row = Assert.Single(u.Rows);
+        Assert.Equal((UpgradeUIItem.MissingMark, UpgradeUIItem.MissingColor), (row.mark!.Text, row.mark.Color));
+
+        u.World.Arrive(u.World.Common);
+        u.Run(1);
+        Assert.Equal((UpgradeUIItem.OnBaseMark, UpgradeUIItem.OnBaseColor), (row.mark.Text, row.mark.Color));
+
+        u.World.Arrive(u.World.Diamond);
+        u.Money.Coins = UpgradeWorld.FirstCoins;
+        u.Run(1);
+        u.Button.Click();
+        u.Panel.SetActive(true);
+        u.Run(1);
+        Assert.All(u.Rows, r => Assert.Equal(UpgradeUIItem.OnBaseMark, r.mark!.Text));
     }
 
     [Fact]
@@ -123,6 +182,7 @@ public sealed class UpgradeTests
         Assert.Equal("Blob", row.text!.Text);
         Assert.Same(u.World.Common.icon, row.image!.Picture);
         Assert.Equal("$1.5K/$1K", u.MoneyText.Text);
+        Assert.Equal("Upgrading uses all your coins: $1.5K", u.AllCoinsText.Text);
         Assert.Equal(UpgradeWorld.FirstCoins, u.Ui.slider!.MaxValue);
         Assert.True(u.NextReward[0].ActiveSelf);
 
@@ -145,8 +205,7 @@ public sealed class UpgradeTests
     [Fact]
     public void A_requirement_missing_from_the_catalog_leaves_an_empty_row_logs_and_can_never_be_met()
     {
-        using var u = UpgradeWorld.Load();
-        u.Ui.needToUpgradeItems[0].monsterIndex = [42];
+        using var u = UpgradeWorld.Load(firstTakes: [42]);
         u.Run(1);
         u.Ui.UpdateStateUI(0);
         u.Run(1);
@@ -173,6 +232,8 @@ public sealed class UpgradeTests
         Assert.Empty(u.Rows);
         Assert.True(u.AllDone.ActiveSelf);
         Assert.False(u.MoneyText.GameObject.ActiveSelf);
+        Assert.False(u.AllCoinsText.GameObject.ActiveSelf);
+        Assert.False(u.MessageText.GameObject.ActiveSelf, "with nothing left to upgrade a press lacks nothing");
         Assert.True(u.World.Logged(UpgradeUI.AllDoneLog));
         Assert.Equal(10_000, u.Money.Coins);
         Assert.False(u.Button.Interactable);

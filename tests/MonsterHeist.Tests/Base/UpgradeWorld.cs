@@ -1,5 +1,6 @@
 using MonsterHeist.Base;
 using MonsterHeist.Core;
+using MonsterHeist.Hosting;
 using MonsterHeist.Services;
 using MonsterHeist.Engine.Scenes;
 using MonsterHeist.Engine.Services;
@@ -10,12 +11,16 @@ namespace MonsterHeist.Tests.Base;
 /// <summary>
 /// The base world with its upgrade: two upgrades (the first takes a Blob and 1000 coins and shows the
 /// hidden slots and a flag; the second takes a Gem, named twice, and 2000 coins and shows a crown),
-/// the requirements panel with its rows and money bar, the reward manager and analytics in memory.
+/// each level granting the shipped content's reward of that level, the requirements panel with its
+/// marked rows, money bar, coins line and message, the upgrade button on a screen canvas, the reward
+/// manager and analytics in memory.
 /// </summary>
 public sealed class UpgradeWorld : IDisposable
 {
     public const long FirstCoins = 1000;
     public const long SecondCoins = 2000;
+
+    private int[] firstTakes = [0];
 
     public BaseWorld World { get; private set; } = null!;
 
@@ -35,6 +40,12 @@ public sealed class UpgradeWorld : IDisposable
 
     public UiText MoneyText { get; private set; } = null!;
 
+    public UiText AllCoinsText { get; private set; } = null!;
+
+    public UiText MessageText { get; private set; } = null!;
+
+    public UpgradeRules Rules { get; private set; } = null!;
+
     public GameObject AllDone { get; private set; } = null!;
 
     public GameObject[] NextReward { get; private set; } = [];
@@ -52,10 +63,10 @@ public sealed class UpgradeWorld : IDisposable
     /// <summary>Rows of the panel that are still in the scene.</summary>
     public List<UpgradeUIItem> Rows => Ui.nowToSpawnNeed.Where(r => !r.GameObject.IsDestroying && !r.IsDestroyed).ToList();
 
-    /// <summary>A base of four slots, two usable before the first upgrade, and an empty wallet.</summary>
-    public static UpgradeWorld Load(Action<BaseWorldOptions>? configure = null)
+    /// <summary>A base of four slots, two usable before the first upgrade, and an empty wallet; <paramref name="firstTakes"/> replaces the first upgrade's Blob.</summary>
+    public static UpgradeWorld Load(Action<BaseWorldOptions>? configure = null, int[]? firstTakes = null)
     {
-        var result = new UpgradeWorld();
+        var result = new UpgradeWorld { firstTakes = firstTakes ?? [0] };
         result.World = BaseWorld.Load(o =>
         {
             o.Slots = 4;
@@ -69,10 +80,20 @@ public sealed class UpgradeWorld : IDisposable
 
     public void Run(int frames) => World.Run(frames);
 
+    /// <summary>A mouse click in the middle of the upgrade button, one frame down and one up, whether or not it can be pressed.</summary>
+    public void PressButton()
+    {
+        World.Input.MoveMouse(Button.Rect!.ScreenRect.Center);
+        World.Input.MouseDown(0);
+        Run(1);
+        World.Input.MouseUp(0);
+        Run(1);
+    }
+
     /// <summary>The same store opened again by a new run, with the upgrade built again over it.</summary>
     public UpgradeWorld Restart()
     {
-        var next = new UpgradeWorld();
+        var next = new UpgradeWorld { firstTakes = firstTakes };
         World.Options.Also = next.BuildScene;
         next.World = World.Restart(TimeSpan.Zero);
         return next;
@@ -86,6 +107,7 @@ public sealed class UpgradeWorld : IDisposable
         var row = go.AddComponent<UpgradeUIItem>();
         row.text = s.Create("Name", go).AddComponent<UiText>();
         row.image = s.Create("Icon", go).AddComponent<UiImage>();
+        row.mark = s.Create("Mark", go).AddComponent<UiText>();
         return go;
     });
 
@@ -100,20 +122,28 @@ public sealed class UpgradeWorld : IDisposable
         Panel = s.Create("UpgradePanel");
         NextPanel = s.Create("NextUpgradePanel");
         NextPanel.SetActive(false);
-        Ui = Panel.AddComponent<UpgradeUI>();
-        Ui.valueUpgade = 2;
-        Ui.panel = Panel;
-        Ui.needToUpgradeItems =
+        var shipped = ContentCache.Shipped.Upgrades.Levels;
+        Rules = new UpgradeRules(new UpgradePlan(
         [
-            new NeedToUpgradeItem { needMoneyToUpgrade = FirstCoins, monsterIndex = [0] },
-            new NeedToUpgradeItem { needMoneyToUpgrade = SecondCoins, monsterIndex = [1, 1] },
-        ];
+            new UpgradeLevel([], 0, null, new NeedToUpgradeItem { needMoneyToUpgrade = FirstCoins, monsterIndex = firstTakes }),
+            new UpgradeLevel([], 0, shipped[1].Reward, new NeedToUpgradeItem { needMoneyToUpgrade = SecondCoins, monsterIndex = [1, 1] }),
+            new UpgradeLevel([], 0, shipped[2].Reward, null),
+        ]));
+        w.Base.upgradeRules = Rules;
+        Ui = Panel.AddComponent<UpgradeUI>();
+        Ui.rules = Rules;
+        Ui.panel = Panel;
         Ui.monsterSpawner = w.Spawner;
         Ui.itemPref = RowTemplate;
         Ui.itemParent = s.Create("Rows", Panel).Node;
         Ui.slider = s.Create("Slider", Panel).AddComponent<UiSlider>();
         MoneyText = s.Create("Money", Panel).AddComponent<UiText>();
         Ui.text = MoneyText;
+        AllCoinsText = s.Create("AllCoins", Panel).AddComponent<UiText>();
+        Ui.allCoinsText = AllCoinsText;
+        MessageText = s.Create("Message", Panel).AddComponent<UiText>();
+        MessageText.GameObject.SetActive(false);
+        Ui.messageText = MessageText;
         AllDone = s.Create("AllDone", Panel);
         AllDone.SetActive(false);
         Ui.allUpgrText = AllDone;
@@ -126,7 +156,10 @@ public sealed class UpgradeWorld : IDisposable
         Crown = s.Create("Crown");
         Crown.SetActive(false);
         var hidden = w.Spots.Skip(2).Select(n => n.GameObject).ToList();
-        Button = s.Create("UpgradeButton").AddComponent<UiButton>();
+        Button = UiBuilder.Button(UiBuilder.Canvas(s, "HUD"), "UpgradeButton", "UPGRADE", UiAnchor.Center, Vector2.Zero, new Vector2(300, 120));
+        var refused = Button.GameObject.AddComponent<RefusedUpgradePress>();
+        refused.button = Button;
+        refused.upgradeUI = Ui;
         Build = s.Create("BuildSystem").AddComponent<BuildSystem>();
         Build.objs =
         [
@@ -135,6 +168,7 @@ public sealed class UpgradeWorld : IDisposable
             new GameOnjectArray { objs = [.. hidden, Flag, Crown] },
         ];
         Build.upgradeUI = Ui;
+        Build.rules = Rules;
         Build.button = Button;
         Build.upgradePanel = Panel;
         Build.nextUpgradePanel = NextPanel;

@@ -117,7 +117,7 @@ public sealed class PlaythroughTests : IDisposable
             game.RunFrames(2, TestGame.Step);
 
             Assert.Equal(1, build.currentBuild);
-            Assert.Equal(UpgradeReward.ByLevel[0].Coins, Money.I.Coins);
+            Assert.Equal(plan.Levels[1].Reward!.Coins, Money.I.Coins);
             Assert.True(MoneyManager.Instance!.rewardPanel!.ActiveSelf, "the reward shows in the coin pop-up");
             Assert.True(build.nextUpgradePanel!.ActiveSelf);
             var rowSize = TestGame.Content.Map.Base.SlotColumns;
