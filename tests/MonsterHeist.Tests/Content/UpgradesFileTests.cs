@@ -34,7 +34,7 @@ public class UpgradesFileTests
     [InlineData(9, 1000000, 8f, "Sword of Rainbow Fury", "Nuclear Strike")]
     public void Each_shipped_level_grants_its_coins_multiplier_ten_barrier_seconds_and_two_keys(int level, int coins, float multi, string key1, string key2)
     {
-        var reward = new UpgradeRules(ContentCache.Shipped.Upgrades).RewardFor(level)!;
+        var reward = new UpgradeRules(TestGame.Content.Upgrades).RewardFor(level)!;
 
         Assert.Equal((coins, multi, 10), (reward.Coins, reward.Multi, reward.BarrierSeconds));
         Assert.Equal([key1, key2], reward.Keys);
@@ -49,7 +49,7 @@ public class UpgradesFileTests
         Assert.Equal(10, rules.RewardFor(10)!.Coins);
         Assert.Null(rules.RewardFor(0));
         Assert.Null(rules.RewardFor(11));
-        Assert.Null(new UpgradeRules(ContentCache.Shipped.Upgrades).RewardFor(10));
+        Assert.Null(new UpgradeRules(TestGame.Content.Upgrades).RewardFor(10));
     }
 
     [Fact]
