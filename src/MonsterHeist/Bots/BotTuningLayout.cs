@@ -14,13 +14,4 @@ public sealed class BotTuningLayout
 
     /// <summary>Seconds between two hits on a thief.</summary>
     public float AttackCooldown { get; init; } = 2f;
-
-    internal void Validate(Action<bool, string, string> check)
-    {
-        check(Speed > 0 && float.IsFinite(Speed), "rivals.bot.speed", "must be a positive number");
-        check(StopDistance > 0 && float.IsFinite(StopDistance), "rivals.bot.stopDistance", "must be a positive number");
-        check(JumpCooldown is { Length: 2 } && JumpCooldown[0] >= 0 && JumpCooldown[0] <= JumpCooldown[1] && float.IsFinite(JumpCooldown[1]),
-            "rivals.bot.jumpCooldown", "must be [min, max] with 0 <= min <= max");
-        check(AttackCooldown >= 0 && float.IsFinite(AttackCooldown), "rivals.bot.attackCooldown", "must not be negative");
-    }
 }

@@ -1,28 +1,39 @@
+using System.Globalization;
 using System.Text.Json;
 using MonsterHeist.Engine.Rendering;
 
 namespace MonsterHeist.Content;
 
 /// <summary>Checks a parsed decor file and turns it into the layout the builders use; the first fault found is thrown.</summary>
-internal sealed class DecorValidator
+public sealed class DecorValidator
 {
     public const int MaxTones = 8;
     public const float MinPieceSize = 0.2f;
     public const float MaxPieceSize = 5f;
 
+    /// <summary>A few thousand pieces dress a large map; every one is drawn, and a solid one is a collider.</summary>
+    public const int MaxPieces = 5000;
+
+    /// <summary>
+    /// Most squares the ground's surface may be cut into: each is a quad of its own, so a fine grid
+    /// over a large ground is a mesh of millions of vertices.
+    /// </summary>
+    public const int MaxGroundSquares = 100_000;
+
     private readonly string file;
     private readonly DecorFile data;
 
-    public DecorValidator(string file, DecorFile data)
+    internal DecorValidator(string file, DecorFile data)
     {
         this.file = file;
         this.data = data;
     }
 
-    public DecorLayout Run()
+    internal DecorLayout Run()
     {
         RejectUnknown(data.Unknown, "file", "");
         var pieces = new List<DecorPiece>();
+        if (data.Pieces != null) new ContentCheck(file, "file").Items("pieces", data.Pieces, MaxPieces, "pieces");
         for (var i = 0; i < (data.Pieces?.Count ?? 0); i++) pieces.Add(Piece(i, data.Pieces![i]));
         return new DecorLayout(Ground(), Paths(), Fence(), Hills(), pieces);
     }
@@ -73,21 +84,28 @@ internal sealed class DecorValidator
         if (string.IsNullOrWhiteSpace(p.Kind)) throw Fault(entry, "kind", "is missing");
         var kind = Enum.GetValues<DecorKind>().FirstOrDefault(k => Lower(k) == p.Kind, (DecorKind)(-1));
         if (!Enum.IsDefined(kind))
-            throw Fault(entry, "kind", $"'{p.Kind}' is not a kind of decoration (expected {string.Join(", ", Enum.GetValues<DecorKind>().Select(Lower))})");
-        if (p.At is not { Length: 2 } at || !float.IsFinite(at[0]) || !float.IsFinite(at[1])) throw Fault(entry, "at", "must be a place [x, z]");
-        var size = p.Size ?? 1f;
-        if (!float.IsFinite(size) || size < MinPieceSize || size > MaxPieceSize)
-            throw Fault(entry, "size", $"must be between {MinPieceSize} and {MaxPieceSize}, got {size}");
-        var turn = p.Turn ?? 0f;
-        if (!float.IsFinite(turn)) throw Fault(entry, "turn", "must be a number of degrees");
+            throw Fault(entry, "kind", $"{ContentCheck.Quote(p.Kind)} is not a kind of decoration (expected {string.Join(", ", Enum.GetValues<DecorKind>().Select(Lower))})");
+        var check = new ContentCheck(file, entry);
+        var at = check.Numbers("at", p.At, 2, -MapLayout.MaxGroundSize, MapLayout.MaxGroundSize, "a place [x, z]");
+        var size = check.Number("size", p.Size ?? 1f, MinPieceSize, MaxPieceSize);
+        var turn = check.Number("turn", p.Turn ?? 0f, -360, 360);
         return new DecorPiece(kind, new Vector2(at[0], at[1]), size, turn, entry);
+    }
+
+    /// <summary>The ground's grid against the map's ground: fine enough to mottle it, coarse enough to stay a modest mesh.</summary>
+    public static DecorLayout AgainstMap(DecorLayout decor, MapLayout map, string file)
+    {
+        var squares = Math.Ceiling(map.Ground.Size[0] / decor.Ground.Grid) * Math.Ceiling(map.Ground.Size[1] / decor.Ground.Grid);
+        if (squares > MaxGroundSquares)
+            throw new ContentException(file, "file", "ground.grid", string.Create(CultureInfo.InvariantCulture,
+                $"cuts the map's {map.Ground.Size[0]} × {map.Ground.Size[1]} ground into {squares:N0} squares; at most {MaxGroundSquares:N0} are allowed, so make the grid coarser"));
+        return decor;
     }
 
     private float Number(string field, float? value, float min, float max)
     {
         if (value is not { } v) throw Fault("file", field, "is missing");
-        if (!float.IsFinite(v) || v < min || v > max) throw Fault("file", field, $"must be between {min} and {max}, got {v}");
-        return v;
+        return new ContentCheck(file, "file").Number(field, v, min, max);
     }
 
     private (float min, float max) Range(string field, float[]? value, float min, float max)
@@ -98,11 +116,7 @@ internal sealed class DecorValidator
         return (r[0], r[1]);
     }
 
-    private Rgba Color(string field, string? text)
-    {
-        if (text == null) throw Fault("file", field, "is missing");
-        return Rgba.TryParseHtml(text, out var c) ? c : throw Fault("file", field, $"is not a colour like #RRGGBB ('{text}')");
-    }
+    private Rgba Color(string field, string? text) => new ContentCheck(file, "file").Colour(field, text);
 
     private void RejectUnknown(Dictionary<string, JsonElement>? unknown, string entry, string prefix)
     {

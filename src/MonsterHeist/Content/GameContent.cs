@@ -60,6 +60,7 @@ public sealed class GameContent
         var skies = ContentFiles.Sky.Load(contentRoot);
         var upgrades = UpgradesValidator.AgainstCatalog(ContentFiles.Upgrades.Load(contentRoot), catalog, Path.Combine(contentRoot, ContentFiles.Upgrades.FileName));
         var skins = ContentFiles.Skins.Load(contentRoot);
-        return new GameContent(catalog, map, skies, animations, sounds.GetAwaiter().GetResult(), upgrades, skins) { Decor = ContentFiles.Decor.Load(contentRoot) };
+        var decor = DecorValidator.AgainstMap(ContentFiles.Decor.Load(contentRoot), map, Path.Combine(contentRoot, ContentFiles.Decor.FileName));
+        return new GameContent(catalog, map, skies, animations, sounds.GetAwaiter().GetResult(), upgrades, skins) { Decor = decor };
     }
 }

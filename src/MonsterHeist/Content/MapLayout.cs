@@ -7,6 +7,21 @@ namespace MonsterHeist.Content;
 /// <summary>Where everything stands on the map: the lane, the bases and their slots, the hazards, the sky. Read from map.json.</summary>
 public sealed class MapLayout
 {
+    /// <summary>
+    /// Widest the ground may be along either axis. The walkers' grid covers the whole ground at two
+    /// cells a unit, so a thousand units square is already four million cells.
+    /// </summary>
+    public const float MaxGroundSize = 1000f;
+
+    public const int MaxRivalBases = 100;
+    public const int MaxObstacles = 200;
+
+    /// <summary>Longest name a base's sign or a hazard's log line shows.</summary>
+    public const int MaxNameLength = 40;
+
+    /// <summary>How far above or below the ground a point may lie.</summary>
+    private const float MaxHeight = 100f;
+
     public required GroundLayout Ground { get; init; }
 
     public required LaneLayout Lane { get; init; }
@@ -30,44 +45,39 @@ public sealed class MapLayout
 
     public ObstacleHitLayout ObstacleHit { get; init; } = new();
 
+    /// <summary>How far from the middle of the map a point on the ground may lie, along each axis.</summary>
+    internal Vec3 OnGround => new(Ground.Size[0] / 2, MaxHeight, Ground.Size[1] / 2);
+
+    /// <summary>How far from a base's middle a point of the base's own frame may lie: no further than the ground is wide.</summary>
+    internal Vec3 InBase => new(Ground.Size[0], MaxHeight, Ground.Size[1]);
+
     internal MapLayout Validate(string path)
     {
-        void Check(bool ok, string field, string what)
-        {
-            if (!ok) throw new ContentException(path, "file", field, what);
-        }
-
-        Check(Ground.Size is { Length: 2 } && Ground.Size.All(v => v > 0), "ground.size", "must be two positive numbers");
-        Check(Lane.Spawn.Length == 3 && Lane.End.Length == 3, "lane.spawn/lane.end", "must be points [x, y, z]");
-        Check(Vec3.Distance(Lane.SpawnPoint, Lane.EndPoint) > 10, "lane.end", "must lie at least 10 units from lane.spawn");
-        Check(Lane.Width > 0, "lane.width", "must be positive");
-        Check(Lane.InitialPoints >= 0, "lane.initialPoints", "must not be negative");
-        Check(Base.SlotColumns > 0 && Base.SlotRows > 0, "base.slotColumns/slotRows", "must be positive");
-        Check(Base.StartRows is > 0 && Base.StartRows <= Base.SlotRows, "base.startRows", "must be between 1 and base.slotRows");
-        Check(Base.SlotSpacing is { Length: 2 }, "base.slotSpacing", "must be [across, deep]");
-        Check(Base.Size is { Length: 2 }, "base.size", "must be [width, depth]");
-        Check(Base.FrontRowOffset + (Base.SlotRows - 1) * Base.SlotSpacing[1] < Base.Size[1], "base.slotRows", "do not fit in base.size");
-        Check((Base.SlotColumns - 1) * Base.SlotSpacing[0] < Base.Size[0], "base.slotColumns", "do not fit in base.size");
-        Check(Base.EntranceWidth > 0 && Base.EntranceWidth < Base.Size[0], "base.entranceWidth", "must be inside the base width");
-        Check(Player.Start.Length == 3, "player.start", "must be a point [x, y, z]");
-        Check(Player.RunSpeed > 0 && float.IsFinite(Player.RunSpeed), "player.runSpeed", "must be a positive number");
+        var at = new ContentCheck(path, "file");
+        at.Numbers("ground.size", Ground.Size, 2, 20, MaxGroundSize, "[width, depth], two positive numbers");
+        at.Colour("ground.color", Ground.Color);
+        Lane.Validate(at, OnGround);
+        Base.Validate(at);
+        Player.Validate(at, OnGround);
+        at.Items("rivalBases", RivalBases, MaxRivalBases, "bases");
         foreach (var (site, i) in RivalBases.Select((s, i) => (s, i)).Prepend((PlayerBase, -1)))
         {
             var name = i < 0 ? "playerBase" : $"rivalBases[{i}]";
-            Check(site != null, name, "must be a base, not null");
-            Check(site!.Center.Length == 3, name + ".center", "must be a point [x, y, z]");
+            at.That(site != null, name, "must be a base, not null");
+            site!.Validate(at, name, OnGround);
         }
-        Rivals.Validate(Check);
-        Check(Obstacles != null, "obstacles", "must be a list of hazards");
-        for (var i = 0; i < Obstacles!.Count; i++)
+        at.Point("display.center", Display.Center, OnGround);
+        at.Number("display.spacing", Display.Spacing, 0.5f, 20);
+        Sky.Validate(at);
+        Rivals.Validate(at, OnGround, InBase);
+        at.Items("obstacles", Obstacles, MaxObstacles, "hazards");
+        for (var i = 0; i < Obstacles.Count; i++)
         {
-            Check(Obstacles[i] != null, $"obstacles[{i}]", "must be a hazard, not null");
+            at.That(Obstacles[i] != null, $"obstacles[{i}]", "must be a hazard, not null");
             Obstacles[i].Validate(path, i, this);
         }
-        Check(ObstacleHit != null, "obstacleHit", "must be an object");
-        ObstacleHit!.Validate(Check);
-        foreach (var (name, value) in Sky.Colors().Append(("ground.color", Ground.Color)).Append(("lane.color", Lane.Color)))
-            Check(Rgba.TryParseHtml(value, out _), name, $"is not a colour like #RRGGBB ('{value}')");
+        at.That(ObstacleHit != null, "obstacleHit", "must be an object");
+        ObstacleHit!.Validate(at);
         return this;
     }
 
@@ -102,6 +112,19 @@ public sealed class LaneLayout
     [JsonIgnore] public Vec3 SpawnPoint => MapLayout.V(Spawn);
 
     [JsonIgnore] public Vec3 EndPoint => MapLayout.V(End);
+
+    internal void Validate(ContentCheck at, Vec3 onGround)
+    {
+        at.That(Spawn is { Length: 3 } && End is { Length: 3 }, "lane.spawn/lane.end", "must be points [x, y, z]");
+        at.Point("lane.spawn", Spawn, onGround);
+        at.Point("lane.end", End, onGround);
+        at.That(Vec3.Distance(SpawnPoint, EndPoint) > 10, "lane.end", "must lie at least 10 units from lane.spawn");
+        at.Number("lane.width", Width, 1, 40);
+        at.Whole("lane.initialPoints", InitialPoints, 0, 50);
+        at.Number("lane.disposalDepth", DisposalDepth, 1, 50);
+        at.Colour("lane.color", Color);
+        at.Colour("lane.edgeColor", EdgeColor);
+    }
 }
 
 public sealed class BaseSiteLayout
@@ -113,6 +136,13 @@ public sealed class BaseSiteLayout
     public string Color { get; init; } = "#6EA8FF";
 
     [JsonIgnore] public Vec3 CenterPoint => MapLayout.V(Center);
+
+    internal void Validate(ContentCheck at, string field, Vec3 onGround)
+    {
+        at.Point(field + ".center", Center, onGround);
+        at.Text(field + ".name", Name, MapLayout.MaxNameLength);
+        at.Colour(field + ".color", Color);
+    }
 }
 
 /// <summary>The shape every base shares; a base faces the lane with its entrance.</summary>
@@ -143,6 +173,23 @@ public sealed class BaseLayout
     public float WallHeight { get; init; } = 1.6f;
 
     public float EntranceWidth { get; init; } = 6f;
+
+    internal void Validate(ContentCheck at)
+    {
+        var size = at.Numbers("base.size", Size, 2, 4, 200, "[width, depth]");
+        at.Number("base.height", Height, 0.05f, 5);
+        at.Whole("base.slotColumns", SlotColumns, 1, 20);
+        at.Whole("base.slotRows", SlotRows, 1, 12);
+        at.That(StartRows >= 1 && StartRows <= SlotRows, "base.startRows", "must be between 1 and base.slotRows");
+        var spacing = at.Numbers("base.slotSpacing", SlotSpacing, 2, 0.5f, 20, "[across, deep]");
+        at.Number("base.frontRowOffset", FrontRowOffset, 0, size[1]);
+        at.That(FrontRowOffset + (SlotRows - 1) * spacing[1] < size[1], "base.slotRows", "do not fit in base.size");
+        at.That((SlotColumns - 1) * spacing[0] < size[0], "base.slotColumns", "do not fit in base.size");
+        at.Number("base.padOffset", PadOffset, 0, 10);
+        at.Number("base.padSize", PadSize, 0.2f, 5);
+        at.Number("base.wallHeight", WallHeight, 0.2f, 20);
+        at.That(float.IsFinite(EntranceWidth) && EntranceWidth > 0 && EntranceWidth < size[0], "base.entranceWidth", "must be inside the base width");
+    }
 }
 
 public sealed class PlayerLayout
@@ -160,6 +207,14 @@ public sealed class PlayerLayout
     public float RunSpeed { get; init; } = 12f;
 
     [JsonIgnore] public Vec3 StartPoint => MapLayout.V(Start);
+
+    internal void Validate(ContentCheck at, Vec3 onGround)
+    {
+        at.Point("player.start", Start, onGround);
+        at.Number("player.height", Height, 0.5f, 10);
+        at.Number("player.radius", Radius, 0.05f, Height / 2);
+        at.Number("player.runSpeed", RunSpeed, 0.5f, 100);
+    }
 }
 
 public sealed class DisplayLayout
@@ -191,10 +246,15 @@ public sealed class SkyLayout
 
     public string Ambient { get; init; } = "#7C8AA0";
 
-    internal IEnumerable<(string, string)> Colors() => new[]
+    internal void Validate(ContentCheck at)
     {
-        ("sky.top", Top), ("sky.horizon", Horizon), ("sky.bottom", Bottom), ("sky.sun", Sun), ("sky.fogColor", FogColor), ("sky.ambient", Ambient),
-    };
+        var colours = new[] { ("sky.top", Top), ("sky.horizon", Horizon), ("sky.bottom", Bottom), ("sky.sun", Sun), ("sky.fogColor", FogColor), ("sky.ambient", Ambient) };
+        foreach (var (field, value) in colours) at.Colour(field, value);
+        var sun = at.Numbers("sky.sunDirection", SunDirection, 3, -100, 100, "a direction [x, y, z]");
+        at.That(new Vec3(sun[0], sun[1], sun[2]).LengthSquared() > 1e-6f, "sky.sunDirection", "must be a direction, not [0, 0, 0]");
+        at.Number("sky.fogStart", FogStart, 0, 5000);
+        at.That(float.IsFinite(FogEnd) && FogEnd > FogStart && FogEnd <= 5000, "sky.fogEnd", "must be beyond sky.fogStart and at most 5000");
+    }
 }
 
 /// <summary>
@@ -217,22 +277,29 @@ public sealed class RivalsLayout
 
     [JsonIgnore] public IEnumerable<Vec3> PlayerPointList => PlayerPoints.Select(MapLayout.V);
 
-    internal void Validate(Action<bool, string, string> check)
+    internal void Validate(ContentCheck at, Vec3 onGround, Vec3 inBase)
     {
-        Points(check, "rivals.watchPoints", WatchPoints);
-        Points(check, "rivals.playerPoints", PlayerPoints);
-        Site.Validate(check);
-        Bot.Validate(check);
+        Points(at, "rivals.watchPoints", WatchPoints, 200, onGround);
+        Points(at, "rivals.playerPoints", PlayerPoints, 100, onGround);
+        Site.Validate(at, inBase);
+        ValidateBot(at, Bot);
     }
 
-    internal static void Points(Action<bool, string, string> check, string field, List<float[]>? points)
+    /// <summary>The bots' tuning is the bots' own shape; its ranges are checked here with the rest of the file.</summary>
+    private static void ValidateBot(ContentCheck at, BotTuningLayout bot)
     {
-        check(points != null, field, "must be a list of points");
-        for (var i = 0; i < (points?.Count ?? 0); i++) Point(check, $"{field}[{i}]", points![i]);
+        at.Number("rivals.bot.speed", bot.Speed, 0.5f, 50);
+        at.Number("rivals.bot.stopDistance", bot.StopDistance, 0.1f, 20);
+        var jump = at.Numbers("rivals.bot.jumpCooldown", bot.JumpCooldown, 2, 0, 600, "[min, max] seconds");
+        at.That(jump[0] <= jump[1], "rivals.bot.jumpCooldown", "must be [min, max] with min <= max");
+        at.Number("rivals.bot.attackCooldown", bot.AttackCooldown, 0, 60);
     }
 
-    internal static void Point(Action<bool, string, string> check, string field, float[]? point) =>
-        check(point is { Length: 3 } && point.All(float.IsFinite), field, "must be a point [x, y, z]");
+    internal static void Points(ContentCheck at, string field, List<float[]>? points, int max, Vec3 reach)
+    {
+        at.Items(field, points, max, "points");
+        for (var i = 0; i < points!.Count; i++) at.Point($"{field}[{i}]", points[i], reach);
+    }
 }
 
 /// <summary>Where a rival base keeps its bot, its home points, its barrier and its garden, in the base's frame.</summary>
@@ -262,19 +329,22 @@ public sealed class RivalSiteLayout
 
     [JsonIgnore] public Vec3 SpawnPointPoint => MapLayout.V(SpawnPoint);
 
-    internal void Validate(Action<bool, string, string> check)
+    internal void Validate(ContentCheck at, Vec3 inBase)
     {
-        RivalsLayout.Point(check, "rivals.site.placeholder", Placeholder);
-        RivalsLayout.Point(check, "rivals.site.spawnPoint", SpawnPoint);
-        RivalsLayout.Points(check, "rivals.site.homePoints", HomePoints);
-        RivalsLayout.Points(check, "rivals.site.barrierPoints", BarrierPoints);
-        RivalsLayout.Points(check, "rivals.site.countdownLabels", CountdownLabels);
-        check(BarrierTriggerSize is { Length: 3 } && BarrierTriggerSize.All(v => v > 0 && float.IsFinite(v)),
-            "rivals.site.barrierTriggerSize", "must be three positive numbers");
-        check(BarrierWalls != null, "rivals.site.barrierWalls", "must be a list of walls");
-        for (var i = 0; i < (BarrierWalls?.Count ?? 0); i++) BarrierWalls![i].Validate(check, $"rivals.site.barrierWalls[{i}]");
-        check(Garden != null, "rivals.site.garden", "must be a list of groups");
-        for (var i = 0; i < (Garden?.Count ?? 0); i++) RivalsLayout.Points(check, $"rivals.site.garden[{i}]", Garden![i]);
+        at.Point("rivals.site.placeholder", Placeholder, inBase);
+        at.Point("rivals.site.spawnPoint", SpawnPoint, inBase);
+        RivalsLayout.Points(at, "rivals.site.homePoints", HomePoints, 100, inBase);
+        RivalsLayout.Points(at, "rivals.site.barrierPoints", BarrierPoints, 20, inBase);
+        RivalsLayout.Points(at, "rivals.site.countdownLabels", CountdownLabels, 20, inBase);
+        at.Numbers("rivals.site.barrierTriggerSize", BarrierTriggerSize, 3, 0.1f, 20, "three positive numbers [x, y, z]");
+        at.Items("rivals.site.barrierWalls", BarrierWalls, 50, "walls");
+        for (var i = 0; i < BarrierWalls.Count; i++)
+        {
+            at.That(BarrierWalls[i] != null, $"rivals.site.barrierWalls[{i}]", "must be a wall, not null");
+            BarrierWalls[i].Validate(at, $"rivals.site.barrierWalls[{i}]", inBase);
+        }
+        at.Items("rivals.site.garden", Garden, 50, "groups");
+        for (var i = 0; i < Garden.Count; i++) RivalsLayout.Points(at, $"rivals.site.garden[{i}]", Garden[i], 50, inBase);
     }
 }
 
@@ -289,9 +359,9 @@ public sealed class WallLayout
 
     [JsonIgnore] public Vec3 Extent => MapLayout.V(Size);
 
-    internal void Validate(Action<bool, string, string> check, string field)
+    internal void Validate(ContentCheck at, string field, Vec3 inBase)
     {
-        RivalsLayout.Point(check, field + ".at", At);
-        check(Size is { Length: 3 } && Size.All(v => v > 0 && float.IsFinite(v)), field + ".size", "must be three positive numbers");
+        at.Point(field + ".at", At, inBase);
+        at.Numbers(field + ".size", Size, 3, 0.01f, 200, "three positive numbers [x, y, z]");
     }
 }

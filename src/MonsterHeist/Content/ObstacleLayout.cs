@@ -65,30 +65,30 @@ public sealed class ObstacleLayout
 
     internal void Validate(string file, int index, MapLayout map)
     {
-        var entry = ContentException.EntryOf("obstacles", index, Name);
-        void Check(bool ok, string field, string what)
-        {
-            if (!ok) throw new ContentException(file, entry, field, what);
-        }
-
-        Check(!string.IsNullOrWhiteSpace(Name), "name", "must name the hazard (the log line of a hit shows it)");
-        Check(Kind is Sweeper or Roller, "kind", $"must be \"{Sweeper}\" or \"{Roller}\" ('{Kind}')");
-        Check(At is { Length: 3 } && At.All(float.IsFinite), "at", "must be a point [x, y, z]");
-        Check(Period > 0 && float.IsFinite(Period), "period", "must be a positive number of seconds");
-        Check(Phase >= 0 && Phase <= 1, "phase", "must be between 0 and 1");
-        Check(Radius > 0 && float.IsFinite(Radius), "radius", "must be positive");
+        var at = new ContentCheck(file, ContentException.EntryOf("obstacles", index, Name));
+        at.That(!string.IsNullOrWhiteSpace(Name), "name", "must name the hazard (the log line of a hit shows it)");
+        at.Text("name", Name, MapLayout.MaxNameLength);
+        at.That(Kind is Sweeper or Roller, "kind", $"must be \"{Sweeper}\" or \"{Roller}\" ({ContentCheck.Quote(Kind)})");
+        at.Point("at", At, map.OnGround);
+        at.Number("period", Period, 0.2f, 600);
+        at.Number("phase", Phase, 0, 1);
+        at.Number("radius", Radius, 0.05f, 5);
         if (Kind == Sweeper)
-            Check(Reach > Radius && float.IsFinite(Reach), "reach", "must be longer than the radius");
+        {
+            at.That(Reach > Radius, "reach", "must be longer than the radius");
+            at.Number("reach", Reach, Radius, 50);
+        }
         else
         {
-            Check(To is { Length: 3 } && To.All(float.IsFinite), "to", "must be a point [x, y, z], the far end of the track");
-            Check(Vector2.Distance(new Vector2(At[0], At[2]), new Vector2(To![0], To[2])) >= 1f, "to", "must lie at least 1 unit from 'at'");
-            Check(Length > 0 && float.IsFinite(Length), "length", "must be positive");
+            at.That(To is { Length: 3 }, "to", "must be a point [x, y, z], the far end of the track");
+            at.Point("to", To, map.OnGround);
+            at.That(Vector2.Distance(new Vector2(At[0], At[2]), new Vector2(To![0], To[2])) >= 1f, "to", "must lie at least 1 unit from 'at'");
+            at.Number("length", Length, 0.2f, 50);
         }
         var field = Kind == Sweeper ? "reach" : "to";
-        Check(!Overlaps(Footprint, LaneBox(map.Lane), Clearance), field, "reaches onto the lane, where the monsters walk");
+        at.That(!Overlaps(Footprint, LaneBox(map.Lane), Clearance), field, "reaches onto the lane, where the monsters walk");
         foreach (var (site, name) in map.RivalBases.Select((s, i) => (s, $"rivalBases[{i}]")).Prepend((map.PlayerBase, "playerBase")))
-            Check(!Overlaps(Footprint, BaseBox(site, map.Base), Clearance), field, $"reaches onto the platform of {name}");
+            at.That(!Overlaps(Footprint, BaseBox(site, map.Base), Clearance), field, $"reaches onto the platform of {name}");
     }
 
     private static bool Overlaps((Vector2 min, Vector2 max) a, (Vector2 min, Vector2 max) b, float margin) =>
@@ -132,13 +132,13 @@ public sealed class ObstacleHitLayout
 
     public float StumbleSeconds { get; init; } = StumbleHop.Default.Seconds;
 
-    internal void Validate(Action<bool, string, string> check)
+    internal void Validate(ContentCheck at)
     {
-        check(StumbleDistance >= 0 && float.IsFinite(StumbleDistance), "obstacleHit.stumbleDistance", "must not be negative");
-        check(StumbleHeight >= 0 && float.IsFinite(StumbleHeight), "obstacleHit.stumbleHeight", "must not be negative");
-        check(StumbleSeconds > 0 && float.IsFinite(StumbleSeconds), "obstacleHit.stumbleSeconds", "must be a positive number of seconds");
-        check(Force >= 0 && float.IsFinite(Force), "obstacleHit.force", "must not be negative");
-        check(UpForce >= 0 && float.IsFinite(UpForce), "obstacleHit.upForce", "must not be negative");
-        check(Seconds > 0 && float.IsFinite(Seconds), "obstacleHit.seconds", "must be a positive number of seconds");
+        at.Number("obstacleHit.stumbleDistance", StumbleDistance, 0, 20);
+        at.Number("obstacleHit.stumbleHeight", StumbleHeight, 0, 20);
+        at.Number("obstacleHit.stumbleSeconds", StumbleSeconds, 0.05f, 10);
+        at.Number("obstacleHit.force", Force, 0, 100);
+        at.Number("obstacleHit.upForce", UpForce, 0, 100);
+        at.Number("obstacleHit.seconds", Seconds, 0.1f, 30);
     }
 }

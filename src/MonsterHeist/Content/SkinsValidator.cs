@@ -7,6 +7,14 @@ namespace MonsterHeist.Content;
 /// <summary>Checks a parsed skins file and turns it into the skin book; the first fault found is thrown.</summary>
 internal sealed class SkinsValidator
 {
+    /// <summary>What the dressing room's grid can page through.</summary>
+    public const int MaxSkins = 200;
+
+    public const int MaxPrice = 1_000_000_000;
+
+    /// <summary>Longest name a skin's card shows.</summary>
+    public const int MaxNameLength = 40;
+
     private readonly string file;
     private readonly SkinsFile data;
 
@@ -20,12 +28,13 @@ internal sealed class SkinsValidator
     {
         RejectUnknown(data.Unknown, "file", "");
         if (data.Skins is not { Count: > 0 }) throw Fault("file", "skins", "lists no skins");
+        new ContentCheck(file, "file").Items("skins", data.Skins, MaxSkins, "skins");
         var skins = new List<SkinEntry>();
         var names = new Dictionary<string, int>(StringComparer.Ordinal);
         for (var i = 0; i < data.Skins.Count; i++)
         {
             var skin = Skin(i, data.Skins[i]);
-            if (!names.TryAdd(skin.Name, i)) throw Fault(EntryOf(i, skin.Name), "name", $"'{skin.Name}' is already used by skins[{names[skin.Name]}]");
+            if (!names.TryAdd(skin.Name, i)) throw Fault(EntryOf(i, skin.Name), "name", $"{ContentCheck.Quote(skin.Name)} is already used by skins[{names[skin.Name]}]");
             skins.Add(skin);
         }
         if (data.StartPlayer is not { } start) throw Fault("file", "startPlayer", "is missing");
@@ -40,8 +49,10 @@ internal sealed class SkinsValidator
         var at = EntryOf(i, s.Name);
         RejectUnknown(s.Unknown, at, "");
         if (string.IsNullOrWhiteSpace(s.Name)) throw Fault(at, "name", "is missing");
+        var check = new ContentCheck(file, at);
+        check.Text("name", s.Name, MaxNameLength);
         if (s.Price is not { } price) throw Fault(at, "price", "is missing");
-        if (price < 0) throw Fault(at, "price", $"must not be negative, got {price}");
+        check.Whole("price", price, 0, MaxPrice);
         if (s.Look is not { } look) throw Fault(at, "look", "is missing");
         RejectUnknown(look.Unknown, at, "look.");
         var character = new CharacterLook(
@@ -56,11 +67,7 @@ internal sealed class SkinsValidator
         return new SkinEntry(s.Name, price, s.Vip, s.Show, s.Owned, character);
     }
 
-    private Rgba Color(string entry, string field, string? text)
-    {
-        if (text == null) throw Fault(entry, field, "is missing");
-        return Rgba.TryParseHtml(text, out var c) ? c : throw Fault(entry, field, $"is not a colour like #RRGGBB ('{text}')");
-    }
+    private Rgba Color(string entry, string field, string? text) => new ContentCheck(file, entry).Colour(field, text);
 
     /// <summary>Accessories are written in camelCase ("topHat"); absent means none.</summary>
     private T Style<T>(string entry, string field, string? text) where T : struct, Enum
@@ -69,7 +76,7 @@ internal sealed class SkinsValidator
         var name = Enum.GetNames<T>().FirstOrDefault(n => char.ToLowerInvariant(n[0]) + n[1..] == text);
         if (name != null) return Enum.Parse<T>(name);
         var expected = string.Join(", ", Enum.GetNames<T>().Select(n => char.ToLowerInvariant(n[0]) + n[1..]));
-        throw Fault(entry, field, $"'{text}' is not one of {expected}");
+        throw Fault(entry, field, $"{ContentCheck.Quote(text)} is not one of {expected}");
     }
 
     private void RejectUnknown(Dictionary<string, JsonElement>? unknown, string entry, string prefix)

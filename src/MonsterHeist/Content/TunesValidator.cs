@@ -13,6 +13,15 @@ internal sealed class TunesValidator
     public const int MaxChordNotes = 6;
     public const int MaxTranspose = 48;
 
+    /// <summary>Every part and melody is synthesised at start, so their number bounds the start-up time.</summary>
+    public const int MaxParts = 16;
+    public const int MaxMelodies = 16;
+
+    /// <summary>Hits of a part in one bar: sixteenth notes are 16, so this allows for anything finer a designer means.</summary>
+    public const int MaxBeats = 64;
+
+    public const int MaxNotes = 2048;
+
     private const int BeatsPerBar = 4;
 
     private static readonly TuneLayer[] Drums = [TuneLayer.Kick, TuneLayer.Hat];
@@ -37,7 +46,7 @@ internal sealed class TunesValidator
         for (var i = 0; i < data.Tunes.Count; i++)
         {
             var tune = ReadTune(i, data.Tunes[i]);
-            if (!names.TryAdd(tune.Name, i)) throw Fault(EntryOf(i, tune.Name), "name", $"'{tune.Name}' is already used by tunes[{names[tune.Name]}]");
+            if (!names.TryAdd(tune.Name, i)) throw Fault(EntryOf(i, tune.Name), "name", $"{ContentCheck.Quote(tune.Name)} is already used by tunes[{names[tune.Name]}]");
             tunes.Add(tune);
         }
         foreach (var name in TuneBook.Names)
@@ -51,7 +60,7 @@ internal sealed class TunesValidator
         var entry = EntryOf(i, t.Name);
         RejectUnknown(t.Unknown, entry, "");
         if (string.IsNullOrWhiteSpace(t.Name)) throw Fault(entry, "name", "is missing");
-        if (!TuneBook.Names.Contains(t.Name)) throw Fault(entry, "name", $"'{t.Name}' is not a tune the game plays (expected {string.Join(", ", TuneBook.Names)})");
+        if (!TuneBook.Names.Contains(t.Name)) throw Fault(entry, "name", $"{ContentCheck.Quote(t.Name)} is not a tune the game plays (expected {string.Join(", ", TuneBook.Names)})");
         if (t.Bpm is not { } bpm) throw Fault(entry, "bpm", "is missing");
         if (!float.IsFinite(bpm) || bpm < MinBpm || bpm > MaxBpm) throw Fault(entry, "bpm", $"must be between {MinBpm} and {MaxBpm}, got {bpm}");
         if (t.Bars is not { } bars) throw Fault(entry, "bars", "is missing");
@@ -59,8 +68,9 @@ internal sealed class TunesValidator
         if (t.Chords == null) throw Fault(entry, "chords", "is missing");
         if (t.Chords.Count != bars) throw Fault(entry, "chords", $"must hold one chord per bar ({bars}), got {t.Chords.Count}");
         var chords = t.Chords.Select((c, b) => Chord(entry, $"chords[{b}]", c)).ToList();
-        var parts = (t.Parts ?? []).Select((p, k) => Part(entry, $"parts[{k}]", p, chords)).ToList();
-        var melodies = (t.Melodies ?? []).Select((m, k) => Melody(entry, $"melodies[{k}]", m, bars)).ToList();
+        var check = new ContentCheck(file, entry);
+        var parts = check.Items("parts", t.Parts ?? [], MaxParts, "parts").Select((p, k) => Part(entry, $"parts[{k}]", p, chords)).ToList();
+        var melodies = check.Items("melodies", t.Melodies ?? [], MaxMelodies, "melodies").Select((m, k) => Melody(entry, $"melodies[{k}]", m, bars)).ToList();
         if (parts.Count == 0 && melodies.Count == 0) throw Fault(entry, "parts", "the tune has neither parts nor melodies");
         return new Tune(t.Name, bpm, bars, chords, parts, melodies);
     }
@@ -87,10 +97,11 @@ internal sealed class TunesValidator
         {
             if (p.Play == null) throw Fault(entry, field + ".play", "is missing");
             if (!TryLower(p.Play, out play) || play == TunePlay.Drum)
-                throw Fault(entry, field + ".play", $"'{p.Play}' is not a way to play a chord (expected root, chord, arpeggio)");
+                throw Fault(entry, field + ".play", $"{ContentCheck.Quote(p.Play)} is not a way to play a chord (expected root, chord, arpeggio)");
         }
-        if (Math.Abs(p.Transpose) > MaxTranspose) throw Fault(entry, field + ".transpose", $"must be between -{MaxTranspose} and {MaxTranspose}, got {p.Transpose}");
+        new ContentCheck(file, entry).Whole(field + ".transpose", p.Transpose, -MaxTranspose, MaxTranspose);
         if (p.Beats is not { Length: > 0 }) throw Fault(entry, field + ".beats", "lists no beats");
+        new ContentCheck(file, entry).Items(field + ".beats", p.Beats, MaxBeats, "beats");
         foreach (var beat in p.Beats)
             if (!float.IsFinite(beat) || beat < 0f || beat >= BeatsPerBar)
                 throw Fault(entry, field + ".beats", $"must lie within the bar, from 0 to below {BeatsPerBar}, got {beat}");
@@ -114,6 +125,7 @@ internal sealed class TunesValidator
         if (Drums.Contains(layer)) throw Fault(entry, field + ".layer", $"a {Lower(layer)} has no pitch to play a melody with");
         var volume = Volume(entry, field, m.Volume);
         if (m.Notes is not { Count: > 0 }) throw Fault(entry, field + ".notes", "lists no notes");
+        new ContentCheck(file, entry).Items(field + ".notes", m.Notes, MaxNotes, "notes");
         var notes = new List<TuneNote>();
         for (var n = 0; n < m.Notes.Count; n++)
         {
@@ -123,7 +135,8 @@ internal sealed class TunesValidator
                 throw Fault(entry, at, $"starts at beat {note[0]}, outside the tune's {bars * BeatsPerBar} beats");
             if (!float.IsFinite(note[1]) || note[1] <= 0f || note[1] > bars * BeatsPerBar)
                 throw Fault(entry, at, $"must last above 0 and at most {bars * BeatsPerBar} beats, got {note[1]}");
-            if (note[2] != MathF.Round(note[2])) throw Fault(entry, at, $"has a MIDI note that is not a whole number ({note[2]})");
+            if (!float.IsFinite(note[2]) || note[2] != MathF.Round(note[2]) || note[2] is < 0 or > 127)
+                throw Fault(entry, at, $"must have a MIDI note, a whole number from 0 to 127, got {note[2]}");
             notes.Add(new TuneNote(note[0], note[1], Midi(entry, at, (int)note[2])));
         }
         return new TuneMelody(layer, volume, notes);
@@ -133,7 +146,7 @@ internal sealed class TunesValidator
     {
         if (layer == null) throw Fault(entry, field + ".layer", "is missing");
         if (!TryLower(layer, out TuneLayer value))
-            throw Fault(entry, field + ".layer", $"'{layer}' is not an instrument (expected {string.Join(", ", Enum.GetNames<TuneLayer>().Select(n => n.ToLowerInvariant()))})");
+            throw Fault(entry, field + ".layer", $"{ContentCheck.Quote(layer)} is not an instrument (expected {string.Join(", ", Enum.GetNames<TuneLayer>().Select(n => n.ToLowerInvariant()))})");
         return value;
     }
 

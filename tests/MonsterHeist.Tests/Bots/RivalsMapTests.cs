@@ -26,7 +26,7 @@ public sealed class RivalsMapTests : IDisposable
     [InlineData("watchPoints", "[[1, 2]]", "rivals.watchPoints[0]")]
     [InlineData("site.homePoints", "[[0, 0, 1], [0, 0]]", "rivals.site.homePoints[1]")]
     [InlineData("site.placeholder", "[0, 0]", "rivals.site.placeholder")]
-    [InlineData("site.barrierWalls", "[{ \"at\": [0, 0, 0], \"size\": [1, 0, 1] }]", "rivals.site.barrierWalls[0].size")]
+    [InlineData("site.barrierWalls", "[{ \"at\": [0, 0, 0], \"size\": [1, 0, 1] }]", "rivals.site.barrierWalls[0].size[1]")]
     [InlineData("site.garden", "[[[0, 0, 0]], [[0, 0]]]", "rivals.site.garden[1][0]")]
     [InlineData("site.barrierTriggerSize", "[2, 2]", "rivals.site.barrierTriggerSize")]
     [InlineData("bot.speed", "0", "rivals.bot.speed")]

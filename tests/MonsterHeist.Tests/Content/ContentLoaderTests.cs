@@ -69,11 +69,11 @@ public sealed class ContentLoaderTests : IDisposable
 
     public static TheoryData<string, string, string, string> BrokenFiles => new()
     {
-        { "not JSON", Valid.Replace("\"size\": 3,", "\"size\": 3,,"), "boxes[1]", "(entry)" },
+        { "not JSON", Valid.Replace("\"size\": 3,", "\"size\": 3,,"), "boxes[1] \"large\"", "(entry)" },
         { "wrong type in an entry", Valid.Replace("\"size\": 3", "\"size\": \"big\""), "boxes[1] \"large\"", "size" },
         { "wrong type outside the entries", Valid.Replace("\"Shelf\"", "42"), "file", "title" },
         { "null where an object belongs", Valid.Replace("\"size\": 1", "\"size\": 1, \"label\": { \"text\": null }"), "boxes[0] \"small\"", "label.text" },
-        { "missing required field", Valid.Replace("\"text\": \"hot\"", ""), "labels.red", "(entry)" },
+        { "missing required field", Valid.Replace("\"text\": \"hot\"", ""), "labels.red", "text" },
         { "entry named by key", Valid.Replace("\"hot\"", "7"), "labels.red", "text" },
         { "failed validation", Valid.Replace("\"size\": 1", "\"size\": 0"), "boxes[0] \"small\"", "size" },
         { "null file", "null", "file", "(root)" },

@@ -103,7 +103,7 @@ public class MonstersFileTests
     {
         var e = Assert.Throws<ContentException>(() => ContentFiles.Monsters.Parse(MonstersFileText.Valid.Replace("\"price\": 20,", "\"price\": 20,,"), "fixture.json"));
 
-        Assert.Equal("kinds[0]", e.Entry);
+        Assert.Equal("kinds[0] \"Blip\"", e.Entry);
         Assert.Contains("line", e.Problem);
     }
 
