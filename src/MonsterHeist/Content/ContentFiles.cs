@@ -1,5 +1,6 @@
 using MonsterHeist.Base;
 using MonsterHeist.Effects;
+using MonsterHeist.Inventory;
 using MonsterHeist.Monsters;
 using MonsterHeist.Player;
 using MonsterHeist.World;
@@ -41,6 +42,10 @@ public static class ContentFiles
     /// <summary>The base's levels: what each upgrade needs and what each level shows.</summary>
     public static readonly ContentFile<UpgradePlan> Upgrades = ContentFile<UpgradePlan>.Json<UpgradesFile>(
         "upgrades.json", (data, file) => new UpgradesValidator(file, data).Run(), new ContentEntries("levels"));
+
+    /// <summary>The items of the inventory and the shop, in shop order, with the item table and the start items.</summary>
+    public static readonly ContentFile<ItemCatalog> Items = ContentFile<ItemCatalog>.Json<ItemsFile>(
+        "items.json", (data, file) => new ItemsValidator(file, data).Run(), new ContentEntries("items", "id"), new ContentEntries("startItems", "id"));
 
     /// <summary>The skins of the dressing room, in index order: saves refer to a skin by its index.</summary>
     public static readonly ContentFile<SkinBook> Skins = ContentFile<SkinBook>.Json<SkinsFile>(

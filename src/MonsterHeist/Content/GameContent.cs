@@ -1,5 +1,6 @@
 using MonsterHeist.Base;
 using MonsterHeist.Effects;
+using MonsterHeist.Inventory;
 using MonsterHeist.Monsters;
 using MonsterHeist.Player;
 using MonsterHeist.World;
@@ -45,6 +46,9 @@ public sealed class GameContent
 
     public SkinBook Skins { get; }
 
+    /// <summary>The items of the inventory and the shop; none unless an items file is read.</summary>
+    public ItemCatalog Items { get; init; } = ItemCatalog.None;
+
     /// <summary>
     /// Reads every file of the content folder <paramref name="contentRoot"/>; a fault throws a
     /// <see cref="ContentException"/> naming file, entry and field.
@@ -61,6 +65,11 @@ public sealed class GameContent
         var upgrades = UpgradesValidator.AgainstCatalog(ContentFiles.Upgrades.Load(contentRoot), catalog, Path.Combine(contentRoot, ContentFiles.Upgrades.FileName));
         var skins = ContentFiles.Skins.Load(contentRoot);
         var decor = DecorValidator.AgainstMap(ContentFiles.Decor.Load(contentRoot), map, Path.Combine(contentRoot, ContentFiles.Decor.FileName));
-        return new GameContent(catalog, map, skies, animations, sounds.GetAwaiter().GetResult(), upgrades, skins) { Decor = decor };
+        var items = ItemsValidator.AgainstGame(ContentFiles.Items.Load(contentRoot), upgrades, animations.Character, Path.Combine(contentRoot, ContentFiles.Items.FileName));
+        return new GameContent(catalog, map, skies, animations, sounds.GetAwaiter().GetResult(), upgrades, skins)
+        {
+            Decor = decor,
+            Items = items,
+        };
     }
 }

@@ -72,6 +72,18 @@ public static class StoreKeys
     /// <summary>Index of the worn skin.</summary>
     public const string Player = "player";
 
+    /// <summary>The inventory record as JSON.</summary>
+    public const string MyGameInventory = "MY_GAME_INVENTORY";
+
+    /// <summary>Where an inventory record that could not be read whole is kept, so a fix can still recover it.</summary>
+    public const string MyGameInventoryUnreadable = "MY_GAME_INVENTORY_UNREADABLE";
+
+    /// <summary>Slot of the selected inventory entry, −1 for none.</summary>
+    public const string MyGameInventorySelected = "MY_GAME_INVENTORY_SELECTED";
+
+    /// <summary>1 once an inventory has been created.</summary>
+    public const string FirstOpenInv = "first_open_inv";
+
     /// <summary>The identifier reported as "ad_platform" with every impression.</summary>
     public const string AdPlatform = "adPlatform";
 
