@@ -26,6 +26,10 @@ public static class Economy
     private const float CollectEvery = 30f;
     private const float SampleEvery = 60f;
 
+    private static readonly (byte, byte, byte) Income = (40, 160, 70);
+    private static readonly (byte, byte, byte) Wallet = (230, 170, 20);
+    private static readonly (byte, byte, byte) Upgraded = (220, 60, 60);
+
     private static readonly float[] IncomeAt = [60, 120, 300, 600, 1200, 1800, 3600, 2 * 3600, 4 * 3600, 8 * 3600, 12 * 3600, 24 * 3600];
 
     public static void Run(Report report)
@@ -78,12 +82,15 @@ public static class Economy
             if (income.LastOrDefault(s => s.x <= at) is { x: > 0 } sample)
                 report.Add($"economy: income per second at {Clock(at)}", StringManager.FormatMoney((long)sample.y));
         var path = Path.Combine(Directory.GetCurrentDirectory(), "economy.png");
-        var plot = new PngPlot(PlaySeconds, 1, Math.Max(income.Max(s => s.y), wallet.Max(s => s.y)));
-        foreach (var (_, time) in reached) plot.Mark(time, (220, 60, 60));
-        plot.Series(wallet, (230, 170, 20));
-        plot.Series(income, (40, 160, 70));
+        var plot = new PngPlot(PlaySeconds, 1, Math.Max(income.Max(s => s.y), wallet.Max(s => s.y)), "DOLLARS (LOG SCALE)");
+        foreach (var (_, time) in reached) plot.Mark(time, Upgraded);
+        plot.Series(wallet, Wallet);
+        plot.Series(income, Income);
+        plot.Legend("INCOME PER SECOND", Income);
+        plot.Legend("WALLET", Wallet);
+        plot.Legend("BASE UPGRADE", Upgraded);
         plot.Save(path);
-        report.Add("economy: plot (green income/s, gold wallet, red upgrades; log scale, hour grid)", path);
+        report.Add("economy: plot", path);
         Directory.Delete(dir, recursive: true);
     }
 

@@ -4,24 +4,31 @@ using System.IO.Compression;
 namespace MonsterHeist.Bench;
 
 /// <summary>
-/// A line chart written as a PNG: series over time on a logarithmic scale (income and wallet span
-/// many powers of ten), with marks at chosen times. Encodes the file itself: one IDAT, no filter.
+/// A line chart written as a PNG: series over time in hours on a logarithmic scale of dollars (income
+/// and wallet span many powers of ten), with marks at chosen times, labelled axes and a legend, so the
+/// picture reads without a caption. Encodes the file itself: one IDAT, no filter.
 /// </summary>
 public sealed class PngPlot
 {
     private const int Width = 1200;
     private const int Height = 600;
-    private const int Left = 70;
+    private const int Left = 110;
     private const int Right = 20;
     private const int Top = 20;
-    private const int Bottom = 40;
+    private const int Bottom = 70;
+    private const int LabelScale = 2;
+
+    private static readonly (byte r, byte g, byte b) Ink = (60, 60, 70);
+
+    private readonly List<(string label, (byte r, byte g, byte b) color)> legend = new();
 
     private readonly byte[] rgb = new byte[Width * Height * 3];
     private readonly double maxX;
     private readonly double minLog;
     private readonly double maxLog;
 
-    public PngPlot(double maxX, double minY, double maxY)
+    /// <param name="yTitle">What the values are, in their unit.</param>
+    public PngPlot(double maxX, double minY, double maxY, string yTitle)
     {
         this.maxX = Math.Max(1, maxX);
         minLog = Math.Floor(Math.Log10(Math.Max(1, minY)));
@@ -34,16 +41,23 @@ public sealed class PngPlot
             // Longer ticks at every thousandfold (K, M, B, T) let the scale be read without labels.
             var ticks = (int)(p % 3 == 0 ? 12 : 6);
             Fill(Left - ticks, y, Left, y + 2, (90, 90, 100));
+            if (p % 3 == 0) Text(MonsterHeist.Core.StringManager.FormatMoney((long)Math.Min(Math.Pow(10, p), long.MaxValue)), Left - 16, y - 7, rightAligned: true);
         }
         for (var hour = 0; hour <= maxX / 3600; hour++)
         {
             var x = X(hour * 3600);
             Fill(x, Top, x + 1, Height - Bottom, hour % 6 == 0 ? ((byte)200, (byte)204, (byte)214) : ((byte)232, (byte)234, (byte)240));
             Fill(x, Height - Bottom, x + 1, Height - Bottom + (hour % 6 == 0 ? 12 : 6), (90, 90, 100));
+            if (hour % 6 == 0) Text($"{hour}H", x - PlotFont.Measure($"{hour}H", LabelScale) / 2, Height - Bottom + 16);
         }
-        Fill(Left, Top, Left + 1, Height - Bottom, (60, 60, 70));
-        Fill(Left, Height - Bottom, Width - Right, Height - Bottom + 1, (60, 60, 70));
+        Fill(Left, Top, Left + 1, Height - Bottom, Ink);
+        Fill(Left, Height - Bottom, Width - Right, Height - Bottom + 1, Ink);
+        Text("GAME TIME (HOURS)", Left + (Width - Left - Right - PlotFont.Measure("GAME TIME (HOURS)", LabelScale)) / 2, Height - 24);
+        Text(yTitle, 8, Top + 4);
     }
+
+    /// <summary>Names a colour in the legend, drawn at the top left of the chart when it is saved.</summary>
+    public void Legend(string label, (byte r, byte g, byte b) color) => legend.Add((label, color));
 
     public void Mark(double x, (byte r, byte g, byte b) color)
     {
@@ -59,6 +73,13 @@ public sealed class PngPlot
 
     public void Save(string path)
     {
+        var line = Top + 30;
+        foreach (var (label, color) in legend)
+        {
+            Fill(Left + 16, line + 4, Left + 40, line + 10, color);
+            Text(label, Left + 48, line);
+            line += 22;
+        }
         using var file = File.Create(path);
         file.Write([0x89, (byte)'P', (byte)'N', (byte)'G', 0x0D, 0x0A, 0x1A, 0x0A]);
         var header = new byte[13];
@@ -77,6 +98,9 @@ public sealed class PngPlot
         Chunk(file, "IDAT", raw.ToArray());
         Chunk(file, "IEND", []);
     }
+
+    private void Text(string text, int x, int y, bool rightAligned = false) =>
+        PlotFont.Draw(text, rightAligned ? x - PlotFont.Measure(text, LabelScale) : x, y, LabelScale, (px, py, size) => Fill(px, py, px + size, py + size, Ink));
 
     private int X(double x) => Left + (int)Math.Round(Math.Clamp(x / maxX, 0, 1) * (Width - Left - Right - 1));
 
