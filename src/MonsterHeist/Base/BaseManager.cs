@@ -102,6 +102,7 @@ public sealed partial class BaseManager : Component, IMonsterHome, IMonsterBuyer
         }
         monster.SendTo(this, byPlayer: true);
         slots.Reserve(monster);
+        Log.Write(string.Format(CultureInfo.InvariantCulture, "🛒 Куплен '{0}' за {1}", NameOf(monster), price));
     }
 
     public void OnMonsterReachedBaseTrigger(Monster monster)
@@ -282,6 +283,8 @@ public sealed partial class BaseManager : Component, IMonsterHome, IMonsterBuyer
     private Monster? SlotMonster(int index) => slots.At(index);
 
     private static bool IsPresent(Monster? m) => m is { IsDestroyed: false };
+
+    private static string NameOf(Monster m) => m.monsterData?.monsterName ?? m.Name;
 
     /// <summary>A slot's amount as a pad shows it: the fraction dropped, capped at the 32-bit range.</summary>
     private static int ToShownAmount(float amount) =>

@@ -88,6 +88,7 @@ public sealed class BuildSystem : Component
         baseManager?.Upgrade(isSave, currentBuild);
         AnalyticsManager.Instance?.LogEvent(UpgradeEventPrefix + currentBuild.ToString(CultureInfo.InvariantCulture));
         currentBuild++;
+        Log.Write(string.Format(CultureInfo.InvariantCulture, "⬆️ База улучшена до уровня {0}", currentBuild));
         Settings.SetInt(StoreKeys.CurrentBuild, currentBuild);
         Settings.Save();
         RefreshObjs();

@@ -1,3 +1,4 @@
+using System.Globalization;
 using MonsterHeist.Engine.Audio;
 using MonsterHeist.Engine.Scenes;
 using MonsterHeist.Engine.Ui;
@@ -44,6 +45,7 @@ public sealed class MoneyManager : Component
             return;
         }
         wallet.Add(value);
+        Log.Write(string.Format(CultureInfo.InvariantCulture, "🎁 Награда: +{0} монет, теперь {1}", value, wallet.Coins));
         var icon = IconIndex(value);
         for (var i = 0; i < plusCoinsImage.Length; i++)
             plusCoinsImage[i]?.SetActive(i == icon);

@@ -151,7 +151,9 @@ public sealed class MonsterSellUI : Component
         }
         else if (sellMonster)
         {
-            Money.I?.Add(SellPayment(monster.monsterData?.price ?? 0));
+            var paid = SellPayment(monster.monsterData?.price ?? 0);
+            Money.I?.Add(paid);
+            Log.Write(string.Format(System.Globalization.CultureInfo.InvariantCulture, "💰 Продан '{0}' за {1}", monster.monsterData?.monsterName ?? monster.Name, paid));
             foreach (var listener in Listeners.In<INotifyMonsterSold>(Scene)) listener.OnMonsterSold(monster);
             Destroy(monster.GameObject);
         }

@@ -75,7 +75,10 @@ public sealed partial class PlayerController
         if (!isStealing) return;
         if (carry.To == null) Log.Warning("PlayerController: there is no player base to deliver the monster to.");
         else if (stealingMonster != null && !carry.To.CanTake(stealingMonster)) Log.Warning(NoFreeSlotMessage);
-        carry.Deliver();
+        var monster = stealingMonster;
+        var from = carry.From;
+        if (carry.Deliver() && monster != null)
+            Log.Write($"🦝 Игрок унёс '{monster.monsterData?.monsterName ?? monster.Name}' с базы {(from as Component)?.Name} к себе");
         EndCarry();
     }
 
