@@ -1,6 +1,9 @@
+using System.Numerics;
 using Raylib_cs;
 using MonsterHeist.Engine.Input;
 using MonsterHeist.Engine.Services;
+using PadButton = MonsterHeist.Engine.Input.GamepadButton;
+using RaylibPad = Raylib_cs.GamepadButton;
 
 namespace MonsterHeist.Desktop;
 
@@ -15,6 +18,29 @@ public sealed class RaylibInputSource : IInputSource
     private static readonly Dictionary<int, Key> ByCode = Keys.ToDictionary(k => (int)k.raylib, k => k.key);
 
     private static readonly MouseButton[] Buttons = { MouseButton.Left, MouseButton.Right, MouseButton.Middle };
+
+    /// <summary>The first pad: one player, so any other connected pad is left alone.</summary>
+    private const int Pad = 0;
+
+    private static readonly (PadButton ours, RaylibPad raylib)[] PadButtons =
+    [
+        (PadButton.South, RaylibPad.RightFaceDown),
+        (PadButton.East, RaylibPad.RightFaceRight),
+        (PadButton.West, RaylibPad.RightFaceLeft),
+        (PadButton.North, RaylibPad.RightFaceUp),
+        (PadButton.DpadUp, RaylibPad.LeftFaceUp),
+        (PadButton.DpadDown, RaylibPad.LeftFaceDown),
+        (PadButton.DpadLeft, RaylibPad.LeftFaceLeft),
+        (PadButton.DpadRight, RaylibPad.LeftFaceRight),
+        (PadButton.LeftShoulder, RaylibPad.LeftTrigger1),
+        (PadButton.RightShoulder, RaylibPad.RightTrigger1),
+        (PadButton.LeftTrigger, RaylibPad.LeftTrigger2),
+        (PadButton.RightTrigger, RaylibPad.RightTrigger2),
+        (PadButton.Back, RaylibPad.MiddleLeft),
+        (PadButton.Start, RaylibPad.MiddleRight),
+        (PadButton.LeftStick, RaylibPad.LeftThumb),
+        (PadButton.RightStick, RaylibPad.RightThumb),
+    ];
 
     private readonly PressLatch<Key> keys = new();
     private readonly PressLatch<int> buttons = new();
@@ -41,8 +67,18 @@ public sealed class RaylibInputSource : IInputSource
         into.MousePosition = Raylib.GetMousePosition();
         into.MouseDelta = pointer.Filter(into.MousePosition, Raylib.GetMouseDelta(), Raylib.IsCursorOnScreen());
         into.Scroll = Raylib.GetMouseWheelMove();
+        PollPad(into);
         keys.AfterPoll();
         buttons.AfterPoll();
+    }
+
+    private static void PollPad(RawInput into)
+    {
+        if (!Raylib.IsGamepadAvailable(Pad)) return;
+        foreach (var (ours, raylib) in PadButtons)
+            if (Raylib.IsGamepadButtonDown(Pad, raylib)) into.PadButtons.Add(ours);
+        into.LeftStick = new Vector2(Raylib.GetGamepadAxisMovement(Pad, GamepadAxis.LeftX), Raylib.GetGamepadAxisMovement(Pad, GamepadAxis.LeftY));
+        into.RightStick = new Vector2(Raylib.GetGamepadAxisMovement(Pad, GamepadAxis.RightX), Raylib.GetGamepadAxisMovement(Pad, GamepadAxis.RightY));
     }
 
     private static (Key key, KeyboardKey raylib)[] BuildKeyTable() =>

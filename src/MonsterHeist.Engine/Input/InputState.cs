@@ -19,9 +19,14 @@ public sealed class InputState
     /// <summary>The finger the left mouse button stands in for in phone mode.</summary>
     public const int MouseFingerId = 0;
 
+    /// <summary>How far a stick must lean before it counts: worn sticks rest a little off centre.</summary>
+    public const float StickDeadZone = 0.2f;
+
     private readonly IInputSource source;
     private readonly RawInput raw = new();
     private readonly HashSet<Key> lastKeys = new();
+    private readonly HashSet<GamepadButton> lastPad = new();
+    private readonly Dictionary<GamepadButton, Key> padKeys = new();
     private readonly bool[] lastButtons = new bool[3];
     private readonly List<RawTouch> lastFingers = new();
     private readonly List<RawTouch> fingers = new();
@@ -52,6 +57,29 @@ public sealed class InputState
     /// <summary>This frame's touches: fingers down, plus those lifted since the last frame (Ended or Canceled).</summary>
     public IReadOnlyList<Touch> Touches => touches;
 
+    /// <summary>The first gamepad's left stick past its dead zone, −1..1, y positive upwards; zero at rest.</summary>
+    public Vector2 LeftStick => Stick(raw.LeftStick);
+
+    /// <summary>The first gamepad's right stick, as <see cref="LeftStick"/>.</summary>
+    public Vector2 RightStick => Stick(raw.RightStick);
+
+    public bool GetPadButton(GamepadButton button) => raw.PadButtons.Contains(button);
+
+    public bool GetPadButtonDown(GamepadButton button) => raw.PadButtons.Contains(button) && !lastPad.Contains(button);
+
+    public bool GetPadButtonUp(GamepadButton button) => !raw.PadButtons.Contains(button) && lastPad.Contains(button);
+
+    /// <summary>
+    /// Makes a gamepad button press a key: whatever reads the key hears the button too, so every
+    /// action bound to a key can be played from the pad. Binding a button again moves it to the new key.
+    /// </summary>
+    public void BindPadButton(GamepadButton button, Key key) => padKeys[button] = key;
+
+    public void UnbindPadButton(GamepadButton button) => padKeys.Remove(button);
+
+    /// <summary>The key a gamepad button presses; false when it presses none.</summary>
+    public bool TryGetPadBinding(GamepadButton button, out Key key) => padKeys.TryGetValue(button, out key);
+
     public bool GetKey(Key key) => raw.HeldKeys.Contains(key);
 
     public bool GetKeyDown(Key key) => raw.HeldKeys.Contains(key) && !lastKeys.Contains(key);
@@ -66,16 +94,17 @@ public sealed class InputState
 
     /// <summary>
     /// "Horizontal", "Vertical" (−1..1, following the keys at <see cref="AxisSpeed"/> per second,
-    /// falling back at <see cref="AxisReleaseSpeed"/> and snapping to 0 when the direction reverses),
-    /// "Mouse X", "Mouse Y" (mouse movement this frame, Y positive upwards). Unknown names read 0.
+    /// falling back at <see cref="AxisReleaseSpeed"/> and snapping to 0 when the direction reverses;
+    /// a leaning left stick takes over at once, as far as it leans), "Mouse X", "Mouse Y" (mouse
+    /// movement this frame, Y positive upwards). Unknown names read 0.
     /// </summary>
     public float GetAxis(string name)
     {
         if (raw.AxisOverrides.TryGetValue(name, out var forced)) return forced;
         return name switch
         {
-            "Horizontal" => horizontal.Value,
-            "Vertical" => vertical.Value,
+            "Horizontal" => LeftStick.X != 0f ? LeftStick.X : horizontal.Value,
+            "Vertical" => LeftStick.Y != 0f ? LeftStick.Y : vertical.Value,
             "Mouse X" => raw.MouseDelta.X * MouseAxisScale,
             "Mouse Y" => -raw.MouseDelta.Y * MouseAxisScale,
             _ => 0f,
@@ -88,8 +117,8 @@ public sealed class InputState
         if (raw.AxisOverrides.TryGetValue(name, out var forced)) return forced;
         return name switch
         {
-            "Horizontal" => horizontal.Target(raw.HeldKeys),
-            "Vertical" => vertical.Target(raw.HeldKeys),
+            "Horizontal" => LeftStick.X != 0f ? MathF.Sign(LeftStick.X) : horizontal.Target(raw.HeldKeys),
+            "Vertical" => LeftStick.Y != 0f ? MathF.Sign(LeftStick.Y) : vertical.Target(raw.HeldKeys),
             _ => GetAxis(name),
         };
     }
@@ -119,12 +148,16 @@ public sealed class InputState
     {
         lastKeys.Clear();
         lastKeys.UnionWith(raw.HeldKeys);
+        lastPad.Clear();
+        lastPad.UnionWith(raw.PadButtons);
         Array.Copy(raw.MouseButtons, lastButtons, lastButtons.Length);
         lastFingers.Clear();
         lastFingers.AddRange(fingers);
 
         raw.Clear();
         source.Poll(raw);
+        foreach (var button in raw.PadButtons)
+            if (padKeys.TryGetValue(button, out var key)) raw.HeldKeys.Add(key);
         horizontal.Advance(raw, unscaledDelta);
         vertical.Advance(raw, unscaledDelta);
         BuildTouches();
@@ -136,6 +169,15 @@ public sealed class InputState
     }
 
     private static bool IsButton(int button) => button is >= 0 and < 3;
+
+    /// <summary>A stick past the dead zone, rescaled so the edge of the dead zone reads 0 and full lean 1; y turned upwards.</summary>
+    private static Vector2 Stick(Vector2 raw)
+    {
+        var length = raw.Length();
+        if (!float.IsFinite(length) || length <= StickDeadZone) return Vector2.Zero;
+        var scaled = raw / length * Math.Min(1f, (length - StickDeadZone) / (1f - StickDeadZone));
+        return new Vector2(scaled.X, -scaled.Y);
+    }
 
     private void BuildTouches()
     {

@@ -26,6 +26,14 @@ public sealed class RawInput
     /// <summary>Fingers the system took away (rather than the player lifting them) since the last poll.</summary>
     public HashSet<int> CanceledTouches { get; } = new();
 
+    /// <summary>Buttons of the first gamepad held now.</summary>
+    public HashSet<GamepadButton> PadButtons { get; } = new();
+
+    /// <summary>The first gamepad's sticks, −1..1 on each axis, y positive downwards as the devices report it.</summary>
+    public Vector2 LeftStick { get; set; }
+
+    public Vector2 RightStick { get; set; }
+
     /// <summary>Named axes forced to a value, whatever the devices say.</summary>
     public Dictionary<string, float> AxisOverrides { get; } = new(StringComparer.Ordinal);
 
@@ -37,6 +45,9 @@ public sealed class RawInput
         Scroll = 0f;
         Touches.Clear();
         CanceledTouches.Clear();
+        PadButtons.Clear();
+        LeftStick = Vector2.Zero;
+        RightStick = Vector2.Zero;
         AxisOverrides.Clear();
     }
 }

@@ -9,6 +9,9 @@ public sealed class ScriptedInput : IInputSource
     private readonly PressLatch<Key> keys = new();
     private readonly PressLatch<int> buttons = new();
     private readonly PressLatch<int> fingers = new();
+    private readonly PressLatch<GamepadButton> pad = new();
+    private Vector2 leftStick;
+    private Vector2 rightStick;
     private readonly Dictionary<int, Vector2> fingerPositions = new();
     private readonly HashSet<int> canceled = new();
     private readonly HashSet<int> reported = new();
@@ -23,6 +26,18 @@ public sealed class ScriptedInput : IInputSource
     public void KeyDown(Key key) => keys.Press(key);
 
     public void KeyUp(Key key) => keys.Release(key);
+
+    public void PadDown(GamepadButton button) => pad.Press(button);
+
+    public void PadUp(GamepadButton button) => pad.Release(button);
+
+    /// <summary>Leans a stick (−1..1 a side, y positive downwards as a device reports it) until it is set again.</summary>
+    public void SetStick(bool left, Vector2 lean)
+    {
+        var value = float.IsFinite(lean.X) && float.IsFinite(lean.Y) ? Vector2.Clamp(lean, -Vector2.One, Vector2.One) : Vector2.Zero;
+        if (left) leftStick = value;
+        else rightStick = value;
+    }
 
     /// <summary>Forces the axis to <paramref name="value"/> (−1..1) until <see cref="ClearAxis"/>.</summary>
     public void SetAxis(string name, float value) => axes[name] = float.IsFinite(value) ? Math.Clamp(value, -1f, 1f) : 0f;
@@ -83,6 +98,9 @@ public sealed class ScriptedInput : IInputSource
     public void Poll(RawInput into)
     {
         foreach (var k in keys.HeldSet) into.HeldKeys.Add(k);
+        foreach (var b in pad.HeldSet) into.PadButtons.Add(b);
+        into.LeftStick = leftStick;
+        into.RightStick = rightStick;
         foreach (var b in buttons.HeldSet) into.MouseButtons[b] = true;
         into.MousePosition = mousePosition;
         into.MouseDelta = mouseDelta;
@@ -96,6 +114,7 @@ public sealed class ScriptedInput : IInputSource
         keys.AfterPoll();
         buttons.AfterPoll();
         fingers.AfterPoll();
+        pad.AfterPoll();
         lifted.Clear();
         foreach (var id in fingerPositions.Keys)
             if (!fingers.IsHeld(id)) lifted.Add(id);

@@ -45,6 +45,7 @@ public sealed class GameManager : Component
         Instance = this;
         Time.TargetFrameRate = 144;
         Time.VSyncCount = 0;
+        GamepadMap.Apply(Input);
         ResolveNameGame();
 
         // Every desktop player counts, Linux included: our desktop build is played there with keyboard and mouse.

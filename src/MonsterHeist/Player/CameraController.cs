@@ -24,6 +24,9 @@ public sealed class CameraController : Component
     /// <summary>Above this pitch the camera looks steeply down and is not pulled in by scenery (it still fades what hides the player).</summary>
     public const float SteepPitch = 40f;
 
+    /// <summary>How fast a fully leaning right stick turns the view, before the player's sensitivity.</summary>
+    public const float StickDegreesPerSecond = 160f;
+
     public const float CollisionRadius = 0.2f;
 
     /// <summary>The pulled-in camera keeps at least this far from the pivot before stepping back by the radius.</summary>
@@ -184,7 +187,21 @@ public sealed class CameraController : Component
             }
         }
         TurnByTouch();
+        TurnByStick();
         Zoom();
+    }
+
+    /// <summary>
+    /// The gamepad's right stick turns the view at a steady pace, however fast the clock runs, and the
+    /// way a mouse moved the same way turns it.
+    /// </summary>
+    private void TurnByStick()
+    {
+        var stick = Input.RightStick;
+        if (stick == Vector2.Zero) return;
+        var degrees = StickDegreesPerSecond * sensitivity * Time.UnscaledDeltaTime;
+        rotationX -= stick.X * degrees;
+        rotationY = ClampPitch(rotationY - stick.Y * degrees);
     }
 
     private void Collide()
