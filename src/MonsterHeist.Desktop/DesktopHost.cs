@@ -14,8 +14,9 @@ namespace MonsterHeist.Desktop;
 
 /// <summary>
 /// Runs the game: the window loop (input, engine frame, draw, present) or the same loop headless.
-/// Closing the window, quitting from the pause menu, reaching the frame limit, Ctrl+C and SIGTERM
-/// all end through <see cref="GameLoop.Dispose"/>, which runs the quit callbacks and saves.
+/// Closing the window, quitting from the pause menu, reaching the frame limit, Ctrl+C, SIGTERM,
+/// SIGHUP (a closed terminal) and losing the display all end through <see cref="Close"/>, which runs
+/// the quit callbacks and saves; a run whose last save failed exits with 1.
 /// </summary>
 public sealed class DesktopHost
 {
@@ -28,6 +29,12 @@ public sealed class DesktopHost
 
     private readonly CommandLine options;
     private volatile bool quitRequested;
+
+    /// <summary>Why the run was asked to stop from outside, for the closing line; null when it ended by itself.</summary>
+    private volatile string? stopReason;
+
+    /// <summary>Whether the last save landed, once the engine is closed: the display can be lost after that too.</summary>
+    private bool? closedSaved;
 
     public DesktopHost(CommandLine options) => this.options = options;
 
@@ -48,7 +55,7 @@ public sealed class DesktopHost
         log.Write($"Monster Heist starting: data {dataDir}, seed {seed}{(options.Headless ? ", headless" : "")}");
 
         Console.CancelKeyPress += OnCancel;
-        using var term = ListenForTerminate(log);
+        var signals = ListenForSignals(log);
         try
         {
             if (LoadContent(log) is not { } content) return 1;
@@ -57,6 +64,7 @@ public sealed class DesktopHost
         finally
         {
             Console.CancelKeyPress -= OnCancel;
+            foreach (var signal in signals) signal.Dispose();
         }
     }
 
@@ -81,10 +89,9 @@ public sealed class DesktopHost
         }
         watch.Stop();
         var gameSeconds = engine.Clock.Time;
-        log.Write("Monster Heist closing");
-        engine.Dispose();
+        var saved = Close(engine, log);
         if (options.Frames != null) PrintFrameRate(frames, watch.Elapsed.TotalSeconds, gameSeconds, null);
-        return 0;
+        return saved ? 0 : 1;
     }
 
     private int RunWindow(DebugLog log, int seed, string dataDir, GameContent content)
@@ -110,6 +117,7 @@ public sealed class DesktopHost
 
         var audio = RaylibAudioBackend.Create(log);
         var engine = CreateEngine(seed, log, new RaylibInputSource(log), audio, dataDir, content);
+        WatchDisplay(engine, log);
         if (EnterGame(engine, log) is var code and not 0)
         {
             Raylib.CloseWindow();
@@ -119,11 +127,35 @@ public sealed class DesktopHost
         // The scene is built: what building it took goes back before the renderers take their share.
         StartupMemory.Release();
         var shotSaved = RunLoop(engine, log);
-        log.Write("Monster Heist closing");
-        engine.Dispose();
+        var saved = Close(engine, log);
         Raylib.CloseWindow();
         // A run asked for a picture that was not written has failed, whatever else went well.
-        return shotSaved ? 0 : 1;
+        return shotSaved && saved ? 0 : 1;
+    }
+
+    /// <summary>Runs the quit callbacks and the last save, once; whether that save landed.</summary>
+    private bool Close(GameLoop engine, DebugLog log)
+    {
+        if (closedSaved is { } done) return done;
+        log.Write(stopReason is { } reason ? $"Monster Heist closing ({reason})" : "Monster Heist closing");
+        engine.Dispose();
+        closedSaved = engine.Settings.SaveProblem == null;
+        return closedSaved.Value;
+    }
+
+    /// <summary>
+    /// A display that goes away ends the process from inside X's library, in the middle of a raylib
+    /// call between two frames; the game closes and saves there, as the window's close button would.
+    /// </summary>
+    private void WatchDisplay(GameLoop engine, DebugLog log)
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        if (!DisplayLoss.Watch(() =>
+            {
+                stopReason = "the display is gone";
+                return Close(engine, log) ? 0 : 1;
+            }, out var problem))
+            log.Warning($"Losing the display would end the game unsaved: {problem}");
     }
 
     /// <summary>Plays until the window closes or the frame limit; false when a requested screenshot could not be written.</summary>
@@ -277,28 +309,35 @@ public sealed class DesktopHost
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"frames: {frames}, seconds: {seconds:0.000}, fps: {fps:0.0}, game seconds: {gameSeconds:0.00}{first}"));
     }
 
-    private IDisposable? ListenForTerminate(DebugLog log)
+    /// <summary>SIGTERM (asked to stop) and SIGHUP (its terminal closed) end the run the way closing the window does.</summary>
+    private List<PosixSignalRegistration> ListenForSignals(DebugLog log)
     {
-        try
+        var registered = new List<PosixSignalRegistration>();
+        foreach (var signal in new[] { PosixSignal.SIGTERM, PosixSignal.SIGHUP })
         {
-            return PosixSignalRegistration.Create(PosixSignal.SIGTERM, OnSignal);
+            try
+            {
+                registered.Add(PosixSignalRegistration.Create(signal, OnSignal));
+            }
+            catch (PlatformNotSupportedException)
+            {
+                log.Warning($"This system cannot pass {signal} to the game; closing the window still saves.");
+            }
         }
-        catch (PlatformNotSupportedException)
-        {
-            log.Warning("This system cannot tell the game to stop; closing the window still saves.");
-            return null;
-        }
+        return registered;
     }
 
     private void OnCancel(object? sender, ConsoleCancelEventArgs e)
     {
         e.Cancel = true;
+        stopReason = "Ctrl+C";
         quitRequested = true;
     }
 
     private void OnSignal(PosixSignalContext context)
     {
         context.Cancel = true;
+        stopReason = context.Signal.ToString();
         quitRequested = true;
     }
 }

@@ -159,6 +159,7 @@ public sealed class GameLoop : IDisposable
         Scenes.UnloadAll();
         // No frame follows to write what the destroy callbacks changed.
         Settings.Flush();
+        if (Settings.SaveProblem is { } problem) Log.Error($"The game closes without its latest progress saved: {problem}");
         Scheduler.Clear();
         Audio.Dispose();
         Log.Dispose();

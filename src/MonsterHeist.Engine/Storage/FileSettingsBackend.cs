@@ -6,14 +6,22 @@ namespace MonsterHeist.Engine.Storage;
 /// Keeps the settings in one JSON file: every key maps to an object with one member naming its kind,
 /// <c>{"Coins": {"string": "250"}, "music": {"float": 0.5}}</c>. A save writes a temporary file beside it,
 /// forces it to disk and renames it over the old one, so a kill at any moment leaves the old file or
-/// the new one, never a mix. Nothing a player had is ever wiped: a file that cannot be understood at
-/// all is moved aside, and a file with some unreadable keys is copied aside before the next save
-/// writes it without them.
+/// the new one, never a mix. Nothing a player had is ever wiped: a file in which nothing reads is moved
+/// aside, and a file that reads only in part (a damaged key, a cut, bytes after its end, a key given
+/// twice) is copied aside before the next save writes what could be read.
 /// </summary>
 public sealed class FileSettingsBackend : ISettingsBackend
 {
+    /// <summary>
+    /// Added to a key's name for the value it had before the same key came again in the file, as
+    /// "Coins.earlier" (then "Coins.earlier-2"); the later value is the key's own.
+    /// </summary>
+    public const string EarlierValueSuffix = ".earlier";
+
+    /// <summary>Lines a damaged file gets in the log: the copy holds the rest, and a flood would push the older logs out.</summary>
+    private const int MaxDamageLines = 20;
+
     private static readonly IReadOnlyDictionary<string, SettingValue> Empty = new Dictionary<string, SettingValue>();
-    private static readonly byte[] ByteOrderMark = [0xEF, 0xBB, 0xBF];
     private readonly Func<DateTime> utcNow;
 
     public FileSettingsBackend(string path, Func<DateTime>? utcNow = null)
@@ -54,14 +62,25 @@ public sealed class FileSettingsBackend : ISettingsBackend
             SetAside(log, $"cannot be read ({e.Message})", File.Move);
             return Empty;
         }
-        var json = bytes.AsSpan().StartsWith(ByteOrderMark) ? bytes.AsMemory(ByteOrderMark.Length) : bytes.AsMemory();
-        if (!SettingsJson.TryRead(json, out var values, out var dropped, out var problem))
+        if (!SettingsJson.TryRead(bytes, out var values, out var damage, out var problem))
         {
             SetAside(log, $"is damaged ({problem})", File.Move);
             return Empty;
         }
-        if (dropped.Count > 0) KeepCopy(log, dropped);
+        if (damage.Count > 0) KeepCopy(log, damage);
         return values;
+    }
+
+    /// <summary>
+    /// Creates and removes the temporary file a save writes, so a folder that refuses saves is known
+    /// before the first one. Throws as <see cref="Write"/> does.
+    /// </summary>
+    public void CheckWritable()
+    {
+        Directory.CreateDirectory(System.IO.Path.GetDirectoryName(Path)!);
+        using (new FileStream(TempPath, FileMode.Create, FileAccess.Write, FileShare.None, 1, FileOptions.DeleteOnClose))
+        {
+        }
     }
 
     /// <summary>Throws <see cref="IOException"/> or <see cref="UnauthorizedAccessException"/> when the disk refuses.</summary>
@@ -98,8 +117,8 @@ public sealed class FileSettingsBackend : ISettingsBackend
         }
     }
 
-    /// <summary>The next save leaves the dropped keys out, so the file as it was is copied aside first.</summary>
-    private void KeepCopy(DebugLog log, List<string> dropped)
+    /// <summary>The next save writes only what could be read, so the file as it was is copied aside first.</summary>
+    private void KeepCopy(DebugLog log, List<string> damage)
     {
         var copy = AsideName();
         string kept;
@@ -112,7 +131,8 @@ public sealed class FileSettingsBackend : ISettingsBackend
         {
             kept = $"the file as it was could not be copied to {copy} ({e.Message})";
         }
-        foreach (var what in dropped) log.Error($"Settings file {Path}: {what}; the key was dropped and {kept}.");
+        foreach (var what in damage.Take(MaxDamageLines)) log.Error($"Settings file {Path}: {what}; {kept}.");
+        if (damage.Count > MaxDamageLines) log.Error($"Settings file {Path}: {damage.Count - MaxDamageLines} more problems like these; {kept}.");
     }
 
     private string AsideName()

@@ -9,4 +9,9 @@ public sealed class MemorySettingsBackend : ISettingsBackend
     public IReadOnlyDictionary<string, SettingValue> Load(DebugLog log) => Saved;
 
     public void Write(IReadOnlyDictionary<string, SettingValue> values) => Saved = new Dictionary<string, SettingValue>(values);
+
+    /// <summary>Memory always takes a write.</summary>
+    public void CheckWritable()
+    {
+    }
 }

@@ -1,5 +1,4 @@
 using System.Globalization;
-using System.Runtime.InteropServices;
 using System.Text;
 using System.Text.Json;
 
@@ -8,6 +7,11 @@ namespace MonsterHeist.Engine.Storage;
 /// <summary>The settings file's JSON form: key → {"int": n} | {"float": x} | {"string": "s"}.</summary>
 internal static class SettingsJson
 {
+    public const string Forms = "{\"int\": n}, {\"float\": x}, {\"string\": \"s\"}";
+
+    /// <summary>A damaged value may nest as deep as it likes: it is dropped, never the whole file.</summary>
+    public static readonly JsonReaderOptions ReaderOptions = new() { MaxDepth = int.MaxValue };
+
     private const string IntKind = "int";
     private const string FloatKind = "float";
     private const string StringKind = "string";
@@ -43,95 +47,39 @@ internal static class SettingsJson
     }
 
     /// <summary>
-    /// Reads the file key by key. False, with the reason, only when the text is not a JSON object at all;
-    /// otherwise every key that reads is in <paramref name="values"/> and every one that does not is
-    /// described in <paramref name="dropped"/>, so one damaged value never costs the others.
+    /// Reads the file key by key. False, with the reason, only when nothing in it reads as a key;
+    /// otherwise every key that reads is in <paramref name="values"/> and everything lost or set aside
+    /// on the way is described in <paramref name="damage"/>, so one damaged spot never costs the rest.
     /// </summary>
-    public static bool TryRead(ReadOnlyMemory<byte> utf8, out Dictionary<string, SettingValue> values, out List<string> dropped, out string problem)
-    {
-        values = new Dictionary<string, SettingValue>(StringComparer.Ordinal);
-        dropped = new List<string>();
-        JsonDocument doc;
-        try
-        {
-            doc = JsonDocument.Parse(utf8);
-        }
-        catch (JsonException e)
-        {
-            problem = e.Message;
-            return false;
-        }
-        using (doc)
-        {
-            if (doc.RootElement.ValueKind != JsonValueKind.Object)
-            {
-                problem = $"the top level is {Describe(doc.RootElement.ValueKind)}, not an object";
-                return false;
-            }
-            var position = 0;
-            foreach (var entry in doc.RootElement.EnumerateObject())
-            {
-                position++;
-                if (!TryName(entry, out var name))
-                {
-                    dropped.Add($"key number {position}, \"{Excerpt(JsonMarshal.GetRawUtf8PropertyName(entry))}\", has a name that is not valid text");
-                    continue;
-                }
-                if (!TryValue(entry.Value, out var value))
-                {
-                    dropped.Add($"key \"{name}\" holds {Excerpt(JsonMarshal.GetRawUtf8Value(entry.Value))}, not one of {{\"int\": n}}, {{\"float\": x}}, {{\"string\": \"s\"}}");
-                    continue;
-                }
-                values[name] = value;
-            }
-        }
-        problem = "";
-        return true;
-    }
+    public static bool TryRead(byte[] utf8, out Dictionary<string, SettingValue> values, out List<string> damage, out string problem) =>
+        new SettingsJsonReader(utf8).TryRead(out values, out damage, out problem);
 
-    private static bool TryName(JsonProperty entry, out string name)
-    {
-        try
-        {
-            name = entry.Name;
-            return true;
-        }
-        catch (InvalidOperationException)
-        {
-            // Invalid UTF-8 or a lone surrogate escape in the name.
-            name = "";
-            return false;
-        }
-    }
-
-    private static bool TryValue(JsonElement element, out SettingValue value)
+    /// <summary>
+    /// One value in the file's form at the start of <paramref name="json"/>, and how many bytes it
+    /// takes. False for anything else, well-formed JSON or not; it never reads further than the
+    /// four tokens a value has, so trying it anywhere in a damaged file stays cheap.
+    /// </summary>
+    public static bool TryValue(ReadOnlySpan<byte> json, out SettingValue value, out int length)
     {
         value = default;
-        if (element.ValueKind != JsonValueKind.Object) return false;
+        length = 0;
+        var reader = new Utf8JsonReader(json, ReaderOptions);
         try
         {
-            using var members = element.EnumerateObject();
-            if (!members.MoveNext()) return false;
-            var member = members.Current;
-            if (members.MoveNext()) return false;
-            var v = member.Value;
-            switch (member.Name)
-            {
-                case IntKind when v.ValueKind == JsonValueKind.Number && TryInt(v, out var i):
-                    value = SettingValue.Of(i);
-                    return true;
-                case FloatKind when v.ValueKind == JsonValueKind.Number && v.TryGetSingle(out var f):
-                    value = SettingValue.Of(f);
-                    return true;
-                case FloatKind when v.ValueKind == JsonValueKind.String && IsNonFinite(v.GetString(), out var special):
-                    value = SettingValue.Of(special);
-                    return true;
-                case StringKind when v.ValueKind == JsonValueKind.String:
-                    value = SettingValue.Of(v.GetString()!);
-                    return true;
-                default:
-                    return false;
-            }
+            if (!reader.Read() || reader.TokenType != JsonTokenType.StartObject) return false;
+            if (!reader.Read() || reader.TokenType != JsonTokenType.PropertyName) return false;
+            var kind = reader.ValueTextEquals(IntKind) ? SettingKind.Int
+                : reader.ValueTextEquals(FloatKind) ? SettingKind.Float
+                : reader.ValueTextEquals(StringKind) ? SettingKind.String
+                : (SettingKind?)null;
+            if (kind == null || !reader.Read() || !TryMember(ref reader, kind.Value, out value)) return false;
+            if (!reader.Read() || reader.TokenType != JsonTokenType.EndObject) return false;
+            length = (int)reader.BytesConsumed;
+            return true;
+        }
+        catch (JsonException)
+        {
+            return false;
         }
         catch (InvalidOperationException)
         {
@@ -140,20 +88,8 @@ internal static class SettingsJson
         }
     }
 
-    /// <summary>A whole number in range; 5.0 is 5, as a hand-edited file may well say.</summary>
-    private static bool TryInt(JsonElement v, out int value)
-    {
-        if (v.TryGetInt32(out value)) return true;
-        if (v.TryGetDouble(out var d) && d == Math.Floor(d) && d >= int.MinValue && d <= int.MaxValue)
-        {
-            value = (int)d;
-            return true;
-        }
-        return false;
-    }
-
     /// <summary>The start of a raw token for a log line: damaged bytes shown as replacement marks, control characters as spaces.</summary>
-    private static string Excerpt(ReadOnlySpan<byte> raw)
+    public static string Excerpt(ReadOnlySpan<byte> raw)
     {
         const int MaxChars = 80;
         var text = Encoding.UTF8.GetString(raw.Length > MaxChars * 4 ? raw[..(MaxChars * 4)] : raw);
@@ -170,6 +106,49 @@ internal static class SettingsJson
         return builder.ToString();
     }
 
+    public static string Describe(JsonTokenType token) => token switch
+    {
+        JsonTokenType.StartArray => "an array",
+        JsonTokenType.String => "a string",
+        JsonTokenType.Number => "a number",
+        JsonTokenType.Null => "null",
+        _ => "a true/false value",
+    };
+
+    private static bool TryMember(ref Utf8JsonReader reader, SettingKind kind, out SettingValue value)
+    {
+        value = default;
+        switch (kind)
+        {
+            case SettingKind.Int when reader.TokenType == JsonTokenType.Number && TryInt(ref reader, out var i):
+                value = SettingValue.Of(i);
+                return true;
+            case SettingKind.Float when reader.TokenType == JsonTokenType.Number && reader.TryGetSingle(out var f):
+                value = SettingValue.Of(f);
+                return true;
+            case SettingKind.Float when reader.TokenType == JsonTokenType.String && IsNonFinite(reader.GetString(), out var special):
+                value = SettingValue.Of(special);
+                return true;
+            case SettingKind.String when reader.TokenType == JsonTokenType.String:
+                value = SettingValue.Of(reader.GetString()!);
+                return true;
+            default:
+                return false;
+        }
+    }
+
+    /// <summary>A whole number in range; 5.0 is 5, as a hand-edited file may well say.</summary>
+    private static bool TryInt(ref Utf8JsonReader reader, out int value)
+    {
+        if (reader.TryGetInt32(out value)) return true;
+        if (reader.TryGetDouble(out var d) && d == Math.Floor(d) && d >= int.MinValue && d <= int.MaxValue)
+        {
+            value = (int)d;
+            return true;
+        }
+        return false;
+    }
+
     private static bool IsNonFinite(string? text, out float value)
     {
         value = text switch
@@ -181,13 +160,4 @@ internal static class SettingsJson
         };
         return !float.IsFinite(value);
     }
-
-    private static string Describe(JsonValueKind kind) => kind switch
-    {
-        JsonValueKind.Array => "an array",
-        JsonValueKind.String => "a string",
-        JsonValueKind.Number => "a number",
-        JsonValueKind.Null => "null",
-        _ => "a true/false value",
-    };
 }

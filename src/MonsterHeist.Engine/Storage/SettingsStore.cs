@@ -29,6 +29,9 @@ public sealed class SettingsStore
     /// <summary>Something changed, or a save was asked for, since the backend last took the values.</summary>
     public bool IsDirty { get; private set; }
 
+    /// <summary>Why the disk refused the latest write (or the check of the folder); null once a write lands.</summary>
+    public string? SaveProblem { get; private set; }
+
     public IReadOnlyCollection<string> Keys => values.Keys;
 
     public int GetInt(string key, int defaultValue = 0) =>
@@ -92,13 +95,41 @@ public sealed class SettingsStore
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            if (failedWrites++ == 0) log.Error($"Settings could not be saved: {e.Message}; they are kept, and every later save tries again.");
+            if (failedWrites == 0) log.Error($"Settings could not be saved: {e.Message}; they are kept, and every later save tries again.");
+            Refused(e);
             return;
         }
         IsDirty = false;
         SaveCount++;
         if (failedWrites > 0) log.Write($"Settings saved again after {failedWrites} failed {(failedWrites == 1 ? "write" : "writes")}.");
         failedWrites = 0;
+        SaveProblem = null;
+    }
+
+    /// <summary>
+    /// Asks the backend whether it would take a write, so a folder that refuses saves is known before
+    /// any is due. A refusal counts as a failed save that the caller reports: <see cref="SaveProblem"/>
+    /// says why, and the store stays dirty, so every flush tries a real write until one lands.
+    /// </summary>
+    public bool CheckWritable()
+    {
+        try
+        {
+            backend.CheckWritable();
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Refused(e);
+            IsDirty = true;
+            return false;
+        }
+    }
+
+    private void Refused(Exception e)
+    {
+        failedWrites++;
+        SaveProblem = e.Message;
     }
 
     /// <summary>A key set to the value it holds changes nothing, so a frame that writes back what it read costs no write.</summary>

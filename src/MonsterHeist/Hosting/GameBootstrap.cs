@@ -49,6 +49,9 @@ public static class GameBootstrap
         var log = options.Log ?? new DebugLog(folder.LogPath, echoToConsole: false);
         if (!folder.Ensure(out var error)) log.Error(error ?? $"The data folder {folder.Root} cannot be used.");
         var settings = folder.OpenSettings(log);
+        // Said before the first scene: a player should not play an hour to learn it was never kept.
+        if (!settings.CheckWritable())
+            log.Error($"The data folder {folder.Root} cannot be written ({settings.SaveProblem}): the game plays, but progress is not saved until it can be.");
         var engine = new GameLoop(new EngineOptions
         {
             Seed = options.Seed,

@@ -24,6 +24,9 @@ internal sealed record Hud(Canvas Canvas, UiText Coins, UiText StealWarning, Gam
         var warning = UiBuilder.Text(canvas, "StealWarning", "", UiAnchor.Top, new Vector2(0, 150), new Vector2(1400, 80), 52f, Rgba.Red);
         warning.GameObject.SetActive(false);
 
+        // Below the wallet, the base badge, the weather and the free coins, clear of the phone's stick.
+        SaveWarningBuilder.Build(canvas, UiAnchor.TopLeft, new Vector2(24, 420));
+
         // Off until the settings switch it on; then a solid badge that reads over sky and ground alike.
         var fpsBadge = UiBuilder.Panel(canvas, "FPS", UiAnchor.TopRight, new Vector2(-24, 8), new Vector2(190, 48), new Rgba(0.08f, 0.1f, 0.16f, 0.85f), 16f);
         fpsBadge.RaycastTarget = false;

@@ -127,6 +127,9 @@ public static class LoadingScene
         bar.Handle?.GameObject.SetActive(false);
         bar.Handle = null;
 
+        // A folder that refuses saves is said here already, before the game begins.
+        SaveWarningBuilder.Build(canvas, UiAnchor.Top, new Vector2(0, 300));
+
         var screen = canvas.GameObject.AddComponent<LoadScreen>();
         screen.nextScene = GameScenes.Game;
         screen.hintText = hint;

@@ -92,7 +92,6 @@ public sealed class DamagedSaveTests : IDisposable
             Money.I!.Add(1);
             Assert.Equal("1e9", g.Engine.Settings.GetString(RealSave.UnreadableCoinsKey));
         }),
-        ["half a file"] = new(Write(() => RealSave.Bytes[..(RealSave.Bytes.Length / 2)]), null, Coins: 250, Monsters: 0),
         ["a named pipe"] = new(path => TempFolder.MakeFifo(path) ? null : throw new SkipException("No named pipes here."), null, Coins: 250, Monsters: 0),
         ["a folder"] = new(path =>
         {
@@ -105,10 +104,44 @@ public sealed class DamagedSaveTests : IDisposable
 
     [SkippableTheory]
     [MemberData(nameof(Cases))]
-    public void The_game_starts_on_a_damaged_save_keeps_what_it_drops_and_its_money_stays_sane(string name)
-    {
-        var damage = Damages[name];
+    public void The_game_starts_on_a_damaged_save_keeps_what_it_drops_and_its_money_stays_sane(string name) => Check(Damages[name]);
 
+    [Fact]
+    public void Half_a_file_plays_with_the_keys_before_the_cut_and_keeps_the_file_aside()
+    {
+        var half = RealSave.Bytes.Length / 2;
+        var lost = RealSave.Spans().Where(s => s.Value.End > half).Select(s => s.Key).ToArray();
+        Assert.NotEqual(RealSave.Values().Count, lost.Length);
+        Check(new Damage(Write(() => RealSave.Bytes[..half]), lost,
+            Coins: lost.Contains(RealSave.CoinsKey) ? 250 : RealSave.Coins,
+            Monsters: lost.Contains(RealSave.BaseKey) ? 0 : RealSave.Monsters));
+    }
+
+    [Fact]
+    public void Coins_given_twice_play_with_the_later_balance_and_keep_the_earlier_one_under_its_own_key()
+    {
+        var text = RealSave.Text;
+        var bytes = Encoding.UTF8.GetBytes(text[..text.LastIndexOf('}')].TrimEnd() + $",\"{RealSave.CoinsKey}\":{{\"string\":\"1\"}}}}");
+        var path = DataFolder.SettingsPathUnder(gameDir.Root);
+        File.WriteAllBytes(path, bytes);
+        var earlier = RealSave.CoinsKey + FileSettingsBackend.EarlierValueSuffix;
+
+        using (var game = HeadlessGame.Start(gameDir.Root, seed: 3, () => RealSave.Now))
+        {
+            game.RunFrames(10);
+
+            Assert.Equal(1, Money.I!.Coins);
+            Assert.Equal(RealSave.Coins.ToString(System.Globalization.CultureInfo.InvariantCulture), game.Engine.Settings.GetString(earlier));
+            Assert.Contains(game.Engine.Log.Recent, l => l.Level == LogLevel.Error && l.Text.Contains($"key \"{RealSave.CoinsKey}\" is given more than once", StringComparison.Ordinal));
+        }
+
+        Assert.Equal(bytes, File.ReadAllBytes(gameDir.File(Assert.Single(gameDir.Names(), n => n.StartsWith("settings.json.corrupt-", StringComparison.Ordinal)))));
+        var reopened = new SettingsStore(new FileSettingsBackend(path), new DebugLog(null, false));
+        Assert.Equal(RealSave.Coins.ToString(System.Globalization.CultureInfo.InvariantCulture), reopened.GetString(earlier));
+    }
+
+    private void Check(Damage damage)
+    {
         var storePath = DataFolder.SettingsPathUnder(storeDir.Root);
         var bytes = damage.Make(storePath);
         var store = new SettingsStore(new FileSettingsBackend(storePath, () => RealSave.Now), new DebugLog(null, false));

@@ -74,6 +74,23 @@ internal static class RealSave
         return Encoding.UTF8.GetBytes(builder.Append('}').ToString());
     }
 
+    /// <summary>Where each key's name and value lie in the file (end exclusive), so a damaged byte can be blamed on its key.</summary>
+    public static Dictionary<string, (int Start, int End)> Spans()
+    {
+        var spans = new Dictionary<string, (int, int)>();
+        var reader = new Utf8JsonReader(Saved.Value);
+        reader.Read();
+        while (reader.Read() && reader.TokenType == JsonTokenType.PropertyName)
+        {
+            var start = (int)reader.TokenStartIndex;
+            var name = reader.GetString()!;
+            reader.Read();
+            reader.Skip();
+            spans[name] = (start, (int)reader.BytesConsumed);
+        }
+        return spans;
+    }
+
     private static byte[] Build()
     {
         using var temp = new TempFolder();

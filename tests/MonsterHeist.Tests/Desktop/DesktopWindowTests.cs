@@ -118,7 +118,8 @@ public sealed class DesktopWindowTests : IDisposable
     [SkippableTheory]
     [InlineData("TERM")]
     [InlineData("INT")]
-    public void Sigterm_and_ctrl_c_end_a_live_run_the_way_closing_does_with_the_game_saved(string signal)
+    [InlineData("HUP")]
+    public void Sigterm_ctrl_c_and_a_closed_terminal_end_a_live_run_the_way_closing_does_with_the_game_saved(string signal)
     {
         Skip.IfNot(OperatingSystem.IsLinux(), "signals are sent with kill(1)");
         var data = Path.Combine(temp, "data");
@@ -140,7 +141,78 @@ public sealed class DesktopWindowTests : IDisposable
         Assert.True(game.WaitForExit(TimeSpan.FromMinutes(1)), "the game did not stop");
         Assert.Equal(0, game.ExitCode);
         Assert.Contains("LastExitTime", File.ReadAllText(DataFolder.SettingsPathUnder(data)), StringComparison.Ordinal);
+        Assert.Contains("Monster Heist closing (", File.ReadAllText(DataFolder.LogPathUnder(data)), StringComparison.Ordinal);
     }
+
+    [SkippableFact]
+    public void Losing_the_display_ends_a_window_run_the_way_closing_does_with_the_game_saved()
+    {
+        Skip.IfNot(OperatingSystem.IsLinux(), "the display is an X server");
+        var xvfb = new[] { "/usr/bin/Xvfb", "/usr/local/bin/Xvfb" }.FirstOrDefault(File.Exists);
+        Skip.If(xvfb == null, "Xvfb is not installed (apt-get install xvfb xauth).");
+        // A server of the test's own, so the test can take it away; it picks a free display and says which.
+        var serverInfo = new ProcessStartInfo(xvfb) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        foreach (var a in new[] { "-displayfd", "1", "-screen", "0", "1280x720x24" }) serverInfo.ArgumentList.Add(a);
+        using var server = Process.Start(serverInfo)!;
+        server.BeginErrorReadLine();
+        var display = server.StandardOutput.ReadLineAsync();
+        Skip.IfNot(display.Wait(TimeSpan.FromSeconds(30)) && display.Result is { Length: > 0 }, "Xvfb did not start");
+
+        var data = Path.Combine(temp, "data");
+        var info = new ProcessStartInfo(DesktopProcess.DotnetPath) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        info.Environment["DISPLAY"] = ":" + display.Result;
+        info.Environment.Remove("WAYLAND_DISPLAY");
+        foreach (var a in new[] { DesktopProcess.ProgramPath, "--scene", "Game", "--data-dir", data, "--seed", "3" }) info.ArgumentList.Add(a);
+        using var game = Process.Start(info)!;
+        var started = new TaskCompletionSource();
+        var output = new System.Collections.Concurrent.ConcurrentQueue<string>();
+        game.OutputDataReceived += (_, e) =>
+        {
+            if (e.Data != null) output.Enqueue(e.Data);
+            if (e.Data?.Contains("SDK", StringComparison.Ordinal) == true) started.TrySetResult();
+        };
+        game.ErrorDataReceived += (_, e) =>
+        {
+            if (e.Data != null) output.Enqueue(e.Data);
+        };
+        game.BeginOutputReadLine();
+        game.BeginErrorReadLine();
+        try
+        {
+            Assert.True(started.Task.Wait(TimeSpan.FromMinutes(1)), "the game did not get going\n" + string.Join("\n", output));
+            File.Delete(DataFolder.SettingsPathUnder(data));
+
+            server.Kill();
+
+            Assert.True(game.WaitForExit(TimeSpan.FromMinutes(1)), "the game did not stop");
+        }
+        finally
+        {
+            if (!game.HasExited) game.Kill();
+            if (!server.HasExited) server.Kill();
+        }
+        game.WaitForExit();
+        Assert.True(game.ExitCode == 0, $"exit {game.ExitCode}\n{string.Join("\n", output)}");
+        Assert.Contains("LastExitTime", File.ReadAllText(DataFolder.SettingsPathUnder(data)), StringComparison.Ordinal);
+        Assert.Contains("Monster Heist closing (the display is gone)", File.ReadAllText(DataFolder.LogPathUnder(data)), StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void A_run_whose_saves_are_refused_says_so_at_start_plays_and_exits_with_code_1()
+    {
+        var data = Path.Combine(temp, "data");
+        // A folder in the temporary file's place refuses every save, as a read-only folder or a full disk does.
+        Directory.CreateDirectory(DataFolder.SettingsPathUnder(data) + ".tmp");
+
+        var run = DesktopProcess.Run(new[] { "--headless", "--frames", "30", "--scene", "Game", "--data-dir", data });
+
+        Assert.True(run.ExitCode == 1, $"exit {run.ExitCode}\n{run.Stdout}\n{run.Stderr}");
+        Assert.Matches("frames: 30,", run.Stdout);
+        Assert.Contains($"The data folder {data} cannot be written", run.Stderr, StringComparison.Ordinal);
+        Assert.Contains("The game closes without its latest progress saved", run.Stderr, StringComparison.Ordinal);
+        Assert.False(File.Exists(DataFolder.SettingsPathUnder(data)));
+    }
+
 
     [Fact]
     public void Help_prints_the_usage_and_exits_0()

@@ -98,8 +98,9 @@ public class FileSettingsBackendTests : IDisposable
     public static TheoryData<string> NotAnObject => new()
     {
         "",
-        "{ \"Coins\": { \"int\": 5 }",
+        "  \n ",
         "not json at all",
+        "{ } junk",
         "[1, 2, 3]",
         "\"text\"",
         "null",
@@ -175,10 +176,14 @@ public class FileSettingsBackendTests : IDisposable
         Assert.Equal(original, File.ReadAllBytes(copy));
     }
 
-    [Fact]
-    public void A_byte_order_mark_and_whole_numbers_written_with_a_point_are_read()
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    public void Byte_order_marks_and_whole_numbers_written_with_a_point_are_read(int marks)
     {
-        File.WriteAllBytes(SettingsPath, [0xEF, 0xBB, 0xBF, .. Bytes("{ \"Coins\": { \"int\": 5.0 }, \"Time\": { \"int\": -3e1 }, \"music\": { \"float\": 0.5 } }")]);
+        var bom = Enumerable.Repeat<byte[]>([0xEF, 0xBB, 0xBF], marks).SelectMany(b => b);
+        File.WriteAllBytes(SettingsPath, [.. bom, .. Bytes("{ \"Coins\": { \"int\": 5.0 }, \"Time\": { \"int\": -3e1 }, \"music\": { \"float\": 0.5 } }")]);
 
         var store = Open();
 
@@ -219,6 +224,107 @@ public class FileSettingsBackendTests : IDisposable
         store.SetInt("Coins", 6);
         store.Save();
         Assert.Equal(6, Open().GetInt("Coins"));
+    }
+
+    private static string Nested(int depth) => new string('[', depth) + "5" + new string(']', depth);
+
+    /// <summary>
+    /// Text damaged around two sound keys, "a" (1) and "b" ("x"), the keys that still load, and a piece
+    /// of the log line that says what was lost.
+    /// </summary>
+    public static TheoryData<string, string[], string> DamagedText => new()
+    {
+        { "{ \"a\": { \"int\": 1 }, \"b\": { \"string\": \"x\" }", ["a", "b"], "ends at byte 43 before its closing brace" },
+        { "{ \"a\": { \"int\": 1 }, \"b\": { \"string\": \"x", ["a"], "byte 21 to the end of the file (key \"b\" onwards)" },
+        { "{ \"a\": { \"int\": 1 }, \"b\": { \"string\": \"x\" } }x}", ["a", "b"], "byte 45 to the end of the file after the closing brace" },
+        { "{ \"a\": { \"int\": 1 } }, \"b\": { \"string\": \"x\" } }", ["a", "b"], "bytes 21 to 22 after the closing brace" },
+        { "[ \"a\": { \"int\": 1 }, \"b\": { \"string\": \"x\" } }", ["a", "b"], "bytes 0 to 1 cannot be read" },
+        { "{ \"a\": { \"int\": 1 }; \"b\": { \"string\": \"x\" } }", ["a", "b"], "bytes 19 to 20 cannot be read" },
+        { "{ \"a\": { \"int\": 1 },\n \"c\": { \"int\": 2 ]\n, \"b\": { \"string\": \"x\" } }", ["a", "b"], "(key \"c\" onwards)" },
+        { "{ \"a\": { \"int\": 1 }, \"c\": { \"string\": \"unterminated }, \"b\": { \"string\": \"x\" } }", ["a", "b"], "(key \"c\" onwards)" },
+        { "{ \"a\": { \"int\": 1 }, \"c\u0001\": { \"int\": 2 }, \"b\": { \"string\": \"x\" } }", ["a", "b"], "bytes 21 to 40 cannot be read" },
+        { $"{{ \"a\": {{ \"int\": 1 }}, \"c\": {{ \"int\": {Nested(65)} }}, \"b\": {{ \"string\": \"x\" }} }}", ["a", "b"], "key \"c\" holds { \"int\": [[[[" },
+        { $"{{ \"a\": {{ \"int\": 1 }}, \"c\": {Nested(100_000)}, \"b\": {{ \"string\": \"x\" }} }}", ["a", "b"], "key \"c\" holds [[[[" },
+    };
+
+    [Theory]
+    [MemberData(nameof(DamagedText))]
+    public void Damaged_text_loads_the_keys_around_the_damage_and_the_file_as_it_was_is_copied_aside(string text, string[] loaded, string named)
+    {
+        var original = Bytes(text);
+        File.WriteAllBytes(SettingsPath, original);
+
+        var store = Open();
+
+        Assert.Equal(loaded, store.Keys.Order(StringComparer.Ordinal));
+        Assert.Equal(1, store.GetInt("a"));
+        if (loaded.Contains("b")) Assert.Equal("x", store.GetString("b"));
+        var copy = SettingsPath + ".corrupt-20261223T120000Z";
+        Assert.Equal(original, File.ReadAllBytes(copy));
+        Assert.All(log.Recent, l => Assert.Equal((LogLevel.Error, true), (l.Level, l.Text.Contains(copy, StringComparison.Ordinal))));
+        Assert.True(log.Recent.Any(l => l.Text.Contains(named, StringComparison.Ordinal)), string.Join("\n", log.Recent.Select(l => l.Text)));
+
+        store.Save();
+        var errors = log.ErrorCount;
+        Assert.Equal(loaded, Open().Keys.Order(StringComparer.Ordinal));
+        Assert.Equal(errors, log.ErrorCount);
+    }
+
+    [Fact]
+    public void A_key_given_twice_takes_its_later_value_and_keeps_the_earlier_one_under_a_key_of_its_own()
+    {
+        // Coins three times, around a key that already has the first name an earlier value would take;
+        // music twice with the same value, which loses nothing.
+        var original = Bytes("{ \"Coins\": { \"string\": \"5250\" }, \"Coins.earlier\": { \"int\": 7 }, \"Coins\": { \"string\": \"40\" }, " +
+            "\"music\": { \"float\": 0.5 }, \"Coins\": { \"string\": \"1\" }, \"music\": { \"float\": 0.5 } }");
+        File.WriteAllBytes(SettingsPath, original);
+
+        var store = Open();
+
+        Assert.Equal("1", store.GetString("Coins"));
+        Assert.Equal(7, store.GetInt("Coins.earlier"));
+        Assert.Equal("5250", store.GetString("Coins.earlier-2"));
+        Assert.Equal("40", store.GetString("Coins.earlier-3"));
+        Assert.Equal(0.5f, store.GetFloat("music"));
+        Assert.Equal(5, store.Keys.Count);
+        Assert.Equal(original, File.ReadAllBytes(SettingsPath + ".corrupt-20261223T120000Z"));
+        Assert.Equal(
+            ["key \"Coins\" is given more than once; the last value is used, and the one before it is kept as \"Coins.earlier-2\"",
+             "key \"Coins\" is given more than once; the last value is used, and the one before it is kept as \"Coins.earlier-3\""],
+            log.Recent.Select(l => l.Text[(l.Text.IndexOf(": ", StringComparison.Ordinal) + 2)..l.Text.IndexOf("; the file as it was", StringComparison.Ordinal)]));
+
+        store.Save();
+        var again = Open();
+        Assert.Equal(store.Keys.Order(), again.Keys.Order());
+        Assert.Equal("5250", again.GetString("Coins.earlier-2"));
+        Assert.Equal(2, log.ErrorCount);
+    }
+
+    [Fact]
+    public void A_file_of_many_bad_keys_loads_the_good_ones_and_logs_a_few_lines_not_one_per_key()
+    {
+        var text = "{ " + string.Join(", ", Enumerable.Range(0, 5000).Select(i => $"\"bad{i}\": {i}")) + ", \"a\": { \"int\": 1 } }";
+        File.WriteAllText(SettingsPath, text);
+
+        var store = Open();
+
+        Assert.Equal(["a"], store.Keys);
+        Assert.Equal(21, log.ErrorCount);
+        Assert.Contains("4980 more problems like these", log.Recent.Last().Text);
+        Assert.Equal(text, File.ReadAllText(SettingsPath + ".corrupt-20261223T120000Z"));
+    }
+
+    [Fact]
+    public void Checking_the_folder_leaves_no_file_behind_and_fails_as_a_save_would()
+    {
+        var backend = new FileSettingsBackend(SettingsPath);
+        backend.CheckWritable();
+        Assert.Empty(folder.Names());
+
+        File.WriteAllText(folder.File("blocker"), "a file where the folder should be");
+        Assert.ThrowsAny<IOException>(() => new FileSettingsBackend(Path.Combine(folder.File("blocker"), "settings.json")).CheckWritable());
+        Directory.CreateDirectory(backend.TempPath);
+        Assert.True(Record.Exception(backend.CheckWritable) is IOException or UnauthorizedAccessException);
     }
 
     private static byte[] Bytes(string text) =>

@@ -6,6 +6,8 @@ namespace MonsterHeist.Tests.Engine.Storage;
 /// <summary>A backend in memory that counts every write it is handed and refuses them, as a full disk does, while told to.</summary>
 internal sealed class FlakyBackend : ISettingsBackend
 {
+    public const string Refusal = "No space left on device";
+
     public Dictionary<string, SettingValue> Saved { get; private set; } = new();
 
     public bool Failing { get; set; }
@@ -18,7 +20,12 @@ internal sealed class FlakyBackend : ISettingsBackend
     public void Write(IReadOnlyDictionary<string, SettingValue> values)
     {
         Attempts++;
-        if (Failing) throw new IOException("No space left on device");
+        CheckWritable();
         Saved = new Dictionary<string, SettingValue>(values);
+    }
+
+    public void CheckWritable()
+    {
+        if (Failing) throw new IOException(Refusal);
     }
 }

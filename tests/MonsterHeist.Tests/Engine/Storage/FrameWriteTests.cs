@@ -148,6 +148,7 @@ public sealed class FrameWriteTests
         Assert.Equal((5, 0), (backend.Attempts, engine.Settings.SaveCount));
         Assert.Equal(1, log.ErrorCount);
         Assert.Equal(7, engine.Settings.GetInt("Coins"));
+        Assert.Equal(FlakyBackend.Refusal, engine.Settings.SaveProblem);
 
         backend.Failing = false;
         engine.Run(3, TestGame.Step);
@@ -155,5 +156,32 @@ public sealed class FrameWriteTests
         Assert.Equal((6, 1), (backend.Attempts, engine.Settings.SaveCount));
         Assert.Equal(SettingValue.Of(7), backend.Saved["Coins"]);
         Assert.Equal(1, log.ErrorCount);
+        Assert.Null(engine.Settings.SaveProblem);
+    }
+
+    [Fact]
+    public void A_store_that_cannot_write_from_the_start_says_why_tries_at_every_frame_end_and_says_so_again_at_quit()
+    {
+        var backend = new FlakyBackend { Failing = true };
+        var log = new DebugLog(null, echoToConsole: false);
+        var store = new SettingsStore(backend, log);
+
+        Assert.False(store.CheckWritable());
+        Assert.Equal((true, FlakyBackend.Refusal, 0), (store.IsDirty, store.SaveProblem, log.ErrorCount));
+
+        var engine = new GameLoop(new EngineOptions { Log = log, Settings = store });
+        engine.Run(3, TestGame.Step);
+        Assert.Equal(3, backend.Attempts);
+        // The caller reported the refusal; the retries that fail the same way add nothing.
+        Assert.Equal(0, log.ErrorCount);
+
+        engine.Dispose();
+
+        Assert.Equal(5, backend.Attempts);
+        Assert.Equal(FlakyBackend.Refusal, store.SaveProblem);
+        Assert.Contains(log.Recent, l => l.Level == LogLevel.Error && l.Text == $"The game closes without its latest progress saved: {FlakyBackend.Refusal}");
+
+        backend.Failing = false;
+        Assert.True(new SettingsStore(backend, log).CheckWritable());
     }
 }
