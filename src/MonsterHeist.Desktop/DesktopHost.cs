@@ -7,6 +7,7 @@ using Raylib_cs;
 using MonsterHeist.Engine;
 using MonsterHeist.Engine.Audio;
 using MonsterHeist.Engine.Input;
+using MonsterHeist.Engine.Scenes;
 using MonsterHeist.Engine.Services;
 using MonsterHeist.Engine.Storage;
 
@@ -58,8 +59,13 @@ public sealed class DesktopHost
         var signals = ListenForSignals(log);
         try
         {
-            if (LoadContent(log) is not { } content) return 1;
+            if (LoadContent(log) is not { } content) return GameBootstrap.CannotStartExitCode;
             return options.Headless ? RunHeadless(log, seed, dataDir, content) : RunWindow(log, seed, dataDir, content);
+        }
+        catch (SceneWiringException e)
+        {
+            // The scene the loading screen brings in is built during a frame, so its fault comes out of the loop.
+            return GameBootstrap.CannotStart(e, log, Console.Error);
         }
         finally
         {
@@ -253,8 +259,7 @@ public sealed class DesktopHost
         }
         catch (ContentException e)
         {
-            log.Error($"The game data is broken: {e.Message}");
-            Console.Error.WriteLine($"Monster Heist cannot start: {e.Message}");
+            GameBootstrap.CannotStart(e, log, Console.Error);
             return null;
         }
     }
@@ -285,6 +290,10 @@ public sealed class DesktopHost
             }
             engine.Scenes.LoadNow(first);
             return 0;
+        }
+        catch (SceneWiringException e)
+        {
+            return GameBootstrap.CannotStart(e, log, Console.Error);
         }
         catch (Exception e)
         {

@@ -81,7 +81,7 @@ public sealed class TestGame : IDisposable
         var game = new TestGame(options);
         game.Engine.Scenes.Register(SceneName, build);
         foreach (var (name, other) in others) game.Engine.Scenes.Register(name, other);
-        game.Scene = game.Engine.Scenes.LoadNow(SceneName);
+        game.Load();
         return game;
     }
 
@@ -89,7 +89,7 @@ public sealed class TestGame : IDisposable
     public Scene LoadScene(Action<Scene> build)
     {
         Engine.Scenes.Register(SceneName, build);
-        Scene = Engine.Scenes.LoadNow(SceneName);
+        Load();
         return Scene;
     }
 
@@ -132,6 +132,20 @@ public sealed class TestGame : IDisposable
         Log.Recent.Count(l => l.Level == level && l.Text.Contains(fragment, StringComparison.Ordinal));
 
     public void Dispose() => Engine.Dispose();
+
+    /// <summary>A scene that fails to load takes its engine with it, so nothing it set up leaks into the next test.</summary>
+    private void Load()
+    {
+        try
+        {
+            Scene = Engine.Scenes.LoadNow(SceneName);
+        }
+        catch
+        {
+            Engine.Dispose();
+            throw;
+        }
+    }
 
     private DateTime WallClock() =>
         options.WallClockFollowsGameTime ? Now.AddSeconds(Engine.Clock.TimePrecise) : Now;

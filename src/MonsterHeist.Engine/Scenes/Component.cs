@@ -99,6 +99,13 @@ public abstract class Component
     /// <summary>When the object or the component is destroyed, and when its scene unloads.</summary>
     protected internal virtual void OnDestroyed() { }
 
+    /// <summary>
+    /// Names, through <paramref name="check"/>, the references the component cannot work without. A
+    /// loaded scene asks once, after its creation callbacks and before any first frame, and refuses
+    /// to run with a gap: a builder that forgot a reference fails there, not as a quiet component.
+    /// </summary>
+    protected internal virtual void CheckWiring(WiringCheck check) { }
+
     // ---- routines and delayed calls ----
 
     public Routine StartRoutine(IEnumerable<Wait> steps) => Engine.Scheduler.Start(this, steps.GetEnumerator());

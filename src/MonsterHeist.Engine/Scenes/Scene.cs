@@ -138,6 +138,18 @@ public sealed class Scene
 
     // ---- driven by the engine ----
 
+    /// <summary>
+    /// Asks every component for the references it needs and throws one <see cref="SceneWiringException"/>
+    /// naming every gap. Objects on their way out, such as placeholders a creation callback replaced, need nothing.
+    /// </summary>
+    internal void CheckWiring()
+    {
+        var check = new WiringCheck();
+        foreach (var c in allComponents.ToArray())
+            if (!c.IsDestroyed && !IsLeaving(c.GameObject)) check.Check(c);
+        if (check.Faults.Count > 0) throw new SceneWiringException(Name, check.Faults);
+    }
+
     internal void Register(Component c)
     {
         Index(c);
@@ -269,6 +281,13 @@ public sealed class Scene
     {
         if (!byType.TryGetValue(type, out var list)) byType[type] = list = new List<Component>();
         list.Add(c);
+    }
+
+    private static bool IsLeaving(GameObject o)
+    {
+        for (var node = o.Node; node != null; node = node.Parent)
+            if (node.GameObject.IsDestroying) return true;
+        return false;
     }
 
     private static void Gather(GameObject o, List<GameObject> into)

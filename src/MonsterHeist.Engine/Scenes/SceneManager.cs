@@ -44,7 +44,11 @@ public sealed class SceneManager
 
     public string? NameOf(int index) => index >= 0 && index < registry.Count ? registry[index].name : null;
 
-    /// <summary>Loads the scene at once, replacing the active one (used at start-up).</summary>
+    /// <summary>
+    /// Loads the scene at once, replacing the active one (used at start-up). A scene whose components
+    /// lack references is unloaded again and a <see cref="SceneWiringException"/> thrown, here or, for a
+    /// scene loaded at the end of a frame, out of that frame.
+    /// </summary>
     public Scene LoadNow(string name)
     {
         var scene = BuildScene(name);
@@ -161,6 +165,19 @@ public sealed class SceneManager
         RefreshRunning();
         scene.IsLoaded = true;
         scene.FlushCreated();
+        try
+        {
+            // After the creation callbacks, so the objects they make (the rivals' bots) are checked too.
+            scene.CheckWiring();
+        }
+        catch (SceneWiringException)
+        {
+            // Nothing of a scene that cannot run may stay behind, its singletons least of all.
+            Active = null;
+            scene.Unload();
+            RefreshRunning();
+            throw;
+        }
         SceneLoaded?.Invoke(scene);
     }
 }

@@ -33,9 +33,10 @@ public sealed class BarrierButton : Component
     public static string ReadyCaption(float duration) =>
         string.Format(CultureInfo.InvariantCulture, "STEP HERE\nLOCK BASE {0}s", duration);
 
+    protected override void CheckWiring(WiringCheck check) => check.Require(barrier, nameof(barrier));
+
     protected override void OnStart()
     {
-        barrier ??= TimedBarrier.Instance;
         if (cap != null) capRest = cap.Node.LocalPosition;
         Refresh();
     }

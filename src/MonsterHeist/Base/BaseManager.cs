@@ -70,9 +70,9 @@ public sealed partial class BaseManager : Component, IMonsterHome, IMonsterBuyer
 
     public SceneNode? EntranceNode => baseTrigger;
 
-    public float BarrierSecondsLeft => (timedBarrier ?? TimedBarrier.Instance)?.barrierTimer ?? 0f;
+    public float BarrierSecondsLeft => timedBarrier?.barrierTimer ?? 0f;
 
-    public IReadOnlyList<GameObject?> BarrierWalls => (timedBarrier ?? TimedBarrier.Instance)?.visualBarriers ?? [];
+    public IReadOnlyList<GameObject?> BarrierWalls => timedBarrier?.visualBarriers ?? [];
 
     public bool HasFreeSlot() => slots.HasFreeSlot();
 
@@ -244,11 +244,16 @@ public sealed partial class BaseManager : Component, IMonsterHome, IMonsterBuyer
 
     protected override void OnCreated() => Instance = this;
 
+    protected override void CheckWiring(WiringCheck check)
+    {
+        check.Require(baseTrigger, nameof(baseTrigger));
+        check.Require(monsterSpawner, nameof(monsterSpawner));
+        check.Require(timedBarrier, nameof(timedBarrier));
+        check.Require(gm, nameof(gm));
+    }
+
     protected override void OnStart()
     {
-        gm = GameManager.Instance;
-        timedBarrier ??= TimedBarrier.Instance;
-        monsterSpawner ??= MonsterSpawner.Instance;
         slots.CountUsable(baseSpots);
         LoadBase();
         StartRoutine(PasiveEarn());
@@ -293,5 +298,5 @@ public sealed partial class BaseManager : Component, IMonsterHome, IMonsterBuyer
         : amount <= int.MinValue ? int.MinValue
         : (int)amount;
 
-    private string Suffix => (gm ?? GameManager.Instance)?.nameGame ?? "";
+    private string Suffix => gm?.nameGame ?? "";
 }

@@ -21,7 +21,11 @@ public sealed class CollectTrigger : Component
         if (amountText != null) amountText.Text = shown.OfMoney(amount);
     }
 
-    protected override void OnStart() => baseManager ??= BaseManager.Instance;
+    /// <summary>Only a pad that pays needs its base: a rival's pad just shows what the slot earns.</summary>
+    protected override void CheckWiring(WiringCheck check)
+    {
+        if (isPlayer) check.Require(baseManager, nameof(baseManager));
+    }
 
     protected override void OnTriggerEnter(Collider other)
     {

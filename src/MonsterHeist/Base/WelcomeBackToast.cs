@@ -18,10 +18,15 @@ public sealed class WelcomeBackToast : Component
 
     public void Hide() => panel?.SetActive(false);
 
+    protected override void CheckWiring(WiringCheck check)
+    {
+        check.Require(baseManager, nameof(baseManager));
+        check.Require(panel, nameof(panel));
+    }
+
     protected override void OnStart()
     {
         panel?.SetActive(false);
-        baseManager ??= BaseManager.Instance;
         if (baseManager != null) baseManager.OfflineEarningsCredited += Show;
     }
 

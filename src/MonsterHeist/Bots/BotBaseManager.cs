@@ -234,13 +234,17 @@ public sealed partial class BotBaseManager : Component, IMonsterHome
     /// <summary>A slot still holds its monster while that monster lives and belongs to this base.</summary>
     public bool Holds(Monster? m) => slots.Holds(m);
 
+    protected override void CheckWiring(WiringCheck check)
+    {
+        check.Require(baseTrigger, nameof(baseTrigger));
+        check.Require(botSpawnpoint, nameof(botSpawnpoint));
+    }
+
     protected override void OnCreated() => homePoints = BotManager.LoadChildren(homePointsParent, "homePointsParent", Log);
 
     protected override void OnStart()
     {
         barrierCooldown = FirstBarrierSeconds;
-        bot = BotManager.Instance?.GetBot(indexBase);
-        if (BotManager.Instance == null) Log.Warning(string.Format(CultureInfo.InvariantCulture, "🤖 База бота {0}: нет BotManager", indexBase));
         slots.CountUsable(baseSpots);
         StartRoutine(PasiveEarn());
         StartBarrierTimer();

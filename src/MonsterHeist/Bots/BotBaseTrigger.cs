@@ -20,11 +20,7 @@ public sealed class BotBaseTrigger : Component
     /// <summary>Takes in a monster its bot carried home, still in the bot's arms until the copy stands.</summary>
     internal bool Admit(Monster monster)
     {
-        if (botBase == null)
-        {
-            Log.Warning($"BotBaseTrigger on '{Name}' has no base to take '{monster.Name}' into.");
-            return false;
-        }
+        if (botBase == null) return false;
         botBase.ForgetGoingToBase(monster);
         if (monster.monsterData is not { } data ||
             MonsterFactory.Create(Scene, data, monster.Node.Position, monster.Node.Rotation, null, MonsterSpawner.Instance) is not { } copy)
@@ -46,6 +42,8 @@ public sealed class BotBaseTrigger : Component
         botBase.ShowPad(botBase.lastAssignedSlotIndex, data);
         return true;
     }
+
+    protected override void CheckWiring(WiringCheck check) => check.Require(botBase, nameof(botBase));
 
     /// <summary>
     /// A monster walks in only where it was sent: one passing through on its way to another base

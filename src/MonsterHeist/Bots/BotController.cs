@@ -1,6 +1,4 @@
-using System.Globalization;
 using MonsterHeist.Base;
-using MonsterHeist.Core;
 using MonsterHeist.Effects;
 using MonsterHeist.Monsters;
 using MonsterHeist.Player;
@@ -118,6 +116,15 @@ public sealed partial class BotController : Component
 
     private float Now => Time.Time;
 
+    /// <summary>Its base may be missing (the registry pairs by index, and runs a bot without one); the rest it cannot play without.</summary>
+    protected override void CheckWiring(WiringCheck check)
+    {
+        check.Require(agent, nameof(agent));
+        check.Require(plContr, nameof(plContr));
+        check.Require(playerBase, nameof(playerBase));
+        check.Require(player, nameof(player));
+    }
+
     protected override void OnStart()
     {
         SpeedScale = 1f;
@@ -127,19 +134,12 @@ public sealed partial class BotController : Component
         if (rb != null) rb.IsKinematic = true;
         AssignRandomTier();
         botAttack = GetComponent<BotAttack>();
-        plContr = PlayerController.Instance;
-        playerBase = BaseManager.Instance;
-        player = GameManager.Instance?.player?.Node ?? plContr?.Node;
-        botBase = BotManager.Instance?.GetBotBase(indexBot);
-        if (BotManager.Instance == null) Log.Warning(string.Format(CultureInfo.InvariantCulture, "🤖 Бот {0}: нет BotManager", indexBot));
-        agent ??= GetComponent<NavAgent>();
         if (agent != null)
         {
             agent.StoppingDistance = stopDistance;
             agent.UpdateRotation = false;
             agent.AutoBraking = false;
         }
-        else Log.Warning($"🤖 Бот '{Name}' без NavAgent стоит на месте");
         botBase?.LoadBase(tier);
         nextCollectTime = Random.Next(1, 20);
         nextJumpTime = Now + Range(jumpCooldownMin, jumpCooldownMax);

@@ -1,4 +1,6 @@
 using System.Globalization;
+using MonsterHeist.Base;
+using MonsterHeist.Player;
 using MonsterHeist.Engine.Scenes;
 using MonsterHeist.Engine.Services;
 
@@ -26,6 +28,10 @@ public sealed class BotManager : Component
     public SceneNode[] playerPoints = [];
     public SceneNode?[] playerBaseWanderPoints = [];
     public BotBaseWanderPoints[] botBaseWanderPoints = [];
+
+    /// <summary>The player every bot chases and robs, and the player's base; handed to each bot the registry makes.</summary>
+    public PlayerController? plContr;
+    public BaseManager? playerBase;
 
     /// <summary>A set of spots around one bot base.</summary>
     public sealed class BotBaseWanderPoints
@@ -79,6 +85,18 @@ public sealed class BotManager : Component
         watchPoints = LoadChildren(watchPointsParent, "watchPointsParent", Log);
         playerPoints = LoadChildren(playerPointsParent, "playerPointsParent", Log);
         for (var i = 0; i < bots.Length; i++) bots[i] = Spawn(i, bots[i]);
+        // Paired by index once every bot exists: a bot and its base each get the other, or run without it.
+        foreach (var bot in bots)
+            if (bot != null) bot.botBase = GetBotBase(bot.indexBot);
+        foreach (var b in botBases)
+            if (b != null) b.bot = GetBot(b.indexBase);
+    }
+
+    protected override void CheckWiring(WiringCheck check)
+    {
+        check.Require(plContr, nameof(plContr));
+        check.Require(playerBase, nameof(playerBase));
+        if (bots.Length > 0) check.RequireSome(botsPref, nameof(botsPref));
     }
 
     protected override void OnDestroyed()
@@ -110,6 +128,9 @@ public sealed class BotManager : Component
             return null;
         }
         bot.indexBot = index;
+        bot.plContr = plContr;
+        bot.playerBase = playerBase;
+        bot.player = plContr?.Node;
         return bot;
     }
 }

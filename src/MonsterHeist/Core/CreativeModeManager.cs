@@ -30,12 +30,17 @@ public sealed class CreativeModeManager : Component
     /// <summary>Whether the player opted in through the settings store.</summary>
     public static bool IsOptedIn(SettingsStore settings) => settings.GetInt(StoreKeys.CreativeMode) == 1;
 
+    protected override void CheckWiring(WiringCheck check)
+    {
+        check.Require(gm, nameof(gm));
+        // The coin keys need the reward manager only where creative mode runs.
+        if (gm is { isCreactiveMode: true }) check.Require(moneyManager, nameof(moneyManager));
+    }
+
     protected override void OnStart()
     {
-        gm ??= GameManager.Instance;
         if (gm is not { isCreactiveMode: true }) return;
         IsRunning = true;
-        moneyManager ??= MoneyManager.Instance;
         if (Money.I is { } wallet) wallet.Coins = StartCoins;
         else Log.Warning("CreativeModeManager: no wallet, the creative coins are not set");
         instructionPanel?.SetActive(true);
@@ -108,15 +113,7 @@ public sealed class CreativeModeManager : Component
         Input.CursorVisible = isActiveCanvas;
     }
 
-    private void PlusCoins(int value)
-    {
-        if (moneyManager == null)
-        {
-            Log.Warning($"CreativeModeManager: no MoneyManager, {value} coins not added");
-            return;
-        }
-        moneyManager.PlusCoins(value, false, false, true);
-    }
+    private void PlusCoins(int value) => moneyManager?.PlusCoins(value, false, false, true);
 
     private void ToggleTimeScale(float fast)
     {

@@ -20,7 +20,6 @@ public sealed class Money : Component
 
     private string? lastBadCoinsText;
     private string? lastBadStartMoney;
-    private bool warnedNoGameManager;
     private readonly Dictionary<string, string> keys = new(StringComparer.Ordinal);
     private string? keysSuffix;
 
@@ -107,6 +106,9 @@ public sealed class Money : Component
         }
     }
 
+    /// <summary>The game manager's name suffixes every key the wallet stores.</summary>
+    protected override void CheckWiring(WiringCheck check) => check.Require(gm, nameof(gm));
+
     protected override void OnCreated() => I = this;
 
     protected override void OnDestroyed()
@@ -183,18 +185,5 @@ public sealed class Money : Component
         return key;
     }
 
-    private string Suffix
-    {
-        get
-        {
-            var manager = gm ?? GameManager.Instance;
-            if (manager != null) return manager.nameGame;
-            if (!warnedNoGameManager)
-            {
-                warnedNoGameManager = true;
-                Log.Warning("Кошелёк без GameManager: ключи без суффикса");
-            }
-            return "";
-        }
-    }
+    private string Suffix => gm?.nameGame ?? "";
 }

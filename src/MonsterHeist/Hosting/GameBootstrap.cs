@@ -3,6 +3,7 @@ using MonsterHeist.Scenes;
 using MonsterHeist.Engine;
 using MonsterHeist.Engine.Audio;
 using MonsterHeist.Engine.Input;
+using MonsterHeist.Engine.Scenes;
 using MonsterHeist.Engine.Services;
 using MonsterHeist.Engine.Storage;
 
@@ -38,9 +39,23 @@ public sealed class GameStartOptions
 /// <summary>Builds the engine and the game's scenes the same way for the window, the headless runner and tests.</summary>
 public static class GameBootstrap
 {
+    /// <summary>What a host exits with when the game cannot start.</summary>
+    public const int CannotStartExitCode = 1;
+
+    public const string CannotStartPrefix = "Monster Heist cannot start: ";
+
+    /// <summary>Tells the player why the game cannot start, on the console and in the log; returns the exit code.</summary>
+    public static int CannotStart(Exception fault, DebugLog log, TextWriter console)
+    {
+        log.Error(CannotStartPrefix + fault.Message);
+        console.WriteLine(CannotStartPrefix + fault.Message);
+        return CannotStartExitCode;
+    }
+
     /// <summary>
     /// The engine with its settings and log in the data folder and every scene registered over the
-    /// content. Broken content throws a <see cref="ContentException"/> before anything is opened.
+    /// content. Broken content throws a <see cref="ContentException"/> before anything is opened; a
+    /// scene with a component missing a reference throws a <see cref="SceneWiringException"/> as it loads.
     /// </summary>
     public static GameLoop CreateEngine(GameStartOptions options)
     {

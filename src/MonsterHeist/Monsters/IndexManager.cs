@@ -115,9 +115,16 @@ public sealed class IndexManager : Component, INotifyMonsterArrived
         closeButton?.AddListener(Close);
     }
 
+    protected override void CheckWiring(WiringCheck check)
+    {
+        check.Require(monsterSpawner, nameof(monsterSpawner));
+        check.Require(itemPref, nameof(itemPref));
+        check.Require(itemParent, nameof(itemParent));
+    }
+
     protected override void OnStart()
     {
-        if ((monsterSpawner ?? MonsterSpawner.Instance) is { } spawner) monsterDataList = spawner.monsterDataList;
+        if (monsterSpawner != null) monsterDataList = monsterSpawner.monsterDataList;
         SpawnCategory(MonsterCategoryDefaultGoldDiamondBlood.Default);
     }
 
@@ -133,11 +140,7 @@ public sealed class IndexManager : Component, INotifyMonsterArrived
             if (item is { IsDestroyed: false }) Destroy(item.GameObject);
         spawndItems.Clear();
         ShowPageState(monsterCategory);
-        if (itemPref == null || itemParent == null)
-        {
-            Log.Warning("IndexManager: шаблон записи или родитель не задан");
-            return;
-        }
+        if (itemPref == null || itemParent == null) return;
         foreach (var data in monsterDataList)
         {
             if (data == null || data.monsterCategoryDGDB != monsterCategory) continue;

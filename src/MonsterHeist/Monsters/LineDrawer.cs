@@ -28,7 +28,7 @@ public sealed class LineDrawer : Component, INotifyTutorialFinished
     /// <summary>An object carrying a <see cref="LineRenderer"/> whose colour gives the line its look.</summary>
     public Template? lineTemplate;
 
-    /// <summary>The player's node, handed in by the scene's builder; without it the line starts at the game manager's player.</summary>
+    /// <summary>The player's node, where the line starts.</summary>
     public SceneNode? pointPlayer;
 
     /// <summary>Texture repeats scrolled so far; grows without bound.</summary>
@@ -44,6 +44,13 @@ public sealed class LineDrawer : Component, INotifyTutorialFinished
     /// <summary>The search of every frame fills this one list, so the line costs no garbage.</summary>
     private readonly List<Monster> found = new();
 
+    protected override void CheckWiring(WiringCheck check)
+    {
+        check.Require(lineTemplate, nameof(lineTemplate));
+        check.Require(pointPlayer, nameof(pointPlayer));
+        check.Require(monsterSpawner, nameof(monsterSpawner));
+    }
+
     protected override void OnStart()
     {
         var nameGame = GameManager.Instance?.nameGame ?? "";
@@ -52,11 +59,8 @@ public sealed class LineDrawer : Component, INotifyTutorialFinished
             GameObject.SetActive(false);
             return;
         }
-        monsterSpawner ??= MonsterSpawner.Instance;
         if (monsterSpawner is { monsterDataList.Count: > 0 } && monsterSpawner.monsterDataList[0] is { } first)
             firstName = first.monsterName;
-        pointPlayer ??= GameManager.Instance?.player?.Node;
-        if (lineTemplate == null) Log.Warning("LineDrawer: шаблон линии не задан");
     }
 
     void INotifyTutorialFinished.OnTutorialFinished() => GameObject.SetActive(false);

@@ -99,7 +99,6 @@ public sealed partial class Monster : Component
     {
         mInfo ??= GetComponentInChildren<MonsterText>(includeInactive: true);
         if (monsterData == null && monsterDataID.Length > 0 && monsterSpawner != null) LoadDataFromSpawner();
-        player = GameManager.Instance?.player?.Node;
         animator = GetComponent<Animator>();
         audioSource = GetComponent<AudioSource>();
         if (audioSource == null)

@@ -16,8 +16,8 @@ public static class MonsterFactory
     private static readonly Aabb FallbackBounds = new(new Vec3(-0.5f, 0, -0.5f), new Vec3(0.5f, 1, 0.5f));
 
     /// <summary>
-    /// Creates a monster of the record at a place. Its record, id and spawner are set before its
-    /// creation callbacks run. Null when the record has no model.
+    /// Creates a monster of the record at a place. Its record, id, spawner and the player it offers
+    /// itself to (the spawner's game's) are set before its creation callbacks run. Null when the record has no model.
     /// </summary>
     public static Monster? Create(Scene scene, MonsterData data, Vec3 position, Quaternion rotation,
         SceneNode? parent = null, MonsterSpawner? spawner = null)
@@ -29,6 +29,7 @@ public static class MonsterFactory
             monster.monsterData = data;
             monster.monsterDataID = data.recordName;
             monster.monsterSpawner = spawner;
+            monster.player = spawner?.gm?.player?.Node;
             return monster;
         });
     }

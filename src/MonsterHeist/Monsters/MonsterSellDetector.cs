@@ -24,13 +24,14 @@ public sealed class MonsterSellDetector : Component
     public bool isSellPanelVisible;
     public Camera? mainCamera;
 
-    protected override void OnStart()
+    protected override void CheckWiring(WiringCheck check)
     {
-        var gm = GameManager.Instance;
-        mainCamera = gm?.playerCamera;
-        player = gm?.player?.Node;
-        uiPanelRect?.GameObject.SetActive(false);
+        check.Require(player, nameof(player));
+        check.Require(mainCamera, nameof(mainCamera));
+        check.Require(uiPanelRect, nameof(uiPanelRect));
     }
+
+    protected override void OnStart() => uiPanelRect?.GameObject.SetActive(false);
 
     protected override void OnFrame()
     {

@@ -88,10 +88,15 @@ public sealed class MonsterSpawner : Component
         if (Instance == this) Instance = null;
     }
 
+    protected override void CheckWiring(WiringCheck check)
+    {
+        check.Require(gm, nameof(gm));
+        check.Require(spawnPoint, nameof(spawnPoint));
+        check.Require(endPoint, nameof(endPoint));
+    }
+
     protected override void OnStart()
     {
-        gm = GameManager.Instance;
-        if (gm == null) Log.Warning("MonsterSpawner: GameManager не найден");
         specialModePanel?.SetActive(false);
         specialSpawnCounter = 0;
         nextBloodSpawn = Random.Next(3, 7);
@@ -270,11 +275,7 @@ public sealed class MonsterSpawner : Component
             Log.Warning($"MonsterSpawner: у {data.monsterName} нет модели");
             return null;
         }
-        if (at == null)
-        {
-            Log.Warning("MonsterSpawner: точка появления не задана");
-            return null;
-        }
+        if (at == null) return null;
         return MonsterFactory.Create(Scene, data, at.Position, at.Rotation, parent, this);
     }
 

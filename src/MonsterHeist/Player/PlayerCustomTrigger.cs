@@ -16,6 +16,8 @@ public sealed class PlayerCustomTrigger : Component
     public GameObject? PlayerCanvas;
     public GameManager? gm;
 
+    protected override void CheckWiring(WiringCheck check) => check.Require(gm, nameof(gm));
+
     protected override void OnCreated() => Instance = this;
 
     protected override void OnDestroyed()
@@ -30,6 +32,6 @@ public sealed class PlayerCustomTrigger : Component
         Point?.SetActive(isOpen);
         PlayerCamera?.SetActive(!isOpen);
         PlayerCanvas?.SetActive(!isOpen);
-        if (isShowPlayer) (gm ?? GameManager.Instance)?.player?.SetActive(!isOpen);
+        if (isShowPlayer) gm?.player?.SetActive(!isOpen);
     }
 }

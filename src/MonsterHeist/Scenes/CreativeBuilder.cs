@@ -35,10 +35,11 @@ public static class CreativeBuilder
     /// <summary>
     /// Turns creative mode on for <paramref name="gm"/> when the player opted in (setting
     /// <see cref="StoreKeys.CreativeMode"/> = 1) and builds the manager and its panel on
-    /// <paramref name="hud"/>. The V key hides <paramref name="canvases"/>, by default every screen
-    /// canvas at the top of the scene; call this after the other screens are built.
+    /// <paramref name="hud"/>. The coin keys pay through <paramref name="rewards"/>, or through a
+    /// manager of their own when the scene has none. The V key hides <paramref name="canvases"/>, by
+    /// default every screen canvas at the top of the scene; call this after the other screens are built.
     /// </summary>
-    public static CreativeModeManager Build(Scene scene, GameManager gm, Canvas hud, IEnumerable<GameObject>? canvases = null) =>
+    public static CreativeModeManager Build(Scene scene, GameManager gm, Canvas hud, MoneyManager? rewards = null, IEnumerable<GameObject>? canvases = null) =>
         scene.Build(() =>
         {
             if (CreativeModeManager.IsOptedIn(scene.Engine.Settings)) gm.isCreactiveMode = true;
@@ -48,8 +49,7 @@ public static class CreativeBuilder
             manager.gm = gm;
             manager.canvases = screens;
             manager.instructionPanel = Panel(hud, manager);
-            if (gm.isCreactiveMode && !scene.Objects.Any(o => o.GetComponent<MoneyManager>() != null))
-                gm.GameObject.AddComponent<MoneyManager>();
+            manager.moneyManager = rewards ?? (gm.isCreactiveMode ? gm.GameObject.AddComponent<MoneyManager>() : null);
             return manager;
         });
 

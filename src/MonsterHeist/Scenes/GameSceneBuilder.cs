@@ -29,7 +29,8 @@ public static class GameSceneBuilder
         return go;
     });
 
-    public static void Build(Scene scene, GameContent content)
+    /// <summary>Builds the whole game scene; what scenes built on top of it need comes back.</summary>
+    public static GameSceneParts Build(Scene scene, GameContent content)
     {
         var map = content.Map;
         var sounds = content.Sounds;
@@ -45,9 +46,9 @@ public static class GameSceneBuilder
             rivals.Add(BaseSiteBuilder.Build(scene, $"RivalBase{i}", map.RivalBases[i], map.Base, laneZ, $"RIVAL {i + 1}", "Untagged"));
 
         var hud = Hud.Build(scene);
-        BarrierBuilder.Build(scene, home, map.Base, hud.Canvas, rivals);
+        var barrier = BarrierBuilder.Build(scene, home, map.Base, hud.Canvas, rivals);
         ObstacleBuilder.Build(scene, map.Obstacles, map.ObstacleHit);
-        RivalsBuilder.Build(scene, content, rivals);
+        var registry = RivalsBuilder.Build(scene, content, rivals);
         var panels = PlayPanels.Build(hud.Canvas);
         var phone = PhoneControls.Build(scene);
 
@@ -65,7 +66,7 @@ public static class GameSceneBuilder
 
         var (gm, audio) = Managers(scene, player, cam, sounds, hud, panels, phone);
 
-        var spawner = Spawner(lane, content, panels);
+        var spawner = Spawner(lane, content, panels, gm);
         RewardsBuilder.Build(scene, hud.Canvas, panels.LuckButton, spawner, LuckButtonSeconds);
 
         WeatherBuilder.Build(scene, hud.Canvas, sun, spawner, content.Skies);
@@ -76,10 +77,12 @@ public static class GameSceneBuilder
         guide.monsterSpawner = spawner;
         gm.lineDrawer = guide;
 
-        var baseManager = HomeBase(home, spawner, panels, audio, sounds);
+        var baseManager = HomeBase(home, spawner, barrier.Barrier, gm, panels, audio, sounds);
         WelcomeBackPanel.Build(scene, hud.Canvas, baseManager);
+        registry.plContr = pc;
+        registry.playerBase = baseManager;
 
-        HoldToBuy(gm.GameObject, pc, baseManager, panels, phone);
+        HoldToBuy(gm.GameObject, pc, cam, baseManager, panels, phone);
 
         var index = IndexScreen.Build(scene, hud.Canvas, spawner);
 
@@ -92,9 +95,10 @@ public static class GameSceneBuilder
 
         MonsterDisplay.Build(scene, content.Catalog, map.Display);
         // Last: the settings screen marks every audio source built above as music or sound.
-        var settings = SettingsScreen.Build(scene, hud.Canvas, sounds);
+        var settings = SettingsScreen.Build(scene, hud.Canvas, sounds, cameraRig);
         PauseMenu.Build(scene, settings.Settings);
-        CreativeBuilder.Build(scene, gm, hud.Canvas);
+        CreativeBuilder.Build(scene, gm, hud.Canvas, coins.Manager);
+        return new GameSceneParts(cameraRig, spawner, baseManager);
     }
 
     /// <summary>The game manager, the wallet and the connection check on one object, with the shared sound source.</summary>
@@ -124,9 +128,10 @@ public static class GameSceneBuilder
     }
 
     /// <summary>The spawner on the lane, with its countdowns and the luck mode's panel and button.</summary>
-    private static MonsterSpawner Spawner(LaneNodes lane, GameContent content, PlayPanels panels)
+    private static MonsterSpawner Spawner(LaneNodes lane, GameContent content, PlayPanels panels, GameManager gm)
     {
         var spawner = lane.MonsterParent.GameObject.AddComponent<MonsterSpawner>();
+        spawner.gm = gm;
         spawner.catalog = content.Catalog;
         spawner.monsterParent = lane.MonsterParent;
         spawner.spawnPoint = lane.Spawn;
@@ -141,9 +146,11 @@ public static class GameSceneBuilder
     }
 
     /// <summary>The player's base: slots, entrance, pads with their amounts, messages and the collection sound.</summary>
-    private static BaseManager HomeBase(BaseSite home, MonsterSpawner spawner, PlayPanels panels, AudioSource audio, SoundBank sounds)
+    private static BaseManager HomeBase(BaseSite home, MonsterSpawner spawner, TimedBarrier barrier, GameManager gm, PlayPanels panels, AudioSource audio, SoundBank sounds)
     {
         var baseManager = home.Root.AddComponent<BaseManager>();
+        baseManager.gm = gm;
+        baseManager.timedBarrier = barrier;
         baseManager.baseSpots = home.Slots.ToArray();
         baseManager.baseTrigger = home.Entrance;
         baseManager.coinText = panels.CollectPopup;
@@ -156,13 +163,14 @@ public static class GameSceneBuilder
         {
             var trigger = pad.AddComponent<CollectTrigger>();
             trigger.amountText = home.PadLabels[i];
+            trigger.baseManager = baseManager;
             return (CollectTrigger?)trigger;
         }).ToArray();
         return baseManager;
     }
 
     /// <summary>The hold panel that buys, sells and steals, and the detector that offers it for owned monsters.</summary>
-    private static void HoldToBuy(GameObject managers, PlayerController player, BaseManager home, PlayPanels panels, PhoneControls phone)
+    private static void HoldToBuy(GameObject managers, PlayerController player, Camera camera, BaseManager home, PlayPanels panels, PhoneControls phone)
     {
         var sellUi = managers.AddComponent<MonsterSellUI>();
         sellUi.buyer = home;
@@ -176,6 +184,7 @@ public static class GameSceneBuilder
         phone.Buy.onRelease.Add(sellUi.CancelHold);
         var detector = player.GameObject.AddComponent<MonsterSellDetector>();
         detector.uiPanelRect = panels.HoldPanel.GetComponent<UiRect>();
-
+        detector.player = player.Node;
+        detector.mainCamera = camera;
     }
 }

@@ -36,10 +36,9 @@ public static class IndexScreen
 
     /// <summary>
     /// Builds the button and the (hidden) window on <paramref name="hud"/>. The catalog is the
-    /// spawner's, taken when the window is first shown; <paramref name="spawner"/> defaults to the
-    /// spawner's singleton.
+    /// spawner's, taken when the window is first shown.
     /// </summary>
-    public static IndexManager Build(Scene scene, Canvas hud, MonsterSpawner? spawner = null) =>
+    public static IndexManager Build(Scene scene, Canvas hud, MonsterSpawner spawner) =>
         scene.Build(() =>
         {
             var open = UiBuilder.Button(hud, "IndexButton", "INDEX", UiAnchor.TopRight, new Vector2(-24, 400), new Vector2(330, 90),

@@ -1,9 +1,9 @@
 using MonsterHeist.Base;
 using MonsterHeist.Bots;
 using MonsterHeist.Content;
-using MonsterHeist.Core;
 using MonsterHeist.Monsters;
 using MonsterHeist.Player;
+using MonsterHeist.Engine.Rendering;
 using MonsterHeist.Engine.Scenes;
 
 namespace MonsterHeist.Scenes;
@@ -18,8 +18,11 @@ public static class RivalsScene
 
     public static void Build(Scene scene, GameContent content)
     {
-        GameSceneBuilder.Build(scene, content);
-        scene.Create("RivalsView").AddComponent<Overview>();
+        var game = GameSceneBuilder.Build(scene, content);
+        var overview = scene.Create("RivalsView").AddComponent<Overview>();
+        overview.camera = game.Camera;
+        overview.spawner = game.Spawner;
+        overview.home = game.Home;
     }
 
     /// <summary>Fills every slot once the bases have loaded, and holds the camera over the middle of the map.</summary>
@@ -27,22 +30,33 @@ public static class RivalsScene
     {
         private static readonly Vec3 Eye = new(0, 70, -82);
 
+        public CameraController? camera;
+        public MonsterSpawner? spawner;
+        public BaseManager? home;
+
+        protected override void CheckWiring(WiringCheck check)
+        {
+            check.Require(camera, nameof(camera));
+            check.Require(spawner, nameof(spawner));
+            check.Require(home, nameof(home));
+        }
+
         protected override void OnStart()
         {
             CallLater(FillEveryBase, 0.1f);
-            if (GameManager.Instance?.playerCamera is not { } camera) return;
-            if (camera.GetComponent<CameraController>() is { } follow) follow.Enabled = false;
+            if (camera == null) return;
+            camera.Enabled = false;
             camera.Node.Position = Eye;
             camera.Node.LookAt(new Vec3(0, 0, 2));
-            camera.Far = 400f;
+            if (camera.GetComponent<Camera>() is { } view) view.Far = 400f;
         }
 
         private void FillEveryBase()
         {
-            if (MonsterSpawner.Instance is not { } spawner || spawner.monsterDataList.Count == 0) return;
+            if (spawner == null || home == null || spawner.monsterDataList.Count == 0) return;
             var records = spawner.monsterDataList;
             var k = 0;
-            while (BaseManager.Instance is { } home && home.HasFreeSlot() && k < 100) spawner.SpawnOnBase(records[k++ % records.Count]);
+            while (home.HasFreeSlot() && k < 100) spawner.SpawnOnBase(records[k++ % records.Count]);
             foreach (var b in Scene.FindAll<BotBaseManager>())
                 for (var i = 0; i < b.activeSlots && i < b.baseSpots.Length; i++)
                 {

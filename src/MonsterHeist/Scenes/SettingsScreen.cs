@@ -1,4 +1,5 @@
 using MonsterHeist.Core;
+using MonsterHeist.Player;
 using MonsterHeist.World;
 using MonsterHeist.Engine.Audio;
 using MonsterHeist.Engine.Rendering;
@@ -45,8 +46,9 @@ public sealed record SettingsScreen(
     /// <summary>
     /// Builds everything and marks as sound every audio source already in the scene that nothing
     /// marks yet, so call it after the rest of the scene is built. Sources created later mark themselves.
+    /// The sensitivity slider turns <paramref name="camera"/>.
     /// </summary>
-    public static SettingsScreen Build(Scene scene, Canvas hudCanvas, SoundBank sounds) =>
+    public static SettingsScreen Build(Scene scene, Canvas hudCanvas, SoundBank sounds, CameraController camera) =>
         scene.Build(() =>
         {
             var marked = MarkUnmarkedSources(scene);
@@ -71,6 +73,7 @@ public sealed record SettingsScreen(
             pitch.soundClip = sounds.Cash;
 
             var settings = managers.AddComponent<GameSettings>();
+            settings.cc = camera;
             var open = MakeOpenButton(hudCanvas, settings);
             var (window, close) = MakeWindow(scene, settings);
             settings.window = window;

@@ -38,11 +38,9 @@ public sealed class BloodWeatherTimer : Component
     /// <summary>Whether the last tick found blood weather.</summary>
     public bool IsBloodWeather => monsterSpawner?.isBloodWeather ?? bloodShown;
 
-    protected override void OnStart()
-    {
-        if (monsterSpawner == null) Log.Warning("BloodWeatherTimer: no monster spawner, blood weather only changes the sky");
-        StartRoutine(Ticks());
-    }
+    protected override void CheckWiring(WiringCheck check) => check.Require(monsterSpawner, nameof(monsterSpawner));
+
+    protected override void OnStart() => StartRoutine(Ticks());
 
     private IEnumerable<Wait> Ticks()
     {

@@ -95,12 +95,12 @@ public sealed class GameSettings : Component
         else Open();
     }
 
+    protected override void CheckWiring(WiringCheck check) => check.Require(cc, nameof(cc));
+
     protected override void OnStart()
     {
-        cc ??= CameraController.Instance;
         fpsCounter ??= Scene.FindComponent<FPSDisplay>(includeInactive: true)?.GameObject;
         ShowFps();
-        if (cc == null) Log.Warning("GameSettings: CameraController не найден, чувствительность не применяется");
         if (musicSlider != null) musicSlider.ValueChanged += OnValueChanged_MusicSlider;
         if (soundSlider != null) soundSlider.ValueChanged += OnValueChanged_SoundSlider;
         if (sentivitySlider != null) sentivitySlider.ValueChanged += OnValueChanged_SensitivitySlider;

@@ -17,15 +17,17 @@ public sealed class SoundPitchController : Component
 
     public void PlaySoundWithIncreasingPitch()
     {
-        if (audioSource == null || soundClip == null)
-        {
-            Log.Warning($"{Name}: SoundPitchController без AudioSource или клипа");
-            return;
-        }
+        if (audioSource == null || soundClip == null) return;
         audioSource.Pitch = currentPitch;
         audioSource.PlayOneShot(soundClip);
         currentPitch += pitchStep;
         if (currentPitch > maxPitch) currentPitch = minPitch;
+    }
+
+    protected override void CheckWiring(WiringCheck check)
+    {
+        check.Require(audioSource, nameof(audioSource));
+        check.Require(soundClip, nameof(soundClip));
     }
 
     protected override void OnCreated() => Instance = this;

@@ -197,20 +197,4 @@ public sealed class BarrierTests
         Assert.False(label.GameObject.ActiveSelf);
         Assert.Equal(0, t.Log.ErrorCount);
     }
-
-    [Fact]
-    public void The_base_takes_the_barrier_before_its_first_frame()
-    {
-        TimedBarrier barrier = null!;
-        BaseManager home = null!;
-        using var t = TestGame.WithScene(s =>
-        {
-            home = s.Create("Base").AddComponent<BaseManager>();
-            barrier = s.Create("Barrier").AddComponent<TimedBarrier>();
-        });
-        t.Run(1);
-
-        Assert.Same(barrier, TimedBarrier.Instance);
-        Assert.Same(barrier, home.timedBarrier);
-    }
 }

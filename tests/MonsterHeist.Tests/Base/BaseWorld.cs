@@ -224,6 +224,9 @@ public sealed class BaseWorld : IDisposable
         Spawner = new MonsterSpawner { Enabled = false };
         spawnerObject.Attach(Spawner);
         Spawner.monsterDataList = Catalog;
+        Spawner.gm = Gm;
+        Spawner.spawnPoint = s.Create("SpawnPoint", spawnerObject).Node;
+        Spawner.endPoint = s.Create("EndPoint", spawnerObject).Node;
 
         BuildBase(s);
         BuildPanel(s);
@@ -267,6 +270,9 @@ public sealed class BaseWorld : IDisposable
         MessagePanel.SetActive(false);
         CoinText = s.Create("Collected").AddComponent<UiText>();
         Guide = s.Create("Guide").AddComponent<LineDrawer>();
+        Guide.lineTemplate = new Template("GuideLine", scene => scene.Create("Line").AddComponent<LineRenderer>().GameObject);
+        Guide.pointPlayer = Player.Node;
+        Guide.monsterSpawner = Spawner;
 
         Base = s.Create("BaseManager").AddComponent<BaseManager>();
         Base.baseSpots = Spots.ToArray<SceneNode?>();
@@ -278,6 +284,9 @@ public sealed class BaseWorld : IDisposable
         Base.coinText = CoinText;
         Base.collectAudio = s.Create("CashAudio").AddComponent<AudioSource>();
         Base.cashAudioClip = new AudioClip("cash", new float[441]);
+        Base.gm = Gm;
+        Base.timedBarrier = s.Create("TimedBarrier", root).AddComponent<TimedBarrier>();
+        foreach (var pad in Pads) pad.baseManager = Base;
     }
 
     private void BuildPanel(Scene s)
@@ -306,5 +315,7 @@ public sealed class BaseWorld : IDisposable
         Detector = uiObject.AddComponent<MonsterSellDetector>();
         // The panel is the frame: pinned next to owned monsters, put back in place for buying.
         Detector.uiPanelRect = Panel.GetComponent<UiRect>();
+        Detector.player = Player.Node;
+        Detector.mainCamera = Camera;
     }
 }

@@ -22,6 +22,7 @@ public sealed class WelcomeBackToastTests
             };
         });
         var toast = w.Scene.Create("WelcomeBack").AddComponent<WelcomeBackToast>();
+        toast.baseManager = w.Base;
         toast.panel = w.Scene.Create("Toast");
         toast.message = w.Scene.Create("Message", toast.panel).AddComponent<UiText>();
         return (w, toast);

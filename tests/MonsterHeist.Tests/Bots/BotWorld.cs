@@ -191,23 +191,19 @@ internal sealed class BotWorld : IDisposable
 
     public void Dispose() => Engine.Dispose();
 
+    /// <summary>
+    /// One kind of each category, dearer by a hundred each step up, read through the game's own
+    /// monsters pipeline so the records are made as the game makes them.
+    /// </summary>
     private static List<MonsterData> CreateCatalog()
     {
-        var mesh = new MeshBuilder().AddBox(new Vec3(0, 0.5f, 0), new Vec3(1, 1, 1), Rgba.White).Build("cube");
-        return Enum.GetValues<Category>().Select((c, i) =>
-        {
-            var data = new MonsterData
-            {
-                index = i,
-                monsterName = c.ToString() + "Mon",
-                recordName = c.ToString().ToLowerInvariant(),
-                category = c,
-                price = 100 * (i + 1),
-                passiveIncomePerSecond = 10,
-            };
-            data.modelTemplate = MonsterTemplates.Create(data, () => mesh, TestGame.Content.Animations.Monster);
-            return data;
-        }).ToList();
+        var categories = Enum.GetValues<Category>();
+        var kinds = string.Join(",\n", categories.Select((c, i) =>
+            $$"""{ "kind": "{{c.ToString().ToLowerInvariant()}}", "index": {{i}}, "monsterName": "{{c}}Mon", "category": "{{c}}", "price": {{100 * (i + 1)}}, "passiveIncomePerSecond": 10, "look": { "body": "blob", "size": 1.0, "primary": "#11AA22", "secondary": "#FFFFFF", "accent": "#000000" } }"""));
+        var records = string.Join(",\n", categories.Select(c =>
+            $$"""{ "recordName": "{{c.ToString().ToLowerInvariant()}}", "kind": "{{c.ToString().ToLowerInvariant()}}", "variant": "Default" }"""));
+        var json = $$"""{ "kinds": [{{kinds}}], "records": [{{records}}] }""";
+        return new MonsterCatalog(ContentFiles.Monsters.Parse(json, "bots.json"), TestGame.Content.Animations.Monster).Records;
     }
 
     private void Build(Scene s)
@@ -230,14 +226,19 @@ internal sealed class BotWorld : IDisposable
         Spawner = new MonsterSpawner { Enabled = false };
         s.Create("Spawner").Attach(Spawner);
         Spawner.monsterDataList = Catalog;
+        Spawner.gm = gm;
+        Spawner.spawnPoint = s.Create("SpawnPoint", Spawner.GameObject).Node;
+        Spawner.endPoint = s.Create("EndPoint", Spawner.GameObject).Node;
 
         Pc = PlayerFactory.Build(s, new Vec3(0, 0.05f, -40), TestGame.Content.Animations.Character);
         gm.player = Pc.GameObject;
 
-        HomeBase(s);
+        HomeBase(s, gm);
         for (var i = 0; i < Options.Bases; i++) Bases.Add(BotBase(s, i));
         Registry = s.Create("Registry").AddComponent<BotManager>();
         Registry.botBases = Bases.ToArray<BotBaseManager?>();
+        Registry.plContr = Pc;
+        Registry.playerBase = Home;
         Registry.botsPref = Options.Bodies ?? BotBodies.Templates(new BotTuningLayout(), TestGame.Content.Animations.Character);
         if (Options.WatchPoints)
         {
@@ -256,7 +257,7 @@ internal sealed class BotWorld : IDisposable
         }).ToArray();
     }
 
-    private void HomeBase(Scene s)
+    private void HomeBase(Scene s, GameManager gm)
     {
         var root = s.Create("PlayerBase");
         root.Node.Position = new Vec3(0, 0, -20);
@@ -282,6 +283,7 @@ internal sealed class BotWorld : IDisposable
         Home.baseTrigger = entrance.Node;
         Home.monsterSpawner = Spawner;
         Home.timedBarrier = PlayerBarrier;
+        Home.gm = gm;
     }
 
     private BotBaseManager BotBase(Scene s, int index)

@@ -15,8 +15,10 @@ public sealed class MoneyManagerTests
         Popup p = null!;
         var t = TestGame.WithScene(s =>
         {
-            s.Create("GameManager").AddComponent<GameManager>().nameGame = "_t";
+            var gm = s.Create("GameManager").AddComponent<GameManager>();
+            gm.nameGame = "_t";
             var money = s.Create("Money").AddComponent<Money>();
+            money.gm = gm;
             var mm = s.Create("MoneyManager").AddComponent<MoneyManager>();
             var icons = Enumerable.Range(0, 6).Select(i => s.Create($"Icon{i}")).ToArray();
             var reward = s.Create("Reward");

@@ -220,8 +220,10 @@ public sealed class MoneyTests
         using var culture = new InvariantCulture();
         using var t = TestGame.WithScene(s =>
         {
-            s.Create("GameManager").AddComponent<GameManager>().nameGame = "_t";
+            var gm = s.Create("GameManager").AddComponent<GameManager>();
+            gm.nameGame = "_t";
             money = s.Create("Money").AddComponent<Money>();
+            money.gm = gm;
             var o = s.Create("Coins");
             label = o.AddComponent<UiText>();
             o.AddComponent<CoinText>();

@@ -77,18 +77,6 @@ public sealed class IndexPageTests
         Assert.Equal("0 / 0", w.Index.countText!.Text);
     }
 
-    [Fact]
-    public void An_index_without_its_entry_template_logs_once_per_page_and_shows_nothing()
-    {
-        using var w = IndexWorld.Load();
-        w.Index.itemPref = null;
-        w.Open();
-
-        Assert.Empty(w.Entries);
-        Assert.Equal("0 / 4", w.Index.countText!.Text);
-        Assert.Equal(1, w.World.LogCount(LogLevel.Warning, "IndexManager"));
-    }
-
     [Theory]
     [InlineData("Rocky", Variant.Default, false, "white")]
     [InlineData("Rocky", Variant.Golden, false, "gold")]

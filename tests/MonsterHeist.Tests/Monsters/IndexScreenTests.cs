@@ -107,17 +107,6 @@ public sealed class IndexScreenTests
     }
 
     [Fact]
-    public void The_catalog_is_the_spawners_even_when_the_builder_is_given_none()
-    {
-        using var w = IndexWorld.Load();
-        w.Index.monsterSpawner = null;
-        w.Open();
-
-        Assert.Same(w.World.Spawner.monsterDataList, w.Index.monsterDataList);
-        Assert.Equal(4, w.Entries.Count);
-    }
-
-    [Fact]
     public void Every_button_of_the_screen_is_offered_for_the_click_sound()
     {
         using var w = IndexWorld.Load();

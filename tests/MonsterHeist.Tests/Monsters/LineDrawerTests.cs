@@ -48,7 +48,12 @@ public sealed class LineDrawerTests
             spawner = s.Create("Spawner").AddComponent<MonsterSpawner>();
             spawner.monsterDataList = [First, Other];
             spawner.timeToSpawn = 1e6f;
+            spawner.gm = gm;
+            spawner.spawnPoint = s.Create("SpawnPoint").Node;
+            spawner.endPoint = s.Create("EndPoint").Node;
             drawer = s.Create("Guide").AddComponent<LineDrawer>();
+            drawer.pointPlayer = player;
+            drawer.monsterSpawner = spawner;
             drawer.lineTemplate = new Template("Line", scene =>
             {
                 var line = scene.Create("Line");

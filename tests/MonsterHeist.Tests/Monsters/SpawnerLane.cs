@@ -65,6 +65,7 @@ internal sealed class SpawnerLane : IDisposable
             lane.Gm.isCreactiveMode = creative;
             lane.Spawner = s.Create("Spawner").AddComponent<MonsterSpawner>();
             lane.Spawner.monsterDataList = records.ToList();
+            lane.Spawner.gm = lane.Gm;
             lane.Parent = s.Create("Monsters", lane.Spawner.Node).Node;
             lane.SpawnPoint = s.Create("Spawn").Node;
             lane.SpawnPoint.Position = new Vec3(0, 0, -60);

@@ -1,7 +1,9 @@
+using MonsterHeist.Base;
 using MonsterHeist.Bots;
 using MonsterHeist.Core;
 using MonsterHeist.Monsters;
 using MonsterHeist.Player;
+using MonsterHeist.Tests.Monsters;
 using MonsterHeist.Engine;
 using MonsterHeist.Engine.Audio;
 using MonsterHeist.Engine.Input;
@@ -107,11 +109,23 @@ internal sealed class PlayerRig : IDisposable
         var rival = s.Create("RivalBase").AddComponent<BotBaseManager>();
         rival.baseTrigger = s.Create("RivalEntrance").AddComponent<BotBaseTrigger>();
         rival.baseTrigger.botBase = rival;
+        rival.botSpawnpoint = s.Create("RivalSpawnPoint", rival.GameObject).Node;
         var monster = s.Create("Stolen").AddComponent<Monster>();
         var slot = s.Create("StolenSlot");
         slot.Node.Position = at;
         monster.SettleAt(rival, slot.Node);
         return monster;
+    }
+
+    /// <summary>The player's base entered at <paramref name="entrance"/>, with its lock and a spawner for its catalog.</summary>
+    public static BaseManager Home(Scene s, PlayerRig rig, SceneNode entrance)
+    {
+        var home = s.Create("Base").AddComponent<BaseManager>();
+        home.gm = rig.Gm;
+        home.baseTrigger = entrance;
+        home.timedBarrier = s.Create("TimedBarrier", home.GameObject).AddComponent<TimedBarrier>();
+        home.monsterSpawner = TestSpawner.On(s.Create("Lane"), rig.Gm);
+        return home;
     }
 
     /// <summary>A static trigger box with a tag.</summary>

@@ -23,7 +23,7 @@ public sealed class PlayerStealTests
     [Fact]
     public void Without_a_free_slot_at_home_only_that_reason_is_logged()
     {
-        using var rig = new PlayerRig(extra: (s, _) => s.Create("Base").AddComponent<BaseManager>());
+        using var rig = new PlayerRig(extra: (s, r) => PlayerRig.Home(s, r, s.Create("Entrance").Node));
         rig.Settle();
         rig.Pc.isStealing = true;
 
@@ -82,11 +82,10 @@ public sealed class PlayerStealTests
         UiButton button = null!;
         using var rig = new PlayerRig(extra: (s, r) =>
         {
-            home = s.Create("Base").AddComponent<BaseManager>();
+            home = PlayerRig.Home(s, r, PlayerRig.Volume(s, "BaseTrigger", new Vec3(0, 1, 5), new Vec3(4, 2, 1)).Node);
             var slot = s.Create("Slot", home.GameObject);
             slot.Node.Position = new Vec3(0, 0, 8);
             home.baseSpots = [slot.Node];
-            PlayerRig.Volume(s, "BaseTrigger", new Vec3(0, 1, 5), new Vec3(4, 2, 1));
             monster = PlayerRig.RivalMonster(s, new Vec3(1.5f, 0, 1));
             button = s.Create("InventoryButton").AddComponent<UiButton>();
             hotbar = s.Create("Hotbar");

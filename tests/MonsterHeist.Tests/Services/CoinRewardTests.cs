@@ -4,6 +4,7 @@ using MonsterHeist.Monsters;
 using MonsterHeist.Scenes;
 using MonsterHeist.Services;
 using MonsterHeist.Tests.Content;
+using MonsterHeist.Tests.Monsters;
 using MonsterHeist.Engine.Audio;
 using MonsterHeist.Engine.Services;
 using MonsterHeist.Engine.Ui;
@@ -23,10 +24,11 @@ public sealed class CoinRewardTests
         {
             var gm = s.Create("GameManager").AddComponent<GameManager>();
             money = gm.GameObject.AddComponent<Money>();
+            money.gm = gm;
             money.startMoney = "40";
             var hud = UiBuilder.Canvas(s, "HUD");
             var luck = UiBuilder.Button(hud, "Luck", "LUCK", UiAnchor.TopRight, Vector2.Zero, new Vector2(100, 50));
-            ads = RewardsBuilder.Build(s, hud, luck, s.Create("Lane").AddComponent<MonsterSpawner>(), 600);
+            ads = RewardsBuilder.Build(s, hud, luck, TestSpawner.On(s.Create("Lane"), gm), 600);
             var plan = ContentFiles.Upgrades.Parse(UpgradesFileText.Over(1, 2), "upgrades.json");
             coins = CoinRewardBuilder.Build(s, hud, new AudioClip("chime", new float[441]), plan);
         });

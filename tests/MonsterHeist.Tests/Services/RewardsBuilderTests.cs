@@ -2,6 +2,7 @@ using MonsterHeist.Core;
 using MonsterHeist.Monsters;
 using MonsterHeist.Scenes;
 using MonsterHeist.Tests.Core;
+using MonsterHeist.Tests.Monsters;
 using MonsterHeist.Engine;
 using MonsterHeist.Engine.Services;
 using MonsterHeist.Engine.Storage;
@@ -27,7 +28,7 @@ public sealed class RewardsBuilderTests
         {
             var canvas = UiBuilder.Canvas(s, "HUD");
             luck = UiBuilder.Button(canvas, "LuckButton", "LUCK", UiAnchor.TopRight, new Vector2(-24, 200), new Vector2(330, 90));
-            spawner = s.Create("Lane").AddComponent<MonsterSpawner>();
+            spawner = TestSpawner.On(s.Create("Lane"));
             spawner.specialModeButtonAd = luck;
             rewards = RewardsBuilder.Build(s, canvas, luck, spawner, 600);
         }, new() { Stored = stored });
@@ -115,7 +116,7 @@ public sealed class RewardsBuilderTests
             {
                 var canvas = UiBuilder.Canvas(s, "HUD");
                 var luck = UiBuilder.Button(canvas, "LuckButton", "LUCK", UiAnchor.Center, Vector2.Zero, new Vector2(100, 50));
-                rewards = RewardsBuilder.Build(s, canvas, luck, s.Create("Lane").AddComponent<MonsterSpawner>(), 600);
+                rewards = RewardsBuilder.Build(s, canvas, luck, TestSpawner.On(s.Create("Lane")), 600);
             }, new() { DataFolder = new DataFolder(root) }))
             {
                 game.Run(1);

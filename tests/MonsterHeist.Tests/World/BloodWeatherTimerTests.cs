@@ -89,18 +89,4 @@ public sealed class BloodWeatherTimerTests
         Assert.Equal("", w.Label.Text);
         Assert.Same(w.Main, w.Scene.Render.Sky);
     }
-
-    [Fact]
-    public void Without_a_spawner_the_sky_still_follows_the_schedule()
-    {
-        using var w = WeatherWorld.Load(utcStart: Utc(12, 9, 59), configure: x => x.Timer.monsterSpawner = null);
-        w.Run(1);
-        Assert.True(w.Timer.IsBloodWeather);
-        Assert.Same(w.BloodSky, w.Scene.Render.Sky);
-
-        w.RunSeconds(1f);
-        Assert.False(w.Timer.IsBloodWeather);
-        Assert.Same(w.Main, w.Scene.Render.Sky);
-        Assert.Contains(w.Engine.Log.Recent, l => l.Text.Contains("no monster spawner", StringComparison.Ordinal));
-    }
 }

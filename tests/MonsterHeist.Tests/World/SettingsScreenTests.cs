@@ -34,7 +34,7 @@ public sealed class SettingsScreenTests
                 Steps = player.AddComponent<AudioSource>();
                 Jump = player.AddComponent<AudioSource>();
                 Marked = SettingsRig.Source(s, "AlreadyMusic", isMusic: true);
-                Screen = SettingsScreen.Build(s, hud, TestGame.Content.Sounds);
+                Screen = SettingsScreen.Build(s, hud, TestGame.Content.Sounds, Camera);
             }, phone, stored: stored);
             Rig.Run(2);
         }

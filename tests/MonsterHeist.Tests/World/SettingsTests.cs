@@ -13,7 +13,7 @@ public sealed class SettingsTests
 {
     private sealed class SlidersScene : IDisposable
     {
-        public SlidersScene(Action<SettingsStore>? stored = null, bool withCamera = true)
+        public SlidersScene(Action<SettingsStore>? stored = null)
         {
             Rig = new SettingsRig(s =>
             {
@@ -22,7 +22,8 @@ public sealed class SettingsTests
                 Settings.musicSlider = UiBuilder.Slider(canvas, "Music", UiAnchor.Top, new Vector2(0, 100), new Vector2(400, 30));
                 Settings.soundSlider = UiBuilder.Slider(canvas, "Sound", UiAnchor.Top, new Vector2(0, 200), new Vector2(400, 30));
                 Settings.sentivitySlider = UiBuilder.Slider(canvas, "Sensitivity", UiAnchor.Top, new Vector2(0, 300), new Vector2(400, 30), -1f, 1f);
-                if (withCamera) Camera = PlayerFactory.BuildCamera(s);
+                Camera = PlayerFactory.BuildCamera(s);
+                Settings.cc = Camera;
                 Music = SettingsRig.Source(s, "Music", isMusic: true);
                 Sfx = SettingsRig.Source(s, "Footsteps", isMusic: false);
                 Hit = SettingsRig.Source(s, "Hit", isMusic: false);
@@ -31,7 +32,7 @@ public sealed class SettingsTests
 
         public SettingsRig Rig { get; }
         public GameSettings Settings { get; private set; } = null!;
-        public CameraController? Camera { get; private set; }
+        public CameraController Camera { get; private set; } = null!;
         public AudioSource Music { get; private set; } = null!;
         public AudioSource Sfx { get; private set; } = null!;
         public AudioSource Hit { get; private set; } = null!;
@@ -51,7 +52,7 @@ public sealed class SettingsTests
         f.Rig.Run(1);
 
         Assert.Equal((0.25f, 0.75f, -0.4f), (f.Settings.musicSlider!.Value, f.Settings.soundSlider!.Value, f.Settings.sentivitySlider!.Value));
-        Assert.Equal(0.4f, f.Camera!.sensitivity, 5);
+        Assert.Equal(0.4f, f.Camera.sensitivity, 5);
         Assert.Same(f.Camera, f.Settings.cc);
         Assert.Equal((0.25f, 0.75f, 0.75f), (f.Music.Volume, f.Sfx.Volume, f.Hit.Volume));
         Assert.Equal(-0.4f, f.Rig.Settings.GetFloat(StoreKeys.Sensitivity));
@@ -65,7 +66,7 @@ public sealed class SettingsTests
 
         Assert.Equal((0.5f, 1f), (f.Settings.musicSlider!.Value, f.Settings.soundSlider!.Value));
         Assert.Equal(0.1f, f.Settings.sentivitySlider!.Value, 5);
-        Assert.Equal(0.1f, f.Camera!.sensitivity, 5);
+        Assert.Equal(0.1f, f.Camera.sensitivity, 5);
         Assert.Equal(0.5f, f.Rig.Settings.GetFloat(StoreKeys.Music));
         Assert.Equal(0.1f, f.Rig.Settings.GetFloat(StoreKeys.Sensitivity), 5);
     }
@@ -101,7 +102,7 @@ public sealed class SettingsTests
         f.Settings.OnValueChanged_SensitivitySlider(-0.35f);
 
         Assert.Equal(-0.35f, f.Rig.Settings.GetFloat(StoreKeys.Sensitivity));
-        Assert.Equal(0.35f, f.Camera!.sensitivity);
+        Assert.Equal(0.35f, f.Camera.sensitivity);
         Assert.Equal(saves, f.Rig.Settings.SaveCount);
     }
 
@@ -132,19 +133,5 @@ public sealed class SettingsTests
         f.Settings.soundSlider!.Value = 0.1f;
 
         Assert.Equal((1f, 0.1f), (f.Sfx.Volume, f.Hit.Volume));
-    }
-
-    [Fact]
-    public void Without_a_camera_it_warns_and_still_runs_the_volume_sliders()
-    {
-        using var f = new SlidersScene(withCamera: false);
-        f.Rig.RunSeconds(0.5f);
-        f.Settings.musicSlider!.Value = 0.3f;
-        f.Settings.sentivitySlider!.Value = 0.7f;
-
-        Assert.Equal(1, f.Rig.Warnings("CameraController"));
-        Assert.Equal(0.3f, f.Music.Volume);
-        Assert.Equal(0.7f, f.Rig.Settings.GetFloat(StoreKeys.Sensitivity));
-        Assert.Equal(0, f.Rig.Engine.Log.ErrorCount);
     }
 }

@@ -6,7 +6,7 @@ namespace MonsterHeist.Tests.World;
 [Collection("Scenes")]
 public sealed class SoundPitchControllerTests
 {
-    private static (SettingsRig rig, SoundPitchController pitch) Build(bool withClip = true)
+    private static (SettingsRig rig, SoundPitchController pitch) Build()
     {
         SoundPitchController? pitch = null;
         var rig = new SettingsRig(s =>
@@ -14,7 +14,7 @@ public sealed class SoundPitchControllerTests
             var go = s.Create("Coins");
             pitch = go.AddComponent<SoundPitchController>();
             pitch.audioSource = go.AddComponent<AudioSource>();
-            pitch.soundClip = withClip ? SettingsRig.Clip("ding", 0.1f) : null;
+            pitch.soundClip = SettingsRig.Clip("ding", 0.1f);
         });
         rig.Run(1);
         return (rig, pitch!);
@@ -47,18 +47,6 @@ public sealed class SoundPitchControllerTests
         for (var i = 0; i < 5; i++) pitch.PlaySoundWithIncreasingPitch();
 
         Assert.Equal(new[] { 1f, 1.5f, 0.8f, 1.3f, 0.8f }, rig.Engine.Audio.RecentPlays.Select(p => MathF.Round(p.Pitch, 3)));
-    }
-
-    [Fact]
-    public void Without_a_clip_it_warns_and_the_pitch_stays()
-    {
-        var (rig, pitch) = Build(withClip: false);
-        using var _ = rig;
-        pitch.PlaySoundWithIncreasingPitch();
-
-        Assert.Equal(1, rig.Warnings("Coins: SoundPitchController"));
-        Assert.Equal(1f, pitch.currentPitch);
-        Assert.Empty(rig.Engine.Audio.RecentPlays);
     }
 
     [Fact]

@@ -2,6 +2,7 @@ using MonsterHeist.Core;
 using MonsterHeist.Monsters;
 using MonsterHeist.Scenes;
 using MonsterHeist.World;
+using MonsterHeist.Tests.Monsters;
 using MonsterHeist.Engine;
 using MonsterHeist.Engine.Rendering;
 using MonsterHeist.Engine.Scenes;
@@ -30,7 +31,7 @@ public sealed class WeatherBuilderTests : IDisposable
             var sun = s.Create("Sun").AddComponent<DirectionalLight>();
             var lane = s.Create("Lane");
             lane.SetActive(false);
-            spawner = lane.AddComponent<MonsterSpawner>();
+            spawner = TestSpawner.On(lane);
             hud = UiBuilder.Canvas(s, "HUD");
             sceneAmbient = s.Render.AmbientColor;
             weather = WeatherBuilder.Build(s, hud, sun, spawner, TestGame.Content.Skies);

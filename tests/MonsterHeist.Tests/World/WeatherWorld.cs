@@ -1,6 +1,7 @@
 using MonsterHeist.Core;
 using MonsterHeist.Monsters;
 using MonsterHeist.World;
+using MonsterHeist.Tests.Monsters;
 using MonsterHeist.Engine;
 using MonsterHeist.Engine.Rendering;
 using MonsterHeist.Engine.Scenes;
@@ -127,7 +128,7 @@ internal sealed class WeatherWorld : IDisposable
         // Built but never started: the timer only flips its flag.
         var lane = scene.Create("Lane");
         lane.SetActive(false);
-        Spawner = lane.AddComponent<MonsterSpawner>();
+        Spawner = TestSpawner.On(lane);
 
         Rain = scene.Create("Rain");
         Rain.SetActive(false);
