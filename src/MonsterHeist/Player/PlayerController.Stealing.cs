@@ -13,6 +13,9 @@ public sealed partial class PlayerController
 
     private readonly MonsterCarry carry = new();
 
+    /// <summary>The player's own base, where a stolen monster is carried; handed in by the scene's builder. Without one nothing can be stolen.</summary>
+    public BaseManager? home;
+
     /// <summary>
     /// Why a steal may not start, checked in the order the player is told, or null when it may.
     /// </summary>
@@ -26,7 +29,7 @@ public sealed partial class PlayerController
 
     public bool IsCanSteal()
     {
-        var refusal = StealRefusal(BaseManager.Instance?.HasFreeSlot() ?? false, isStealing, canSteal);
+        var refusal = StealRefusal(home?.HasFreeSlot() ?? false, isStealing, canSteal);
         if (refusal == null) return true;
         Log.Write(refusal);
         return false;
@@ -48,7 +51,7 @@ public sealed partial class PlayerController
         var carryPoint = CarryPoint();
         // One carried off by a bot, or standing on no rival's slot, is not there to take.
         if (monster.Home is not { IsPlayerHome: false } ||
-            !carry.PickUp(monster, carryPoint, carryPoint == Node ? Vec3.UnitY * CharacterModel.CarryHeight : Vec3.Zero, BaseManager.Instance))
+            !carry.PickUp(monster, carryPoint, carryPoint == Node ? Vec3.UnitY * CharacterModel.CarryHeight : Vec3.Zero, home))
         {
             Log.Warning($"PlayerController: '{monster.Name}' cannot be carried off now.");
             return;

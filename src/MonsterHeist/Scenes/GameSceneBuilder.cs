@@ -79,6 +79,7 @@ public static class GameSceneBuilder
 
         var baseManager = HomeBase(home, spawner, barrier.Barrier, gm, panels, audio, sounds);
         WelcomeBackPanel.Build(scene, hud.Canvas, baseManager);
+        pc.home = baseManager;
         registry.plContr = pc;
         registry.playerBase = baseManager;
 

@@ -284,6 +284,7 @@ internal sealed class BotWorld : IDisposable
         Home.monsterSpawner = Spawner;
         Home.timedBarrier = PlayerBarrier;
         Home.gm = gm;
+        Pc.home = Home;
     }
 
     private BotBaseManager BotBase(Scene s, int index)

@@ -125,6 +125,7 @@ internal sealed class PlayerRig : IDisposable
         home.baseTrigger = entrance;
         home.timedBarrier = s.Create("TimedBarrier", home.GameObject).AddComponent<TimedBarrier>();
         home.monsterSpawner = TestSpawner.On(s.Create("Lane"), rig.Gm);
+        rig.Pc.home = home;
         return home;
     }
 
