@@ -14,7 +14,7 @@ public sealed class PngPlot
     private const int Height = 600;
     private const int Left = 110;
     private const int Right = 20;
-    private const int Top = 20;
+    private const int Top = 44;
     private const int Bottom = 70;
     private const int LabelScale = 2;
 
@@ -53,7 +53,7 @@ public sealed class PngPlot
         Fill(Left, Top, Left + 1, Height - Bottom, Ink);
         Fill(Left, Height - Bottom, Width - Right, Height - Bottom + 1, Ink);
         Text("GAME TIME (HOURS)", Left + (Width - Left - Right - PlotFont.Measure("GAME TIME (HOURS)", LabelScale)) / 2, Height - 24);
-        Text(yTitle, 8, Top + 4);
+        Text(yTitle, 8, 12);
     }
 
     /// <summary>Names a colour in the legend, drawn at the top left of the chart when it is saved.</summary>
@@ -73,7 +73,10 @@ public sealed class PngPlot
 
     public void Save(string path)
     {
-        var line = Top + 30;
+        var line = Top + 24;
+        var widest = legend.Count == 0 ? 0 : legend.Max(l => PlotFont.Measure(l.label, LabelScale));
+        // A box of its own keeps the legend readable over grid lines and marks.
+        if (legend.Count > 0) Fill(Left + 8, line - 8, Left + 56 + widest + 8, line + 22 * legend.Count, (255, 255, 255));
         foreach (var (label, color) in legend)
         {
             Fill(Left + 16, line + 4, Left + 40, line + 10, color);
