@@ -10,7 +10,7 @@ namespace MonsterHeist.Bench;
 /// A day of play by a scripted greedy player in the real game scene, headless and fast: from a fresh
 /// save it buys the dearest monster on the lane it can afford (the next upgrade's monsters first),
 /// sells its weakest one when the base is full and a better one walks by, collects its pads every
-/// half minute and upgrades the moment it can. Prints when each level was reached and the income
+/// half minute, locks its base again whenever the lock runs out and upgrades the moment it can. Prints when each level was reached and the income
 /// over time, and draws income and wallet against time into a PNG beside the figures.
 /// </summary>
 public static class Economy
@@ -60,6 +60,8 @@ public static class Economy
                 for (var i = 0; i < home.collectedAmounts.Count; i++) home.CollectAtSlot(i);
                 nextCollect = now + CollectEvery;
             }
+            // As a player does: back on the plate the moment the lock runs out, so rivals rarely find it open.
+            if (home.timedBarrier is { IsLocked: false } barrier) barrier.ActivateNextBarrier();
             Shop(game, home, build, sell);
             var before = build.currentBuild;
             if (build.upgradeUI is { } ui && ui.HasNeedsMonster(0) && ui.HasNeedsMoney(0)) build.OnClickUpgrade(true);
