@@ -73,14 +73,16 @@ public sealed class PngPlot
 
     public void Save(string path)
     {
-        var line = Top + 24;
+        // Bottom right, where the money has long left the low end of the scale; a box of its own keeps
+        // it readable over grid lines and marks.
         var widest = legend.Count == 0 ? 0 : legend.Max(l => PlotFont.Measure(l.label, LabelScale));
-        // A box of its own keeps the legend readable over grid lines and marks.
-        if (legend.Count > 0) Fill(Left + 8, line - 8, Left + 56 + widest + 8, line + 22 * legend.Count, (255, 255, 255));
+        var left = Width - Right - 64 - widest;
+        var line = Height - Bottom - 16 - 22 * legend.Count;
+        if (legend.Count > 0) Fill(left, line - 8, Width - Right - 8, line + 22 * legend.Count, (255, 255, 255));
         foreach (var (label, color) in legend)
         {
-            Fill(Left + 16, line + 4, Left + 40, line + 10, color);
-            Text(label, Left + 48, line);
+            Fill(left + 8, line + 4, left + 32, line + 10, color);
+            Text(label, left + 40, line);
             line += 22;
         }
         using var file = File.Create(path);
