@@ -17,6 +17,7 @@ public sealed class EffectsRenderer : IDisposable
     private readonly Texture2D soft;
     private readonly MeshShader shader;
     private readonly QuadBuffer<EffectVertex> quads;
+    private readonly TextureCache lineTextures = new(TextureWrap.Repeat);
 
     public EffectsRenderer()
     {
@@ -44,32 +45,48 @@ public sealed class EffectsRenderer : IDisposable
         Rlgl.EnableDepthMask();
     }
 
-    /// <summary>A flat ribbon through the points, turned at each point to face the camera.</summary>
+    /// <summary>
+    /// A flat ribbon through the points, turned at each point to face the camera, its width and its
+    /// texture's place taken from the share of its length each point lies at.
+    /// </summary>
     public void DrawLine(LineRenderer line, Vector3 cameraPosition)
     {
         var points = line.Positions;
-        if (points.Count < 2 || line.Width <= 0) return;
-        var half = line.Width / 2;
-        Rlgl.SetTexture(Rlgl.GetTextureIdDefault());
+        if (points.Count < 2 || line.StartWidth <= 0 && line.EndWidth <= 0) return;
+        var length = 0f;
+        for (var i = 0; i < points.Count - 1; i++) length += Vector3.Distance(points[i], points[i + 1]);
+        if (length <= 0f) return;
+        Rlgl.SetTexture(line.Texture is { } picture ? lineTextures.Get(picture).Id : Rlgl.GetTextureIdDefault());
         Rlgl.Begin(DrawMode.Quads);
         Rlgl.Color4f(line.Color.R, line.Color.G, line.Color.B, line.Color.A);
-        var previous = Side(points, 0, cameraPosition) * half;
+        var along = 0f;
+        var previous = Side(points, 0, cameraPosition) * (line.WidthAt(0f) / 2);
         for (var i = 0; i < points.Count - 1; i++)
         {
-            var next = Side(points, i + 1, cameraPosition) * half;
             var a = points[i];
             var b = points[i + 1];
-            Rlgl.Vertex3f(a.X - previous.X, a.Y - previous.Y, a.Z - previous.Z);
-            Rlgl.Vertex3f(a.X + previous.X, a.Y + previous.Y, a.Z + previous.Z);
-            Rlgl.Vertex3f(b.X + next.X, b.Y + next.Y, b.Z + next.Z);
-            Rlgl.Vertex3f(b.X - next.X, b.Y - next.Y, b.Z - next.Z);
-            Recorder?.Quad(false, Flat(a - previous), Flat(a + previous), Flat(b + next), Flat(b - next));
-            previous = next;
+            var next = along + Vector3.Distance(a, b) / length;
+            var side = Side(points, i + 1, cameraPosition) * (line.WidthAt(next) / 2);
+            var ua = line.TextureU(along);
+            var ub = line.TextureU(next);
+            Corner(a - previous, ua, 0f);
+            Corner(a + previous, ua, 1f);
+            Corner(b + side, ub, 1f);
+            Corner(b - side, ub, 0f);
+            Recorder?.Quad(false, Flat(a - previous), Flat(a + previous), Flat(b + side), Flat(b - side));
+            previous = side;
+            along = next;
         }
         Rlgl.End();
         Rlgl.SetTexture(0);
 
         EffectVertex Flat(Vector3 p) => new(p, Vector2.Zero, SceneRenderer.ToColor(line.Color));
+    }
+
+    private static void Corner(Vector3 p, float u, float v)
+    {
+        Rlgl.TexCoord2f(u, v);
+        Rlgl.Vertex3f(p.X, p.Y, p.Z);
     }
 
     /// <summary>One emitter's particles as one draw.</summary>
@@ -87,11 +104,16 @@ public sealed class EffectsRenderer : IDisposable
         quads.Draw();
     }
 
-    public void EndFrame() => quads.EndFrame();
+    public void EndFrame()
+    {
+        quads.EndFrame();
+        lineTextures.EndFrame();
+    }
 
     public void Dispose()
     {
         quads.Dispose();
+        lineTextures.Dispose();
         shader.Dispose();
         Raylib.UnloadTexture(soft);
     }

@@ -4,7 +4,8 @@ using MonsterHeist.Engine.Rendering;
 namespace MonsterHeist.Desktop;
 
 /// <summary>GPU textures of the game's pictures, uploaded on first use and again when a picture's version changes.</summary>
-public sealed unsafe class TextureCache : IDisposable
+/// <param name="wrap">How the textures go on past their edges: clamped for the screen's pictures, repeated for a texture running along a line.</param>
+public sealed unsafe class TextureCache(TextureWrap wrap = TextureWrap.Clamp) : IDisposable
 {
     private readonly Dictionary<Picture, Entry> entries = new(ReferenceEqualityComparer.Instance);
     private readonly List<Picture> stale = new();
@@ -31,7 +32,7 @@ public sealed unsafe class TextureCache : IDisposable
             texture = new Texture2D { Id = id, Width = picture.Width, Height = picture.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
         }
         Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
-        Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
+        Raylib.SetTextureWrap(texture, wrap);
         entries[picture] = new Entry { Texture = texture, Version = picture.Version, LastUsed = frame };
         return texture;
     }

@@ -36,6 +36,10 @@ public sealed partial class BaseManager : Component, IMonsterHome, IMonsterBuyer
     public CollectTrigger?[] collectTriggers = [];
     public AudioSource? collectAudio;
     public AudioClip? cashAudioClip;
+
+    /// <summary>The sound of a collection; bound in the scene (the rising run of pickups), it plays instead of the plain cash sound.</summary>
+    public ActionList collectSound = new();
+
     public TimedBarrier? timedBarrier;
     public GameManager? gm;
     public float messageTimer;
@@ -166,16 +170,18 @@ public sealed partial class BaseManager : Component, IMonsterHome, IMonsterBuyer
         if (Money.I is not { } wallet) return;
         var amount = (long)SlotAmount.Sane(collectedAmounts[index]);
         wallet.Add(amount);
-        if (collectAudio != null) collectAudio.PlayOneShot(cashAudioClip);
+        if (collectSound.Count > 0) collectSound.Invoke();
+        else if (collectAudio != null) collectAudio.PlayOneShot(cashAudioClip);
         collectedAmounts[index] = 0;
         UpdateTriggerText(index);
-        if (coinText != null)
-        {
-            // Hidden and shown again so its appearance starts over.
-            coinText.GameObject.SetActive(false);
-            coinText.GameObject.SetActive(true);
-            coinText.Text = "+ " + StringManager.FormatMoney(amount);
-        }
+        ShowEarned(amount);
+    }
+
+    /// <summary>The coins a slot's pad holds now, as collecting it would pay them.</summary>
+    public long UncollectedCoins(Monster monster)
+    {
+        var index = monstersAtBase.IndexOf(monster);
+        return index < 0 || index >= collectedAmounts.Count ? 0 : (long)SlotAmount.Sane(collectedAmounts[index]);
     }
 
     public void ShowMessage(string msg)
@@ -218,7 +224,21 @@ public sealed partial class BaseManager : Component, IMonsterHome, IMonsterBuyer
     /// <summary>What a bot may take from the base: every monster not being carried off already, rarest first.</summary>
     public List<Monster> GetAvailableMonstersForSteal() => slots.AvailableForSteal();
 
-    void INotifyMonsterSold.OnMonsterSold(Monster monster) => RemoveMonster(monster);
+    /// <summary>A sale says what it paid as a pad does; the coins left on its pad are gone with the monster.</summary>
+    void INotifyMonsterSold.OnMonsterSold(Monster monster, long paid)
+    {
+        RemoveMonster(monster);
+        ShowEarned(paid);
+    }
+
+    private void ShowEarned(long amount)
+    {
+        if (coinText == null) return;
+        // Hidden and shown again so its appearance starts over.
+        coinText.GameObject.SetActive(false);
+        coinText.GameObject.SetActive(true);
+        coinText.Text = "+ " + StringManager.FormatMoney(amount);
+    }
 
     /// <summary>A bought monster that will never arrive gives its reserved room back.</summary>
     void INotifyMonsterGone.OnMonsterGone(Monster monster) => ReleaseSlotFor(monster);

@@ -16,6 +16,10 @@ public sealed class TimedBarrier : Component
     /// <summary>The barrier time of a fresh game, used when no wallet is there to ask.</summary>
     public const int FreshGameTime = 35;
 
+    /// <summary>What the HUD says while the base stands open, and how to lock it.</summary>
+    public const string OpenCaption = "BASE OPEN";
+    public const string OpenHint = "Step on the plate by your entrance to lock it";
+
     public static TimedBarrier? Instance { get; private set; }
 
     private readonly BarrierClock clock = new();
@@ -23,6 +27,9 @@ public sealed class TimedBarrier : Component
     public float initialDuration = 25f;
     public Routine? activeRoutine;
     public bool usedInitial;
+
+    /// <summary>Shown while no lock runs, where the lock's countdown stands otherwise: an open base must not go unnoticed.</summary>
+    public GameObject? openNotice;
 
     public GameObject?[] visualBarriers
     {
@@ -60,6 +67,7 @@ public sealed class TimedBarrier : Component
         }
         if (IsLocked) StopRoutine(activeRoutine);
         clock.Raise(duration);
+        openNotice?.SetActive(false);
         // Written before the countdown starts: a lock of no length ends inside the start, and its
         // end must follow its start in the log.
         Log.Write(string.Format(CultureInfo.InvariantCulture, "🛡️ Барьер активирован на {0} секунд", duration));
@@ -79,6 +87,7 @@ public sealed class TimedBarrier : Component
         if (IsLocked) StopRoutine(activeRoutine);
         activeRoutine = null;
         clock.Lower();
+        openNotice?.SetActive(true);
         Log.Write("❌ Барьер деактивирован");
     }
 

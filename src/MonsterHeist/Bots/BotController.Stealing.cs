@@ -14,6 +14,9 @@ public sealed partial class BotController
     public const string LossWarning = "你失去了你的东西！";
     public const float CarrySpeedScale = 0.5f;
 
+    /// <summary>Between the monster's name and its thief's on the player's warnings.</summary>
+    public const string ThiefSeparator = " — ";
+
     private readonly MonsterCarry carry = new();
 
     /// <summary>Starts carrying a monster: it rides on the bot's head, the bot slows down, and the player hears of it when it was theirs.</summary>
@@ -29,7 +32,7 @@ public sealed partial class BotController
         animator?.SetBool("IsTake", true);
         botAttack?.UnSelectableSlot();
         SpeedScale = CarrySpeedScale;
-        if (monster.Home is { IsPlayerHome: true }) GameManager.Instance?.StealWarningText(GrabWarning + NameOf(monster), new Rgba(1, 0, 0, 1), true);
+        if (monster.Home is { IsPlayerHome: true }) GameManager.Instance?.StealWarningText(Warning(GrabWarning, monster), new Rgba(1, 0, 0, 1), true);
         else stealBotBase = monster.bbm;
     }
 
@@ -47,7 +50,7 @@ public sealed partial class BotController
             EndCarry();
             return;
         }
-        if (fromPlayer) GameManager.Instance?.StealWarningText(LossWarning + NameOf(monster), new Rgba(1, 1, 1, 1), false);
+        if (fromPlayer) GameManager.Instance?.StealWarningText(Warning(LossWarning, monster), new Rgba(1, 1, 1, 1), false);
         EndCarry();
     }
 
@@ -111,4 +114,11 @@ public sealed partial class BotController
     }
 
     private static string NameOf(Monster m) => m.monsterData?.monsterName ?? m.Name;
+
+    /// <summary>The gamer name over this bot's head and on its base's sign; empty for a bot without one.</summary>
+    public string GamerName => GetComponentInChildren<BotNameGenerator>(includeInactive: true)?.nameBot ?? "";
+
+    /// <summary>A warning's words, what was taken, and who took it: the player knows whose base to go and steal it back from.</summary>
+    private string Warning(string words, Monster m) =>
+        GamerName is { Length: > 0 } thief ? words + NameOf(m) + ThiefSeparator + thief : words + NameOf(m);
 }

@@ -4,4 +4,7 @@ namespace MonsterHeist.Monsters;
 public interface IMonsterBuyer
 {
     void TrySendToBase(Monster monster);
+
+    /// <summary>The coins waiting on the pad of one of the player's monsters; a sale gives them up.</summary>
+    long UncollectedCoins(Monster monster);
 }

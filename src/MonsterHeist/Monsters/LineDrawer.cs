@@ -6,7 +6,8 @@ namespace MonsterHeist.Monsters;
 
 /// <summary>
 /// The tutorial's guide line: until the player's first monster reaches the base it runs from the
-/// player to the nearest walking monster of the catalog's first kind.
+/// player to the nearest walking monster of the catalog's first kind, its texture scrolling
+/// towards that monster.
 /// </summary>
 public sealed class LineDrawer : Component, INotifyTutorialFinished
 {
@@ -25,7 +26,7 @@ public sealed class LineDrawer : Component, INotifyTutorialFinished
     /// <summary>Scene data only: the line never hides by distance.</summary>
     public float hideDistance = 3f;
 
-    /// <summary>An object carrying a <see cref="LineRenderer"/> whose colour gives the line its look.</summary>
+    /// <summary>An object carrying a <see cref="LineRenderer"/> whose colour and texture give the line its look.</summary>
     public Template? lineTemplate;
 
     /// <summary>The player's node, where the line starts.</summary>
@@ -84,6 +85,8 @@ public sealed class LineDrawer : Component, INotifyTutorialFinished
         var to = currentTarget.Position;
         currentLine.SetPositions(from + PlayerOffset, to);
         textureScale = Math.Clamp(Vec3.Distance(from, to) / lineWidth, MinTextureScale, MaxTextureScale);
+        currentLine.TextureScale = textureScale;
+        currentLine.TextureOffset = textureOffset;
     }
 
     /// <summary>The nearest active monster of the first kind; on equal distances the one found first.</summary>
@@ -126,8 +129,8 @@ public sealed class LineDrawer : Component, INotifyTutorialFinished
             Destroy(obj);
             return null;
         }
-        // The ribbon has one width along its length.
-        line.Width = (startWidth + endWidth) / 2f;
+        line.StartWidth = startWidth;
+        line.EndWidth = endWidth;
         line.SetPositions(Node.Position, Node.Position);
         return line;
     }

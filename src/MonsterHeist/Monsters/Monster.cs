@@ -139,14 +139,14 @@ public sealed partial class Monster : Component
         if (d <= ShowPanelDistance && !isSellPanelVisible)
         {
             // A hold under way for a neighbour keeps the panel; this one asks again next frame.
-            if (MonsterSellUI.Instance is not { } ui || ui.IsHoldingOther(this)) return;
+            if (MonsterSellUI.Instance is not { } ui || ui.KeepsPanelFrom(this)) return;
             ui.ShowSellPanel(this, MonsterSellUI.BuyState);
             isSellPanelVisible = true;
         }
         else if (d > HidePanelDistance && isSellPanelVisible)
         {
             // Only its own panel: one opened meanwhile for a monster the player walked up to stays open.
-            if (MonsterSellUI.Instance is { } ui && ui.currentMonster == this) ui.HidePanel();
+            MonsterSellUI.Instance?.LoseReach(this);
             isSellPanelVisible = false;
         }
     }

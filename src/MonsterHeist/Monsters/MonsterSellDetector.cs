@@ -50,8 +50,13 @@ public sealed class MonsterSellDetector : Component
         {
             if (monster != currentTarget)
             {
-                // A purchase being held for a lane monster keeps the panel until it is done.
-                if (ui != null && ui.IsHoldingOther(monster)) return;
+                if (ui != null && ui.KeepsPanelFrom(monster))
+                {
+                    // A hold for another monster keeps the panel until it is let go; when that monster
+                    // is this detector's, it is out of reach by now (it would have been kept above).
+                    if (isSellPanelVisible && ui.currentMonster == currentTarget) Close(ui);
+                    return;
+                }
                 currentTarget = monster;
                 Offer(monster);
                 uiPanelRect?.GameObject.SetActive(true);
@@ -61,15 +66,22 @@ public sealed class MonsterSellDetector : Component
         }
         else if (isSellPanelVisible)
         {
-            // Only its own panel: a buy panel opened meanwhile for a lane monster stays open.
-            if (ui != null && (ui.currentMonster == null || ui.currentMonster == currentTarget))
-            {
-                ui.HidePanel();
-                uiPanelRect?.GameObject.SetActive(false);
-            }
-            currentTarget = null;
-            isSellPanelVisible = false;
+            Close(ui);
         }
+    }
+
+    private void Close(MonsterSellUI? ui)
+    {
+        // Only its own panel: a buy panel opened meanwhile for a lane monster stays open.
+        if (ui != null && (ui.currentMonster == null || ui.currentMonster == currentTarget))
+        {
+            if (ui.currentMonster is { } shown) ui.LoseReach(shown);
+            else if (!ui.ShowsReachNotice) ui.HidePanel();
+            // The frame is the panel's place: it stays while the panel says the monster went out of reach.
+            if (!ui.ShowsReachNotice) uiPanelRect?.GameObject.SetActive(false);
+        }
+        currentTarget = null;
+        isSellPanelVisible = false;
     }
 
     private Monster? Nearest(out float distance)

@@ -1,3 +1,4 @@
+using System.Globalization;
 using MonsterHeist.Core;
 using MonsterHeist.Engine.Input;
 using MonsterHeist.Engine.Scenes;
@@ -15,6 +16,14 @@ public sealed class MonsterSellUI : Component
     public const int BuyState = 0;
     public const int SellState = 1;
     public const int StealState = 2;
+
+    /// <summary>What the panel says for a moment when the monster being held for walks out of reach.</summary>
+    public const string OutOfReachText = "Out of reach";
+
+    public const float ReachNoticeSeconds = 1.2f;
+
+    /// <summary>Over a sell price while that monster's pad still holds coins ({0}): a sale gives them up.</summary>
+    public const string PadCoinsNoteFormat = "Its pad's {0} goes with it";
 
     /// <summary>What the phone's hold button says in each mode.</summary>
     public static readonly string[] ButtonLabels = ["HOLD\nBUY", "HOLD\nSELL", "HOLD\nSTEAL"];
@@ -45,7 +54,20 @@ public sealed class MonsterSellUI : Component
     /// <summary>The player, who carries off what the panel steals; handed in by the scene's builder.</summary>
     public IMonsterThief? thief;
 
+    /// <summary>The note by the sell panel that the coins on the monster's pad go with it, and its text.</summary>
+    public GameObject? padNote;
+    public UiText? padNoteText;
+
     private UiText? buttonLabel;
+    private Routine? noticeRoutine;
+    private long notedPadCoins = -1;
+
+    // One press (E, or the phone's hold button) acts for one monster: once its hold is done, or its
+    // monster walked out of reach, no other monster takes the press until it is let go. Without this
+    // a player holding E for one monster bought the dearer one that walked up meanwhile.
+    private bool pressDown;
+    private Monster? pressMonster;
+    private bool pressSpent;
 
     /// <summary>What a sale pays: half the price, a half coin going to the even neighbour (35 pays 18, 25 pays 12).</summary>
     public static long SellPayment(long price)
@@ -65,7 +87,8 @@ public sealed class MonsterSellUI : Component
     public void ShowSellPanel(Monster monster, int state)
     {
         // A hold under way keeps its monster: a neighbour coming within reach waits its turn.
-        if (IsHoldingOther(monster) || OffersPaused) return;
+        if (KeepsPanelFrom(monster) || OffersPaused) return;
+        StopNotice();
         currentMonster = monster;
         sendToBase = state == BuyState;
         sellMonster = state == SellState;
@@ -95,8 +118,8 @@ public sealed class MonsterSellUI : Component
         panel?.SetActive(true);
         if (gm is { isPC: true })
         {
-            // A player who walked up with E already held is holding it.
-            if (!IsHolding && Input.GetKey(Key.E)) StartHold();
+            // A player who walked up with E already held is holding it, unless that press was used up.
+            if (pressMonster == null && Input.GetKey(Key.E)) StartHold();
             return;
         }
         buyButton?.SetActive(true);
@@ -106,26 +129,55 @@ public sealed class MonsterSellUI : Component
     /// <summary>A hold is under way (it may belong to no monster when the panel was opened for none).</summary>
     public bool IsHolding => holdRoutine is { IsRunning: true };
 
-    /// <summary>True while a hold runs for a monster other than <paramref name="monster"/> that is still there.</summary>
-    public bool IsHoldingOther(Monster monster) =>
-        IsHolding && currentMonster is { } held && held != monster && !held.IsDestroyed && !held.GameObject.IsDestroying;
+    /// <summary>
+    /// True while the press held now belongs to another monster than <paramref name="monster"/>, or has
+    /// done its work: the panel is not to move until the press is let go.
+    /// </summary>
+    public bool KeepsPanelFrom(Monster monster) => pressDown && pressMonster != null && (pressSpent || pressMonster != monster);
+
+    /// <summary>The panel tells for a moment that the monster being held for went out of reach.</summary>
+    public bool ShowsReachNotice => noticeRoutine is { IsRunning: true };
+
+    /// <summary>
+    /// The monster the panel is open for is out of reach. A hold under way for it stops with a short
+    /// word on the panel, so the player sees why nothing happened; otherwise the panel just closes.
+    /// </summary>
+    public void LoseReach(Monster monster)
+    {
+        if (currentMonster != monster) return;
+        var holding = IsHolding && !OffersPaused;
+        HidePanel();
+        if (!holding) return;
+        pressSpent = true;
+        SetLines(monster.monsterData?.monsterName ?? "", OutOfReachText);
+        panel?.SetActive(true);
+        noticeRoutine = StartRoutine(HideNotice());
+    }
 
     public void HidePanel()
     {
         StopHold();
+        StopNotice();
         sendToBase = false;
         sellMonster = false;
         stealingMonster = false;
         SetFill(0f);
         panel?.SetActive(false);
         buyButton?.SetActive(false);
+        ShowPadNote(0);
         currentMonster = null;
+        // A finger on the phone's button lets go of nothing once the button is gone: its press ends here.
+        if (gm is not { isPC: true }) ReleasePress();
     }
 
     public void StartHold()
     {
         StopHold();
+        pressDown = true;
+        pressMonster = null;
+        pressSpent = false;
         if (OffersPaused) return;
+        pressMonster = currentMonster;
         holdRoutine = StartRoutine(HoldToSell());
     }
 
@@ -133,11 +185,17 @@ public sealed class MonsterSellUI : Component
     {
         StopHold();
         SetFill(0f);
+        ReleasePress();
     }
 
     public void SellCurrentMonster()
     {
         if (currentMonster is not { } monster) return;
+        if (pressDown)
+        {
+            pressMonster = monster;
+            pressSpent = true;
+        }
         // A monster a thief picked up while the bar filled is nobody's to sell or take now.
         if (!monster.IsFree)
         {
@@ -154,7 +212,7 @@ public sealed class MonsterSellUI : Component
             var paid = SellPayment(monster.monsterData?.price ?? 0);
             Money.I?.Add(paid);
             Log.Write(string.Format(System.Globalization.CultureInfo.InvariantCulture, "💰 Продан '{0}' за {1}", monster.monsterData?.monsterName ?? monster.Name, paid));
-            foreach (var listener in Listeners.In<INotifyMonsterSold>(Scene)) listener.OnMonsterSold(monster);
+            foreach (var listener in Listeners.In<INotifyMonsterSold>(Scene)) listener.OnMonsterSold(monster, paid);
             Destroy(monster.GameObject);
         }
         else if (stealingMonster && thief != null && thief.IsCanSteal())
@@ -169,6 +227,7 @@ public sealed class MonsterSellUI : Component
         Instance = this;
         panel?.SetActive(false);
         buyButton?.SetActive(false);
+        padNote?.SetActive(false);
         SetFill(0f);
         if (panel?.GetComponent<UiRect>() is { } rect) startPos = rect.Position;
         buttonLabel = buyButton?.GetComponentInChildren<UiText>(includeInactive: true);
@@ -182,6 +241,8 @@ public sealed class MonsterSellUI : Component
 
     protected override void OnFrame()
     {
+        // The pad fills while the panel is open; the note keeps up with it.
+        ShowPadNote(sellMonster && currentMonster is { } sold ? buyer?.UncollectedCoins(sold) ?? 0 : 0);
         if (gm is not { isPC: true }) return;
         if (Input.GetKeyDown(Key.E)) StartHold();
         if (Input.GetKeyUp(Key.E)) CancelHold();
@@ -211,10 +272,39 @@ public sealed class MonsterSellUI : Component
         }
     }
 
+    private IEnumerable<Wait> HideNotice()
+    {
+        yield return Wait.Seconds(ReachNoticeSeconds);
+        panel?.SetActive(false);
+        SetLines("", "");
+    }
+
     private void StopHold()
     {
         StopRoutine(holdRoutine);
         holdRoutine = null;
+    }
+
+    private void StopNotice()
+    {
+        StopRoutine(noticeRoutine);
+        noticeRoutine = null;
+    }
+
+    private void ReleasePress()
+    {
+        pressDown = false;
+        pressMonster = null;
+        pressSpent = false;
+    }
+
+    private void ShowPadNote(long coins)
+    {
+        if (coins == notedPadCoins) return;
+        notedPadCoins = coins;
+        padNote?.SetActive(coins > 0);
+        if (coins > 0 && padNoteText != null)
+            padNoteText.Text = string.Format(CultureInfo.InvariantCulture, PadCoinsNoteFormat, StringManager.FormatMoney(coins));
     }
 
     private void SetLines(string first, string second)

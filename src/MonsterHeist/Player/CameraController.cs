@@ -105,6 +105,12 @@ public sealed class CameraController : Component
         if (!isFirstPerson) Init();
     }
 
+    /// <summary>Swings the orbit round behind the player, keeping its pitch and distance: after a trip home the view looks where the player does.</summary>
+    public void TurnBehindPlayer()
+    {
+        if (player != null) rotationX = MathUtil.WrapSigned(player.EulerAngles.Y);
+    }
+
     public void Init()
     {
         currentZoom = offset.Length();

@@ -170,6 +170,8 @@ public sealed partial class PlayerController : Component, IMonsterThief
         ResetAllAnimatorTriggers();
         animator?.SetTrigger(_Jump);
         homeDrop = true;
+        // Otherwise the view stays on wherever the player was looking before, often away from home.
+        CameraController.Instance?.TurnBehindPlayer();
     }
 
     public void EnableInput() => canPerformInput = true;

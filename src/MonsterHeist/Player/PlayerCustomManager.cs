@@ -57,6 +57,9 @@ public sealed class PlayerCustomManager : Component
 
     private float messageTimer;
 
+    /// <summary>Whether the gameplay screen was up when the dressing room opened (none while it is shut); leaving brings back just that.</summary>
+    private bool? gameplayWasShown;
+
     /// <summary>The skin on the stage.</summary>
     public int ShownIndex { get; private set; }
 
@@ -183,6 +186,8 @@ public sealed class PlayerCustomManager : Component
     public void ShowPlayerCustomPanel()
     {
         trigger?.OnClickOpenPlayerPanel(true, true);
+        // The phone controls are the gameplay screen; a desktop never shows them, also not after the room.
+        gameplayWasShown ??= gameplayCanvas is { ActiveSelf: true };
         gameplayCanvas?.SetActive(false);
         OpenTile(currentPlayer);
     }
@@ -191,7 +196,8 @@ public sealed class PlayerCustomManager : Component
     public void ExitMenu()
     {
         trigger?.OnClickOpenPlayerPanel(false, true);
-        gameplayCanvas?.SetActive(true);
+        if (gameplayWasShown is { } shown) gameplayCanvas?.SetActive(shown);
+        gameplayWasShown = null;
         messageText?.GameObject.SetActive(false);
     }
 

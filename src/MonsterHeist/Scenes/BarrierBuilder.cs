@@ -64,6 +64,7 @@ public static class BarrierBuilder
         visuals.Add(worldBoard);
         visuals.Add(hudBadge);
         barrier.visualBarriers = visuals.ToArray<GameObject?>();
+        barrier.openNotice = HudOpenNotice(hudCanvas);
         barrier.countdownText = [worldCount, hudCount];
 
         var plate = Plate(scene, baseRoot, barrier, new Vec3(shape.EntranceWidth / 2 + 4.5f, 0, shape.Size[1] / 2 + 2.6f));
@@ -71,7 +72,7 @@ public static class BarrierBuilder
         var triggers = new List<StealTrigger>();
         foreach (var zone in stealZones ?? [])
             triggers.Add(zone.GetComponent<StealTrigger>() ?? zone.AddComponent<StealTrigger>());
-        return new BarrierParts(barrier, visuals, [worldCount, hudCount], plate, triggers);
+        return new BarrierParts(barrier, visuals, [worldCount, hudCount], plate, triggers, barrier.openNotice);
     }
 
     /// <summary>One side of the field: a sheet with brighter bands and a bright top edge, standing on the ground.</summary>
@@ -129,6 +130,16 @@ public static class BarrierBuilder
         return (badge.GameObject, count);
     }
 
+    /// <summary>In the countdown's place while the base stands open, in the warning's red, saying how to lock it again.</summary>
+    private static GameObject HudOpenNotice(Canvas hud)
+    {
+        var badge = UiBuilder.Panel(hud, "BaseOpenBadge", UiAnchor.TopLeft, new Vector2(24, 130), new Vector2(600, 84), new Rgba(0.62f, 0.1f, 0.12f, 0.9f), 26f);
+        UiBuilder.Text(badge, "Caption", TimedBarrier.OpenCaption, UiAnchor.TopLeft, new Vector2(22, 6), new Vector2(560, 44), 40f, Rgba.White, TextAlign.Left);
+        UiBuilder.Text(badge, "Hint", TimedBarrier.OpenHint, UiAnchor.TopLeft, new Vector2(22, 48), new Vector2(560, 30), 26f, new Rgba(1f, 0.85f, 0.8f), TextAlign.Left);
+        badge.GameObject.SetActive(false);
+        return badge.GameObject;
+    }
+
     /// <summary>
     /// A flat plate beside the entrance, low enough to walk over without a step: monsters on their way
     /// in may cross it, so it has no solid collider.
@@ -174,4 +185,5 @@ public sealed record BarrierParts(
     IReadOnlyList<GameObject> Visuals,
     IReadOnlyList<UiText> Labels,
     BarrierButton Button,
-    IReadOnlyList<StealTrigger> StealTriggers);
+    IReadOnlyList<StealTrigger> StealTriggers,
+    GameObject OpenNotice);

@@ -24,8 +24,7 @@ public static class GameSceneBuilder
     {
         var go = scene.Create("Line");
         var line = go.AddComponent<LineRenderer>();
-        line.Color = new Rgba(1f, 0.9f, 0.2f, 0.9f);
-        line.Width = 0.5f;
+        line.Texture = GuideArrows.Picture;
         return go;
     });
 
@@ -97,6 +96,8 @@ public static class GameSceneBuilder
         MonsterDisplay.Build(scene, content.Catalog, map.Display);
         // Last: the settings screen marks every audio source built above as music or sound.
         var settings = SettingsScreen.Build(scene, hud.Canvas, sounds, cameraRig);
+        // Pads collected one after another ring a little higher each time.
+        baseManager.collectSound.Add(settings.Pitch.PlaySoundWithIncreasingPitch, settings.Pitch);
         PauseMenu.Build(scene, settings.Settings);
         CreativeBuilder.Build(scene, gm, hud.Canvas, coins.Manager);
         return new GameSceneParts(cameraRig, spawner, baseManager);
@@ -181,6 +182,8 @@ public static class GameSceneBuilder
         sellUi.monsterNameText = panels.HoldName;
         sellUi.monsterCostText = panels.HoldCost;
         sellUi.holdFillImage = panels.HoldFill;
+        sellUi.padNote = panels.HoldNote;
+        sellUi.padNoteText = panels.HoldNoteText;
         phone.Buy.onPress.Add(sellUi.StartHold);
         phone.Buy.onRelease.Add(sellUi.CancelHold);
         var detector = player.GameObject.AddComponent<MonsterSellDetector>();

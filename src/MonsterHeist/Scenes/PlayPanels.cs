@@ -15,6 +15,8 @@ internal sealed record PlayPanels(
     UiText HoldCost,
     UiImage HoldFill,
     UiImage HoldHint,
+    GameObject HoldNote,
+    UiText HoldNoteText,
     GameObject MessagePanel,
     UiText MessageText,
     UiText MythicTimer,
@@ -38,6 +40,10 @@ internal sealed record PlayPanels(
         var fill = UiBuilder.Panel(hold, "Fill", UiAnchor.Bottom, new Vector2(0, -22), new Vector2(500, 30), new Rgba(0.35f, 0.9f, 0.4f), 15f);
         fill.Filled = true;
         fill.FillAmount = 0f;
+        // Just over the panel, in the warning's colours: what a sale would give up besides the monster.
+        var note = UiBuilder.Panel(hold, "PadNote", UiAnchor.Top, new Vector2(0, -64), new Vector2(560, 56), new Rgba(0.55f, 0.1f, 0.12f, 0.9f), 22f);
+        var noteText = UiBuilder.Text(note, "Text", "", UiAnchor.Center, Vector2.Zero, new Vector2(540, 50), 32f, Rgba.White);
+        note.GameObject.SetActive(false);
         hold.GameObject.SetActive(false);
 
         var message = UiBuilder.Panel(canvas, "MessagePanel", UiAnchor.Top, new Vector2(0, 250), new Vector2(900, 96), new Rgba(0.55f, 0.1f, 0.12f, 0.9f), 30f);
@@ -65,7 +71,7 @@ internal sealed record PlayPanels(
         fade.onInvoke.Add(() => popup.GameObject.SetActive(false), fade);
         popup.GameObject.SetActive(false);
 
-        return new PlayPanels(hold.GameObject, name, cost, fill, hint, message.GameObject, messageText, mythic, legendary,
+        return new PlayPanels(hold.GameObject, name, cost, fill, hint, note.GameObject, noteText, message.GameObject, messageText, mythic, legendary,
             luck.GameObject, luckTime, luckButton, home, popup);
     }
 }

@@ -120,6 +120,11 @@ public sealed class RewardButton : Component
         if (!isAdRewarded) return;
         onInvoke.Invoke();
         isAdRewarded = false;
+        // A reward that took its own button away (a VIP skin's, whose video button goes once the skin
+        // is owned) leaves it deaf to the video's end, which is where the next video is asked for. The
+        // other buttons may be away too (the dressing room hides the game's screen), and then nobody
+        // would ask: every button would find no video for minutes.
+        if (attached == null) LoadRewardedAd();
         if (string.IsNullOrEmpty(nameReward)) return;
         if (AnalyticsManager.Instance is { } analytics) analytics.LogEvent("reward_ads_" + nameReward);
         else Log.Error($"Нет AnalyticsManager: событие reward_ads_{nameReward} не отправлено");

@@ -85,6 +85,26 @@ public sealed class BarrierBuilderTests
     }
 
     [Fact]
+    public void While_the_base_stands_open_the_hud_says_so_and_how_to_lock_it_until_the_plate_locks_it_again()
+    {
+        using var w = BarrierWorld.Load();
+        w.Run(1);
+        var notice = w.Parts.OpenNotice;
+        Assert.False(notice.ActiveSelf);
+        Assert.Same(notice, w.Barrier.openNotice);
+        Assert.Equal(CanvasMode.Screen, notice.GetComponentInParent<Canvas>()!.Mode);
+
+        w.RunOutLock();
+        Assert.True(notice.ActiveInHierarchy);
+        Assert.Equal([TimedBarrier.OpenCaption, TimedBarrier.OpenHint], notice.GetComponentsInChildren<UiText>().Select(t => t.Text));
+        Assert.True(w.Hidden);
+
+        w.MovePlayer(w.Plate);
+        Assert.True(w.Barrier.IsLocked);
+        Assert.False(notice.ActiveSelf);
+    }
+
+    [Fact]
     public void Something_else_on_the_plate_asks_for_nothing()
     {
         using var w = BarrierWorld.Load();

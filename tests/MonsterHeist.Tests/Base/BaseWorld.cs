@@ -116,6 +116,10 @@ public sealed class BaseWorld : IDisposable
 
     public UiImage Fill { get; private set; } = null!;
 
+    public GameObject PadNote { get; private set; } = null!;
+
+    public UiText PadNoteText { get; private set; } = null!;
+
     public GameObject MessagePanel { get; private set; } = null!;
 
     public UiText MessageText { get; private set; } = null!;
@@ -298,6 +302,8 @@ public sealed class BaseWorld : IDisposable
         NameLine = s.Create("Name", Panel).AddComponent<UiText>();
         CostLine = s.Create("Cost", Panel).AddComponent<UiText>();
         Fill = s.Create("Fill", Panel).AddComponent<UiImage>();
+        PadNote = s.Create("PadNote", Panel);
+        PadNoteText = PadNote.AddComponent<UiText>();
         BuyButton = s.Create("BuyButton", canvas);
         BuyButton.AddComponent<UiRect>();
         BuyButton.AddComponent<UiButton>();
@@ -310,6 +316,8 @@ public sealed class BaseWorld : IDisposable
         SellUi.monsterNameText = NameLine;
         SellUi.monsterCostText = CostLine;
         SellUi.holdFillImage = Fill;
+        SellUi.padNote = PadNote;
+        SellUi.padNoteText = PadNoteText;
         SellUi.buyer = Base;
 
         Detector = uiObject.AddComponent<MonsterSellDetector>();

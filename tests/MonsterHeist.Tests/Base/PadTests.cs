@@ -3,6 +3,7 @@ using MonsterHeist.Bots;
 using MonsterHeist.Core;
 using MonsterHeist.Hosting;
 using MonsterHeist.Monsters;
+using MonsterHeist.Player;
 
 namespace MonsterHeist.Tests.Base;
 
@@ -62,5 +63,33 @@ public sealed class PadTests : IDisposable
         game.RunSeconds(1.5f);
         Assert.True(pad.GameObject.ActiveSelf);
         Assert.Equal(shown, pad.amountText.Text);
+    }
+
+    [Fact]
+    public void Pads_collected_one_after_another_ring_higher_each_time_and_low_again_after_a_pause()
+    {
+        using var game = HeadlessGame.Start(dataDir, seed: 4);
+        game.RunSeconds(0.6f);
+        var home = game.Find<BaseManager>();
+        var spawner = game.Find<MonsterSpawner>();
+        for (var i = 0; i < 3; i++) spawner.SpawnOnBase(spawner.monsterDataList[0]);
+        game.RunSeconds(2.05f);
+        var pc = PlayerController.Instance!;
+        var cash = home.cashAudioClip!.Name;
+        void StepOn(int slot)
+        {
+            pc.rb!.Position = home.collectTriggers[slot]!.Node.Position + new Vec3(0, 0.1f, 0);
+            pc.rb.Velocity = Vec3.Zero;
+            game.RunFrames(6);
+        }
+        List<float> Pitches() => game.Engine.Audio.RecentPlays.Where(p => p.Clip == cash).Select(p => MathF.Round(p.Pitch, 3)).ToList();
+
+        for (var slot = 0; slot < 3; slot++) StepOn(slot);
+        Assert.Equal(new[] { 1f, 1.05f, 1.1f }, Pitches());
+
+        pc.rb!.Position = home.baseTrigger!.Position + new Vec3(0, 0.1f, 8f);
+        game.RunSeconds(3f);
+        StepOn(0);
+        Assert.Equal(new[] { 1f, 1.05f, 1.1f, 1f }, Pitches());
     }
 }

@@ -52,7 +52,7 @@ public sealed class BotRobberyTests
     }
 
     [Fact]
-    public void A_bot_grabs_the_players_monster_with_a_red_warning_and_a_sound_and_delivers_it_with_a_white_one()
+    public void A_bot_grabs_the_players_monster_with_a_red_warning_naming_the_thief_and_a_sound_and_delivers_it_with_a_white_one()
     {
         using var w = World(slots: 2);
         var bot = w.Bot(0);
@@ -63,7 +63,9 @@ public sealed class BotRobberyTests
         Assert.True(w.RunUntil(() => bot.isStealing, 20f), "the bot reaches the monster and grabs it");
         Assert.Same(rare, bot.stealingMonster);
         Assert.True(rare.isSealingNow);
-        Assert.Equal(BotController.GrabWarning + "EpicMon", w.Warning.Text);
+        // The warning's own words first, then the monster, then the thief by the name over its head.
+        Assert.False(string.IsNullOrEmpty(bot.GamerName));
+        Assert.Equal("有人偷了你的东西 EpicMon — " + bot.GamerName, w.Warning.Text);
         Assert.Equal(new MonsterHeist.Engine.Rendering.Rgba(1, 0, 0, 1), w.Warning.Color);
         Assert.Equal(1, w.Engine.Audio.PlayCount("warning"));
         Assert.Equal(0.5f, bot.SpeedScale);
@@ -73,7 +75,7 @@ public sealed class BotRobberyTests
 
         Assert.True(w.RunUntil(() => !bot.isStealing, 40f), "the bot carries it through its entrance");
         w.Run(1);
-        Assert.Equal(BotController.LossWarning + "EpicMon", w.Warning.Text);
+        Assert.Equal("你失去了你的东西！EpicMon — " + bot.GamerName, w.Warning.Text);
         Assert.Equal(new MonsterHeist.Engine.Rendering.Rgba(1, 1, 1, 1), w.Warning.Color);
         Assert.Equal(1, w.Engine.Audio.PlayCount("warning"));
         Assert.True(rare.IsDestroyed);

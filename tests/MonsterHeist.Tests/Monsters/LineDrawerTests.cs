@@ -81,7 +81,7 @@ public sealed class LineDrawerTests
         Assert.Same(far.Node, g.Drawer.currentTarget);
         Assert.Same(g.Drawer.Node, firstLine.Node.Parent);
         Assert.Equal(Rgba.Red, firstLine.Color);
-        Assert.Equal(0.5f, firstLine.Width);
+        Assert.Equal((0.5f, 0.5f), (firstLine.StartWidth, firstLine.EndWidth));
         Assert.Equal([new Vec3(0, 1, 0), new Vec3(0, 0, 10)], firstLine.Positions);
 
         var near = g.AddMonster(First, new Vec3(4, 0, 0));
@@ -124,6 +124,52 @@ public sealed class LineDrawerTests
         var start = g.Drawer.textureOffset;
         g.T.RunSeconds(4f);
         Assert.Equal(2f, g.Drawer.textureOffset - start, 3);
+    }
+
+    [Fact]
+    public void The_line_tapers_from_its_start_width_to_its_end_width_and_its_texture_moves_towards_the_target()
+    {
+        using var g = Build();
+        g.Drawer.startWidth = 0.8f;
+        g.Drawer.endWidth = 0.3f;
+        g.AddMonster(First, new Vec3(0, 0, 10));
+        g.T.Run(1);
+        var line = g.Drawer.currentLine!;
+        Assert.Equal((0.8f, 0.3f), (line.StartWidth, line.EndWidth));
+        Assert.Equal(0.55f, line.WidthAt(0.5f), 4);
+        Assert.Equal(g.Drawer.textureScale, line.TextureScale);
+
+        // Where along the line (0 at the player, 1 at the target) the first mark of the texture at u = 0.25 lies.
+        float Mark() => (0.25f + line.TextureOffset) % 1f / line.TextureScale;
+        var seen = new List<float>();
+        for (var i = 0; i < 4; i++)
+        {
+            seen.Add(Mark());
+            g.T.RunSeconds(0.25f);
+        }
+        Assert.Equal(g.Drawer.textureOffset, line.TextureOffset);
+        Assert.Equal(seen.Order(), seen);
+        // Half a repeat a second, towards the target.
+        Assert.Equal(0.125f / line.TextureScale, seen[1] - seen[0], tolerance: 1e-5f);
+        Assert.Equal(0.25f, line.TextureU(Mark()) - MathF.Floor(line.TextureU(Mark())), 3);
+    }
+
+    [Fact]
+    public void The_guide_texture_points_its_chevron_along_the_line_and_repeats_without_a_seam()
+    {
+        var picture = GuideArrows.Picture;
+        int Front(int row)
+        {
+            var front = -1;
+            for (var x = 0; x < picture.Width; x++)
+                if (picture.Pixels[row * picture.Width + x].A > 0.99f) front = x;
+            return front;
+        }
+
+        // The point, in the middle row, leads the arms nearer the edges towards growing u.
+        Assert.True(Front(picture.Height / 2) > Front(picture.Height / 4) + 4);
+        for (var y = 0; y < picture.Height; y++)
+            Assert.Equal(picture.Pixels[y * picture.Width], picture.Pixels[y * picture.Width + picture.Width - 1]);
     }
 
     [Fact]

@@ -249,9 +249,10 @@ public sealed class SellUITests
     }
 
     [Fact]
-    public void A_neighbour_coming_within_reach_does_not_take_the_panel_from_a_hold_under_way()
+    public void A_neighbour_coming_within_reach_takes_neither_the_hold_under_way_nor_the_E_still_held_after_it()
     {
-        using var w = BaseWorld.Load();
+        // Enough for the cheap one only: a press that went on to the dearer one would end in the money message.
+        using var w = BaseWorld.Load(o => o.Coins = 40);
         var held = OpenBuyPanel(w, w.Common);
         w.Input.KeyDown(Key.E);
         w.Run(20);
@@ -265,12 +266,81 @@ public sealed class SellUITests
 
         Assert.True(held.hasPaid);
         Assert.False(neighbour.hasPaid);
-        Assert.Equal(975, w.Money.Coins);
-        // Still held, E now buys the neighbour, whose panel opens as soon as the first one is done.
+        Assert.Equal(15, w.Money.Coins);
+        // E is still down: that press bought one monster and offers nothing more until it is let go.
+        w.Run(128);
+        Assert.False(w.Panel.ActiveSelf);
+        Assert.Null(w.SellUi.currentMonster);
+        Assert.False(w.MessagePanel.ActiveSelf);
+        Assert.Equal(15, w.Money.Coins);
+
+        w.Input.KeyUp(Key.E);
         w.Run(2);
         Assert.Same(neighbour, w.SellUi.currentMonster);
-        w.Run(64);
+        Assert.Equal("Buy: $35", w.CostLine.Text);
+        Assert.Equal(0f, w.Fill.FillAmount);
+        w.Money.Add(100);
+        HoldE(w, 64);
         Assert.True(neighbour.hasPaid);
+    }
+
+    [Theory]
+    [InlineData(MonsterSellUI.BuyState)]
+    [InlineData(MonsterSellUI.SellState)]
+    public void A_monster_held_for_that_goes_out_of_reach_says_so_and_its_neighbour_waits_for_E_to_be_let_go(int state)
+    {
+        using var w = BaseWorld.Load();
+        w.Run(1);
+        // The two stand four units apart; the player steps from beside the first to beside the second.
+        var buying = state == MonsterSellUI.BuyState;
+        var held = buying ? w.LaneMonster(w.Common, Vec3.Zero) : w.Arrive(w.Common);
+        var neighbour = buying ? w.LaneMonster(w.Golden, new Vec3(4, 0, 0)) : w.Arrive(w.Golden);
+        w.MovePlayer(held.Node.Position + new Vec3(1.5f, 0, 0));
+        w.Run(3);
+        Assert.Same(held, w.SellUi.currentMonster);
+        w.Input.KeyDown(Key.E);
+        w.Run(30);
+
+        w.MovePlayer(neighbour.Node.Position + new Vec3(-1.3f, 0, 0));
+        w.Run(2);
+
+        Assert.True(w.Panel.ActiveSelf, "the panel stays up to say what happened");
+        Assert.Equal((held.monsterData!.monsterName, MonsterSellUI.OutOfReachText), (w.NameLine.Text, w.CostLine.Text));
+        Assert.Equal(0f, w.Fill.FillAmount);
+        Assert.Null(w.SellUi.currentMonster);
+        w.RunSeconds(MonsterSellUI.ReachNoticeSeconds + 0.1f);
+        Assert.False(w.Panel.ActiveSelf);
+        Assert.Null(w.SellUi.currentMonster);
+        Assert.Equal(1000, w.Money.Coins);
+        Assert.False(held.IsDestroyed || buying && held.hasPaid);
+
+        w.Input.KeyUp(Key.E);
+        w.Run(2);
+        Assert.Same(neighbour, w.SellUi.currentMonster);
+        Assert.True(w.Panel.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_sale_says_what_it_paid_and_its_panel_warns_of_the_coins_left_on_the_pad()
+    {
+        using var w = BaseWorld.Load();
+        var monster = OpenSellPanel(w, w.Golden);
+        Assert.False(w.PadNote.ActiveSelf);
+
+        w.Base.collectedAmounts[0] = 500f;
+        w.Run(1);
+        Assert.True(w.PadNote.ActiveSelf);
+        Assert.Equal("Its pad's $500 goes with it", w.PadNoteText.Text);
+        Assert.Equal("售卖: $17", w.CostLine.Text);
+
+        w.SellUi.SellCurrentMonster();
+        w.Run(1);
+
+        Assert.True(monster.IsDestroyed);
+        Assert.Equal(1018, w.Money.Coins);
+        Assert.True(w.CoinText.GameObject.ActiveSelf);
+        Assert.Equal("+ $18", w.CoinText.Text);
+        Assert.False(w.PadNote.ActiveSelf);
     }
 
     [Fact]

@@ -5,6 +5,7 @@ using MonsterHeist.Hosting;
 using MonsterHeist.Monsters;
 using MonsterHeist.Player;
 using MonsterHeist.Engine.Rendering;
+using MonsterHeist.Engine.Scenes;
 using MonsterHeist.Engine.Ui;
 
 namespace MonsterHeist.Tests.Player;
@@ -172,5 +173,31 @@ public sealed class CameraInTheGameTests : IDisposable
         cam.SwitchToFirstPerson();
         game.RunFrames(1);
         Assert.Single(bodies, b => b is { ActiveSelf: true });
+    }
+
+    [Theory]
+    [InlineData(40f, 170f)]
+    [InlineData(-120f, 10f)]
+    public void HOME_puts_the_camera_behind_the_player_at_the_start_keeping_its_pitch_and_distance(float facing, float looking)
+    {
+        using var game = HeadlessGame.Start(dataDir, seed: 3);
+        game.RunFrames(3);
+        var cam = game.Find<CameraController>();
+        var pc = PlayerController.Instance!;
+        pc.Node.Rotation = MathUtil.FromEulerDegrees(new Vec3(0, facing, 0));
+        cam.rotationX = looking;
+        cam.rotationY = 25f;
+        cam.currentZoom = 14f;
+        game.RunFrames(1);
+
+        pc.OnClickHome();
+        game.RunSeconds(0.5f);
+
+        var view = cam.Node.Forward;
+        var ahead = pc.Node.Forward;
+        Assert.True(Vector2.Dot(Vector2.Normalize(new Vector2(view.X, view.Z)), Vector2.Normalize(new Vector2(ahead.X, ahead.Z))) > 0.99f,
+            $"the camera looks along {view}, the player faces {ahead}");
+        Assert.Equal((25f, 14f), (cam.rotationY, cam.currentZoom));
+        Assert.True(Vector2.Distance(new Vector2(pc.startPos.X, pc.startPos.Z), new Vector2(pc.Node.Position.X, pc.Node.Position.Z)) < 0.5f);
     }
 }

@@ -168,6 +168,26 @@ public sealed class SkinTests
         Assert.True(w.PlayerCamera.ActiveSelf && w.Hud.ActiveSelf && w.Gameplay.ActiveSelf && w.Player.GameObject.ActiveSelf);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Leaving_the_dressing_room_shows_the_phone_controls_again_only_on_a_phone(bool phone)
+    {
+        using var w = SkinWorld.Load(phoneControls: true, phone: phone);
+        w.Run(1);
+        Assert.Equal(phone, w.Gameplay.ActiveSelf);
+
+        for (var visit = 0; visit < 2; visit++)
+        {
+            w.Room.OpenButton.Click();
+            Assert.False(w.Gameplay.ActiveSelf);
+            w.Room.Exit.Click();
+            w.Run(1);
+            Assert.Equal(phone, w.Gameplay.ActiveSelf);
+            Assert.True(w.Hud.ActiveSelf);
+        }
+    }
+
     [Fact]
     public void Hiding_the_body_and_showing_it_again_brings_back_the_skin_chosen_meanwhile()
     {

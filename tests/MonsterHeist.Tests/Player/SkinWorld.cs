@@ -45,12 +45,13 @@ public sealed class SkinWorld : IDisposable
     /// <summary>The worn copies under the player that are showing.</summary>
     public List<GameObject> WornShown => Skins.playerCustomItemInfos.modelsOnSceneInfos.OfType<GameObject>().Where(m => m.ActiveSelf).ToList();
 
-    public static SkinWorld Load(long coins = 0, Action<SettingsStore>? stored = null)
+    /// <param name="phoneControls">The gameplay controls are the game manager's phone controls, shown on phones only.</param>
+    public static SkinWorld Load(long coins = 0, Action<SettingsStore>? stored = null, bool phoneControls = false, bool phone = false)
     {
         SkinWorld world = null!;
-        var game = new TestGame(new() { Stored = stored });
+        var game = new TestGame(new() { Stored = stored, Platform = phone ? RuntimePlatform.Phone : RuntimePlatform.LinuxPlayer });
         world = new SkinWorld(game);
-        game.LoadScene(s => world.Build(s, coins));
+        game.LoadScene(s => world.Build(s, coins, phoneControls));
         return world;
     }
 
@@ -58,7 +59,7 @@ public sealed class SkinWorld : IDisposable
 
     public void Dispose() => Game.Dispose();
 
-    private void Build(Scene s, long coins)
+    private void Build(Scene s, long coins, bool phoneControls)
     {
         var gm = s.Create("GameManager").AddComponent<GameManager>();
         gm.nameGame = "_t";
@@ -73,6 +74,7 @@ public sealed class SkinWorld : IDisposable
         gm.player = Player.GameObject;
         Hud = UiBuilder.Canvas(s, "HUD").GameObject;
         Gameplay = UiBuilder.Canvas(s, "PhoneControls").GameObject;
+        if (phoneControls) gm.playerController = Gameplay;
         Room = DressingRoomBuilder.Build(s, content.Skins, content.Animations.Character, Player, PlayerCamera,
             Hud.GetComponent<Canvas>()!, Gameplay, gm);
     }

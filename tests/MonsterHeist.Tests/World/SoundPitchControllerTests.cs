@@ -50,6 +50,21 @@ public sealed class SoundPitchControllerTests
     }
 
     [Fact]
+    public void A_pause_longer_than_the_run_allows_starts_the_pitch_low_again()
+    {
+        var (rig, pitch) = Build();
+        using var _ = rig;
+
+        foreach (var wait in new[] { 0f, 1f, 1.9f, 2.1f, 0.5f })
+        {
+            rig.RunSeconds(wait);
+            pitch.PlaySoundWithIncreasingPitch();
+        }
+
+        Assert.Equal(new[] { 1f, 1.05f, 1.1f, 1f, 1.05f }, rig.Engine.Audio.RecentPlays.Select(p => MathF.Round(p.Pitch, 3)));
+    }
+
+    [Fact]
     public void The_instance_goes_with_its_scene()
     {
         var (rig, _) = Build();
