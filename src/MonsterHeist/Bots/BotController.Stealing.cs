@@ -32,7 +32,11 @@ public sealed partial class BotController
         animator?.SetBool("IsTake", true);
         botAttack?.UnSelectableSlot();
         SpeedScale = CarrySpeedScale;
-        if (monster.Home is { IsPlayerHome: true }) GameManager.Instance?.StealWarningText(Warning(GrabWarning, monster), new Rgba(1, 0, 0, 1), true);
+        if (monster.Home is { IsPlayerHome: true } home)
+        {
+            GameManager.Instance?.StealWarningText(Warning(GrabWarning, monster), new Rgba(1, 0, 0, 1), true);
+            Log.Write($"🚨 {GamerName} взял '{NameOf(monster)}' со слота {SlotOf(home, monster)} базы игрока");
+        }
         else stealBotBase = monster.bbm;
     }
 
@@ -47,10 +51,15 @@ public sealed partial class BotController
         if (!carry.Deliver())
         {
             Log.Write($"🤖 Бот {indexBot}: дома нет места, '{NameOf(monster)}' возвращается");
+            if (fromPlayer) LogBackHome(monster);
             EndCarry();
             return;
         }
-        if (fromPlayer) GameManager.Instance?.StealWarningText(Warning(LossWarning, monster), new Rgba(1, 1, 1, 1), false);
+        if (fromPlayer)
+        {
+            GameManager.Instance?.StealWarningText(Warning(LossWarning, monster), new Rgba(1, 1, 1, 1), false);
+            Log.Write($"❌ {GamerName} унёс '{NameOf(monster)}' с базы игрока навсегда");
+        }
         EndCarry();
     }
 
@@ -58,9 +67,17 @@ public sealed partial class BotController
     public void StealBreak()
     {
         if (!isStealing) return;
-        carry.DropBack();
+        if (carry.DropBack() is { isPlayer: true } monster) LogBackHome(monster);
         EndCarry();
     }
+
+    /// <summary>The player's losses reach the log whichever way they end; this is the happy end.</summary>
+    private void LogBackHome(Monster monster)
+    {
+        if (monster.Home is { } home) Log.Write($"↩️ '{NameOf(monster)}' вернулся на слот {SlotOf(home, monster)} базы игрока");
+    }
+
+    private static int SlotOf(IMonsterHome home, Monster monster) => home is Base.BaseManager own ? own.monstersAtBase.IndexOf(monster) : -1;
 
     /// <summary>Ends a robbery, whichever way it ends: speed and the errand flags return to rest.</summary>
     private void EndCarry()

@@ -35,4 +35,26 @@ public sealed class OwnershipLogTests : IDisposable
         game.Find<MoneyManager>().PlusCoinsForReward(500);
         Assert.Equal(1, Lines("🎁 Награда: +500"));
     }
+
+    [Fact]
+    public void A_robbery_of_the_player_logs_who_took_what_from_which_slot_and_how_it_ended()
+    {
+        using var w = MonsterHeist.Tests.Bots.BotWorld.Load(o => o.Bases = 1);
+        w.Run(2);
+        w.ClearBase(0);
+        var loot = w.PlayerMonster(Category.Epic);
+        var slot = w.Home.monstersAtBase.IndexOf(loot);
+        var bot = w.Bot(0);
+        int Lines(string mark) => w.Log.Recent.Count(l => l.Text.StartsWith(mark, StringComparison.Ordinal));
+
+        bot.Stealing(loot);
+        bot.StealBreak();
+        bot.Stealing(loot);
+        bot.StealFinish();
+
+        Assert.Equal(2, Lines("🚨 "));
+        Assert.Contains(w.Log.Recent, l => l.Text.Contains($"со слота {slot} базы игрока"));
+        Assert.Equal(1, Lines($"↩️ '{loot.monsterData!.monsterName}' вернулся на слот {slot}"));
+        Assert.Single(w.Log.Recent, l => l.Text.StartsWith("❌ ", StringComparison.Ordinal) && l.Text.EndsWith($"унёс '{loot.monsterData.monsterName}' с базы игрока навсегда", StringComparison.Ordinal));
+    }
 }
