@@ -10,7 +10,7 @@ namespace MonsterHeist.Monsters;
 /// The hold panel that buys, sells and steals monsters: the player holds E (or the on-screen button)
 /// until the bar is full, and the action of the panel's mode is carried out once.
 /// </summary>
-public sealed class MonsterSellUI : Component
+public sealed class MonsterSellUI : Component, IInteractPrompt
 {
     public const int BuyState = 0;
     public const int SellState = 1;
@@ -96,7 +96,7 @@ public sealed class MonsterSellUI : Component
         if (gm is { isPC: true })
         {
             // A player who walked up with E already held is holding it.
-            if (!IsHolding && Input.GetKey(Key.E)) StartHold();
+            if (!IsHolding && Input.GetKey(Key.E) && InteractPrompts.Takes(Scene, this)) StartHold();
             return;
         }
         buyButton?.SetActive(true);
@@ -105,6 +105,11 @@ public sealed class MonsterSellUI : Component
 
     /// <summary>A hold is under way (it may belong to no monster when the panel was opened for none).</summary>
     public bool IsHolding => holdRoutine is { IsRunning: true };
+
+    bool IInteractPrompt.IsOffered => IsLive && panel is { ActiveSelf: true } && currentMonster is { IsDestroyed: false };
+
+    float IInteractPrompt.PlayerDistance =>
+        gm?.player is { } player && currentMonster is { } monster ? Vec3.Distance(player.Node.Position, monster.Node.Position) : float.MaxValue;
 
     /// <summary>True while a hold runs for a monster other than <paramref name="monster"/> that is still there.</summary>
     public bool IsHoldingOther(Monster monster) =>
@@ -181,7 +186,7 @@ public sealed class MonsterSellUI : Component
     protected override void OnFrame()
     {
         if (gm is not { isPC: true }) return;
-        if (Input.GetKeyDown(Key.E)) StartHold();
+        if (Input.GetKeyDown(Key.E) && InteractPrompts.Takes(Scene, this)) StartHold();
         if (Input.GetKeyUp(Key.E)) CancelHold();
     }
 
