@@ -24,19 +24,23 @@ public sealed class UiEventSystem
     public float DragThreshold { get; set; } = 10f;
 
     /// <summary>
-    /// Whether the pointer is over a control that takes the pointer, as of this frame's input. With the
-    /// default id: the mouse on desktop, any finger on phones.
+    /// Whether the pointer is over a control that takes the pointer, as of this frame's input, or is
+    /// dragging one: a dragged control lets the pointer through to what lies beneath it, and the world
+    /// must not take the drag for its own (the camera would turn). With the default id: the mouse on
+    /// desktop, any finger on phones.
     /// </summary>
     public bool IsPointerOverUi(int fingerId = MouseId)
     {
         if (fingerId == MouseId && engine.Input.PhoneMode)
         {
             foreach (var p in pointers.Values)
-                if (p.Event.Hovered != null) return true;
+                if (OnUi(p.Event)) return true;
             return false;
         }
-        return pointers.TryGetValue(fingerId, out var track) && track.Event.Hovered != null;
+        return pointers.TryGetValue(fingerId, out var track) && OnUi(track.Event);
     }
+
+    private static bool OnUi(PointerEvent e) => e.Hovered != null || e.Dragged != null;
 
     /// <summary>The pointer with this id as of this frame, or null when it is not on the screen.</summary>
     public PointerEvent? GetPointer(int fingerId = MouseId) =>

@@ -23,6 +23,10 @@ public sealed class BuildSystem : Component
     public GameObject? nextUpgradePanel;
     public UiButton? button;
     public UpgradeUI? upgradeUI;
+
+    /// <summary>The item shop, whose locks open with the upgrade level; nothing here reads it, and the shop sits above the base, hence the plain type.</summary>
+    public Component? shopItemManager;
+
     public GameManager? gm;
 
     /// <summary>What each upgrade takes and grants; the same rules the panel shows and the base applies.</summary>

@@ -36,6 +36,9 @@ public sealed class MapLayout
 
     public required DisplayLayout Display { get; init; }
 
+    /// <summary>The item shop's stall beside the player's base.</summary>
+    public required ItemShopLayout ItemShop { get; init; }
+
     public required SkyLayout Sky { get; init; }
 
     public required RivalsLayout Rivals { get; init; }
@@ -68,6 +71,8 @@ public sealed class MapLayout
         }
         at.Point("display.center", Display.Center, OnGround);
         at.Number("display.spacing", Display.Spacing, 0.5f, 20);
+        at.That(ItemShop != null, "itemShop", "must be an object");
+        ItemShop!.Validate(at, OnGround);
         Sky.Validate(at);
         Rivals.Validate(at, OnGround, InBase);
         at.Items("obstacles", Obstacles, MaxObstacles, "hazards");
@@ -224,6 +229,34 @@ public sealed class DisplayLayout
     public float Spacing { get; init; } = 3.2f;
 
     [JsonIgnore] public Vec3 CenterPoint => MapLayout.V(Center);
+}
+
+/// <summary>
+/// A shop's stall on the ground: the middle of its foot, its size and which way its counter looks,
+/// with the ground in front of the counter where the player is offered the shop.
+/// </summary>
+public sealed class ItemShopLayout
+{
+    public required float[] Center { get; init; }
+
+    /// <summary>[width along the counter, depth from the counter to the back wall].</summary>
+    public required float[] Size { get; init; }
+
+    /// <summary>Degrees about the vertical from facing the lane, as a base does; 90 turns the counter from +Z to +X.</summary>
+    public float Turn { get; init; }
+
+    /// <summary>How far out from the counter the player is offered the shop.</summary>
+    public float ZoneDepth { get; init; } = 3f;
+
+    [JsonIgnore] public Vec3 CenterPoint => MapLayout.V(Center);
+
+    internal void Validate(ContentCheck at, Vec3 onGround)
+    {
+        at.Point("itemShop.center", Center, onGround);
+        at.Numbers("itemShop.size", Size, 2, 1, 20, "[width, depth]");
+        at.Number("itemShop.turn", Turn, -360, 360);
+        at.Number("itemShop.zoneDepth", ZoneDepth, 0.5f, 10);
+    }
 }
 
 public sealed class SkyLayout

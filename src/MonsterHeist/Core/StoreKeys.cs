@@ -93,6 +93,9 @@ public static class StoreKeys
     /// <summary>Length in seconds of the local stand-in's break.</summary>
     public const string AdVideoSeconds = "adVideoSeconds";
 
+    /// <summary>1 when the item shop's entry of this index was unlocked by a video; absent or 0 when not.</summary>
+    public static string ItemUnlocked(int index) => "item" + index.ToString(System.Globalization.CultureInfo.InvariantCulture);
+
     /// <summary>1 when the skin of this index is owned; the key counts skins from 1.</summary>
     public static string SkinOwned(int index) => "player_" + (index + 1).ToString(System.Globalization.CultureInfo.InvariantCulture);
 

@@ -11,7 +11,7 @@ namespace MonsterHeist.Monsters;
 /// The hold panel that buys, sells and steals monsters: the player holds E (or the on-screen button)
 /// until the bar is full, and the action of the panel's mode is carried out once.
 /// </summary>
-public sealed class MonsterSellUI : Component
+public sealed class MonsterSellUI : Component, IInteractPrompt
 {
     public const int BuyState = 0;
     public const int SellState = 1;
@@ -118,8 +118,8 @@ public sealed class MonsterSellUI : Component
         panel?.SetActive(true);
         if (gm is { isPC: true })
         {
-            // A player who walked up with E already held is holding it, unless that press was used up.
-            if (pressMonster == null && Input.GetKey(Key.E)) StartHold();
+            // A player who walked up with E already held is holding it, unless that press was used up or E belongs to a nearer prompt.
+            if (pressMonster == null && Input.GetKey(Key.E) && InteractPrompts.Takes(Scene, this)) StartHold();
             return;
         }
         buyButton?.SetActive(true);
@@ -153,6 +153,11 @@ public sealed class MonsterSellUI : Component
         panel?.SetActive(true);
         noticeRoutine = StartRoutine(HideNotice());
     }
+
+    bool IInteractPrompt.IsOffered => IsLive && panel is { ActiveSelf: true } && currentMonster is { IsDestroyed: false };
+
+    float IInteractPrompt.PlayerDistance =>
+        gm?.player is { } player && currentMonster is { } monster ? Vec3.Distance(player.Node.Position, monster.Node.Position) : float.MaxValue;
 
     public void HidePanel()
     {
@@ -244,7 +249,7 @@ public sealed class MonsterSellUI : Component
         // The pad fills while the panel is open; the note keeps up with it.
         ShowPadNote(sellMonster && currentMonster is { } sold ? buyer?.UncollectedCoins(sold) ?? 0 : 0);
         if (gm is not { isPC: true }) return;
-        if (Input.GetKeyDown(Key.E)) StartHold();
+        if (Input.GetKeyDown(Key.E) && InteractPrompts.Takes(Scene, this)) StartHold();
         if (Input.GetKeyUp(Key.E)) CancelHold();
     }
 

@@ -2,6 +2,7 @@ using MonsterHeist.Base;
 using MonsterHeist.Content;
 using MonsterHeist.Core;
 using MonsterHeist.Effects;
+using MonsterHeist.Inventory;
 using MonsterHeist.Monsters;
 using MonsterHeist.Player;
 using MonsterHeist.Services;
@@ -89,8 +90,12 @@ public static class GameSceneBuilder
         var coins = CoinRewardBuilder.Build(scene, hud.Canvas, sounds.Reward, content.Upgrades);
         var upgrade = UpgradeBuilder.Build(scene, home, map.Base, Rgba.FromHtml(map.PlayerBase.Color), hud.Canvas, content.Upgrades, spawner);
         var dressing = DressingRoomBuilder.Build(scene, content.Skins, content.Animations.Character, pc, cameraRig.GameObject, hud.Canvas, phone.Root, gm);
+        InventoryManager.Build(scene, content.Items);
+        var inventory = InventoryScreen.Build(scene, hud.Canvas, pc);
+        var shop = ItemShopBuilder.Build(scene, map.ItemShop, laneZ, content.Items, hud.Canvas, phone.Root, upgrade);
 
-        gm.btns = new[] { hud.Retry, panels.LuckButton, panels.HomeButton, phone.Jump, phone.Buy, coins.MoreCoins, coins.Collect, upgrade.button, dressing.OpenButton, dressing.Exit }
+        gm.btns = new[] { hud.Retry, panels.LuckButton, panels.HomeButton, phone.Jump, phone.Buy, coins.MoreCoins, coins.Collect, upgrade.button, dressing.OpenButton, dressing.Exit,
+                inventory.Button, inventory.Close, shop.HoldButton, shop.Close }
             .Concat(index.Buttons).ToArray();
 
         MonsterDisplay.Build(scene, content.Catalog, map.Display);

@@ -31,8 +31,8 @@ internal sealed record PlayPanels(
 
     public static PlayPanels Build(Canvas canvas)
     {
-        // The hold panel stands low in the middle, where the eye rests behind the character.
-        var hold = UiBuilder.Panel(canvas, "HoldPanel", UiAnchor.Bottom, new Vector2(0, -40), new Vector2(560, 200), Dark, 28f);
+        // The hold panel stands low in the middle, where the eye rests behind the character, just above the hotbar.
+        var hold = UiBuilder.Panel(canvas, "HoldPanel", UiAnchor.Bottom, new Vector2(0, -150), new Vector2(560, 200), Dark, 28f);
         var name = UiBuilder.Text(hold, "Name", "", UiAnchor.Top, new Vector2(40, 18), new Vector2(440, 60), 46f, Rgba.White);
         var cost = UiBuilder.Text(hold, "Cost", "", UiAnchor.Top, new Vector2(40, 80), new Vector2(440, 50), 40f, Hud.Gold);
         var hint = UiBuilder.Image(hold, "Hint", null, UiAnchor.Left, new Vector2(26, -18), new Vector2(76, 76));

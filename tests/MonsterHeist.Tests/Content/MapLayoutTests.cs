@@ -23,6 +23,9 @@ public class MapLayoutTests
     [InlineData("{ \"center\": [-60, 0, -27], \"color\": \"#FF8A65\" }", "null", "rivalBases[0]")]
     [InlineData("\"spawn\": [-70, 0, 0]", "\"spawn\": [-70, 0]", "lane.spawn/lane.end")]
     [InlineData("\"runSpeed\": 12", "\"runSpeed\": -3", "player.runSpeed")]
+    [InlineData("\"size\": [3.2, 2]", "\"size\": [3.2, 0]", "itemShop.size[1]")]
+    [InlineData("\"turn\": 90", "\"turn\": 720", "itemShop.turn")]
+    [InlineData("\"zoneDepth\": 3", "\"zoneDepth\": 50", "itemShop.zoneDepth")]
     public void AFaultNamesItsField(string from, string to, string field)
     {
         Assert.Contains(from, Shipped);

@@ -1,5 +1,7 @@
+using MonsterHeist.Base;
 using MonsterHeist.Content;
 using MonsterHeist.Hosting;
+using MonsterHeist.Inventory;
 using MonsterHeist.Monsters;
 using MonsterHeist.Player;
 using MonsterHeist.Scenes;
@@ -39,6 +41,8 @@ public sealed class GameSceneBuilderTests : IDisposable
         Assert.All(monsters, m => Assert.Contains(m.monsterData, catalog.Records));
         Assert.All(catalog.Records, r => Assert.Same(shipped.Sounds.Buy, r.touchClip));
         Assert.Equal(shipped.Map.Player.RunSpeed, PlayerController.Instance!.runSpeed);
+        Assert.Same(engine.Scenes.Active.FindComponent<ShopItemManager>(includeInactive: true), BuildSystem.Instance!.shopItemManager);
+        Assert.Same(InventoryUI.Instance!.hotbarParent!.GameObject, PlayerController.Instance.inventoryObj);
         Assert.Equal(0, engine.Log.ErrorCount);
     }
 }

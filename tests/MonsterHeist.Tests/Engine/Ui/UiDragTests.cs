@@ -59,6 +59,23 @@ public class UiDragTests
     }
 
     [Fact]
+    public void A_slot_dragged_over_open_ground_keeps_the_pointer_on_the_ui_until_it_is_let_go()
+    {
+        using var rig = new UiRig();
+        Slot(rig, "A", 100, new List<string>(), passThrough: true);
+
+        rig.Press(150, 150);
+        rig.MoveTo(600, 600);
+        rig.MoveTo(900, 700);
+
+        // Nothing lies under the pointer, but the world must not take the drag (the camera would turn).
+        Assert.Null(rig.Ui.GetPointer()!.Hovered);
+        Assert.True(rig.Ui.IsPointerOverUi());
+        rig.Release(900, 700);
+        Assert.False(rig.Ui.IsPointerOverUi());
+    }
+
+    [Fact]
     public void A_slot_that_still_blocks_the_pointer_is_dropped_on_itself()
     {
         using var rig = new UiRig();
