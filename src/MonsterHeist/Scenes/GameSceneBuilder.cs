@@ -2,6 +2,7 @@ using MonsterHeist.Base;
 using MonsterHeist.Content;
 using MonsterHeist.Core;
 using MonsterHeist.Effects;
+using MonsterHeist.Inventory;
 using MonsterHeist.Monsters;
 using MonsterHeist.Player;
 using MonsterHeist.Services;
@@ -55,13 +56,16 @@ public static class GameSceneBuilder
         var cam = cameraRig.GetComponent<Camera>()!;
         cam.FieldOfView = 55f;
         cam.Far = 400f;
-        var pc = PlayerFactory.Build(scene, map.Player.StartPoint with { Y = 0.1f }, content.Animations.Character, cam, sounds.Footstep, sounds.Jump);
+        var pc = PlayerFactory.Build(scene, map.Player.StartPoint with { Y = 0.1f }, content.Animations.Character, cam, sounds.Footstep, sounds.Jump, items: content.Items);
         pc.runSpeed = map.Player.RunSpeed;
         var player = pc.GameObject;
         GroundShadow.Attach(player, 0.85f);
         pc.joystick = phone.Joystick;
         phone.Jump.AddListener(pc.OnClickJump);
         panels.HomeButton.AddListener(pc.OnClickHome);
+        InventoryManager.Build(scene, content.Items);
+        pc.playerAttack!.attackButton = phone.Attack.GameObject;
+        phone.Attack.AddListener(pc.playerAttack.OnClikc);
 
         var (gm, audio) = Managers(scene, player, cam, sounds, hud, panels, phone);
 
@@ -85,7 +89,7 @@ public static class GameSceneBuilder
 
         var coins = CoinRewardBuilder.Build(scene, hud.Canvas, sounds.Reward, content.Upgrades);
         var upgrade = UpgradeBuilder.Build(scene, home, map.Base, Rgba.FromHtml(map.PlayerBase.Color), hud.Canvas, content.Upgrades, spawner);
-        var dressing = DressingRoomBuilder.Build(scene, content.Skins, content.Animations.Character, pc, cameraRig.GameObject, hud.Canvas, phone.Root, gm);
+        var dressing = DressingRoomBuilder.Build(scene, content.Skins, content.Animations.Character, pc, cameraRig.GameObject, hud.Canvas, phone.Root, gm, content.Items);
 
         gm.btns = new[] { hud.Retry, panels.LuckButton, panels.HomeButton, phone.Jump, phone.Buy, coins.MoreCoins, coins.Collect, upgrade.button, dressing.OpenButton, dressing.Exit }
             .Concat(index.Buttons).ToArray();
