@@ -2,10 +2,13 @@ namespace MonsterHeist.Engine.Animation;
 
 /// <summary>
 /// A pose laid over whatever state plays while a boolean is true, on the bones its clip touches
-/// only (carrying lifts the arms while the legs keep running). It fades in and out.
+/// only (carrying lifts the arms while the legs keep running). It fades in and out, and leaves the
+/// bones at once to the states it gives way to.
 /// </summary>
 public sealed class AnimatorOverlay
 {
+    private readonly HashSet<AnimatorState> givesWayTo = new();
+
     internal AnimatorOverlay(string parameter, string clip, float fadeDuration, float duration)
     {
         Parameter = parameter;
@@ -27,4 +30,17 @@ public sealed class AnimatorOverlay
 
     /// <summary>Seconds of one cycle of the overlay clip.</summary>
     public float Duration { get; set; }
+
+    /// <summary>
+    /// States that move the overlay's bones themselves (a swing of the arm that holds an item): while
+    /// one plays the overlay is off at once, so the state shows from its first frame, and it fades
+    /// back in once the state is left.
+    /// </summary>
+    public AnimatorOverlay GiveWayTo(params AnimatorState[] states)
+    {
+        givesWayTo.UnionWith(states);
+        return this;
+    }
+
+    public bool GivesWayTo(AnimatorState? state) => state != null && givesWayTo.Contains(state);
 }

@@ -88,7 +88,8 @@ public sealed class PoseRig : Component
         {
             var o = overlays[i];
             var target = animator.GetBool(o.Hash) ? 1f : 0f;
-            overlayWeights[i] = o.FadeDuration > 0f ? MathUtil.MoveTowards(overlayWeights[i], target, dt / o.FadeDuration) : target;
+            overlayWeights[i] = o.GivesWayTo(animator.CurrentState) ? 0f
+                : o.FadeDuration > 0f ? MathUtil.MoveTowards(overlayWeights[i], target, dt / o.FadeDuration) : target;
             if (overlayWeights[i] <= 0f || Clip(controller, o.Clip) is not { } clip) continue;
             overlay.Clear();
             clip(o.Duration > 0f ? Fraction(overlayTime / o.Duration) : 0f, overlay);

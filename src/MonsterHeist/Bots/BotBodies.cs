@@ -1,6 +1,8 @@
 using MonsterHeist.Core;
+using MonsterHeist.Inventory;
 using MonsterHeist.Player;
 using MonsterHeist.Engine.Animation;
+using MonsterHeist.Engine.Audio;
 using MonsterHeist.Engine.Navigation;
 using MonsterHeist.Engine.Physics;
 using MonsterHeist.Engine.Rendering;
@@ -34,11 +36,14 @@ public static class BotBodies
             new Vec3(0.95f, 1.1f, 0.95f), Headphones, new Rgba(0.15f, 0.15f, 0.18f)),
     ];
 
-    /// <summary>Every body as a template; bots made from them walk, hop and steal by <paramref name="tuning"/>.</summary>
-    public static Template[] Templates(BotTuningLayout tuning, AnimatorController character) =>
-        Bodies.Select(body => new Template(body.Name, scene => Build(scene, body, tuning, character))).ToArray();
+    /// <summary>
+    /// Every body as a template; bots made from them walk, hop and steal by <paramref name="tuning"/>,
+    /// and wear the worn models of <paramref name="items"/>.
+    /// </summary>
+    public static Template[] Templates(BotTuningLayout tuning, AnimatorController character, ItemCatalog? items = null) =>
+        Bodies.Select(body => new Template(body.Name, scene => Build(scene, body, tuning, character, items))).ToArray();
 
-    private static GameObject Build(Scene scene, Body body, BotTuningLayout tuning, AnimatorController character)
+    private static GameObject Build(Scene scene, Body body, BotTuningLayout tuning, AnimatorController character, ItemCatalog? items)
     {
         var root = scene.Create(body.Name);
         root.Layer = GameLayers.Bot;
@@ -52,7 +57,7 @@ public static class BotBodies
         var agent = root.AddComponent<NavAgent>();
         agent.Radius = 0.5f;
 
-        var model = CharacterModel.Build(scene, "Character", body.Look, root.Node);
+        var model = CharacterModel.Build(scene, "Character", body.Look, root.Node, items);
         model.Node.LocalScale = body.Build;
         model.AddComponent<BotSkinReplacer>();
         if (model.Node.Find("Head") is { } head)
@@ -81,6 +86,12 @@ public static class BotBodies
         var attack = root.AddComponent<BotAttack>();
         attack.botController = bot;
         attack.holdPoint = model.GetComponent<HoldPoint>();
+        attack.attackPoint = scene.Create("AttackPoint", root.Node).Node;
+        attack.attackPoint.LocalPosition = CharacterModel.AttackPoint;
+        attack.audioSource = root.AddComponent<AudioSource>();
+        // Bots come after the settings screen has marked the scene's sources: the mark takes the stored volume itself.
+        root.AddComponent<AudioSourceInfo>().source = attack.audioSource;
+        attack.heldItemDisplay = root.AddComponent<BotHeldItemDisplay>();
 
         var label = UiBuilder.WorldCanvas(scene, "NameLabel", root.Node, new Vec3(0, NameHeight, 0), 0.011f);
         label.MaxDistance = 70f;

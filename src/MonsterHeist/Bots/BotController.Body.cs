@@ -1,5 +1,6 @@
 using MonsterHeist.Core;
 using MonsterHeist.Effects;
+using MonsterHeist.Player;
 using MonsterHeist.Engine.Navigation;
 using MonsterHeist.Engine.Physics;
 using MonsterHeist.Engine.Scenes;
@@ -23,6 +24,10 @@ public sealed partial class BotController
 
     private Vec3 lastFreePosition;
     private NavSurface? surface;
+
+    GameObject? IItemWielder.Body => bodyObj;
+
+    Rigidbody? IItemWielder.Rigidbody => rb;
 
     /// <summary>A destination out of reach is the agent's to report, once, with where the bot stood.</summary>
     public void SetDestination(Vec3 pos)

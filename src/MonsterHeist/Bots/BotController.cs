@@ -15,7 +15,7 @@ namespace MonsterHeist.Bots;
 /// follow that errand, hop, and otherwise claim lane monsters or wander. Its tier, drawn at the
 /// start, decides which lane monsters it wants and how early it heads for its barrier.
 /// </summary>
-public sealed partial class BotController : Component
+public sealed partial class BotController : Component, IItemWielder
 {
     public enum JumpStyle
     {
@@ -40,8 +40,8 @@ public sealed partial class BotController : Component
     public float speed = 6.5f;
     public float nextJumpTime;
     public float moveTimer;
-    public float SpeedScale = 1f;
-    public float JumpScale = 1f;
+    public float SpeedScale { get; set; } = 1f;
+    public float JumpScale { get; set; } = 1f;
     public float baseWanderTargetTimer;
     public float basePauseTimer;
     public SceneNode? currentWanderTarget;
@@ -62,7 +62,7 @@ public sealed partial class BotController : Component
     public bool isMoving;
     public bool isJumping;
     public bool anotherAnimation;
-    public bool isTakeItem;
+    public bool isTakeItem { get; set; }
     public float attackCooldown = 2f;
     public float nextAttackTime;
     public float stealTargetCheckCooldown = 10f;

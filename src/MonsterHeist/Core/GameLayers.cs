@@ -39,6 +39,12 @@ public static class GameLayers
     /// <summary>What a walker can stand on.</summary>
     public const int StandOnMask = (1 << Default) | (1 << Ground);
 
+    /// <summary>What the player's items reach: the bots' bodies.</summary>
+    public const int BotMask = 1 << Bot;
+
+    /// <summary>What a bot's items reach: the other bots and the player.</summary>
+    public const int FighterMask = (1 << Bot) | (1 << CustomPlayer);
+
     /// <summary>What walks on the ground rather than being part of it: the navigation bake looks through them.</summary>
     public static readonly int Walkers = Names.Mask("Monster", "CustomPlayer", "Bot");
 }

@@ -25,8 +25,8 @@ public static class AnimatorControllers
     /// The player and the bots. Triggers "Idle", "Run", "Jump" switch the basic states; "Hit" flinches
     /// from any state and falls into "Down", which lasts until "Idle" or "Run" comes; "Down" also
     /// knocks over directly. "Attack1" (sword) and "Attack2" (slap) swing while the boolean "IsAttack"
-    /// is true, again on every press. Booleans "IsTakeItem" (an item in the hand) and "IsTake"
-    /// (a monster held overhead) lay their arm poses over whatever plays.
+    /// is true, again on every press. Booleans "IsTakeItem" (an item in the hand, giving way to a
+    /// swing) and "IsTake" (a monster held overhead) lay their arm poses over whatever plays.
     /// </summary>
     public static AnimatorController Character(AnimationTimings t)
     {
@@ -62,7 +62,8 @@ public static class AnimatorControllers
         foreach (var attack in new[] { attack1, attack2 })
             c.AddTransition(attack, idle).AfterExitTime(1f).WithCrossfade(t.Crossfade("attackEnd"));
 
-        c.AddOverlay("IsTakeItem", "hold", fadeDuration: t.OverlayFade("IsTakeItem"));
+        // The swing is the arm that holds the item: the holding pose would hide it.
+        c.AddOverlay("IsTakeItem", "hold", fadeDuration: t.OverlayFade("IsTakeItem")).GiveWayTo(attack1, attack2);
         c.AddOverlay("IsTake", "carry", fadeDuration: t.OverlayFade("IsTake"));
         return c;
     }

@@ -33,7 +33,7 @@ public sealed class InventoryUI : Component, INotifyInventoryChanged
     public List<SlotItem> backpackSlots = new();
 
     /// <summary>Who uses the selected item; the builder hands it in, or the first in the scene is taken at the first frame.</summary>
-    public IItemWielder? playerInvItemManager;
+    public IItemHand? playerInvItemManager;
 
     public bool refreshQueued;
 
@@ -60,7 +60,7 @@ public sealed class InventoryUI : Component, INotifyInventoryChanged
     {
         if (Instance != this) return;
         if (playerInvItemManager == null)
-            foreach (var wielder in Listeners.In<IItemWielder>(Scene))
+            foreach (var wielder in Listeners.In<IItemHand>(Scene))
             {
                 playerInvItemManager = wielder;
                 break;

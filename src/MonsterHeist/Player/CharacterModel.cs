@@ -1,3 +1,4 @@
+using MonsterHeist.Inventory;
 using MonsterHeist.Engine.Rendering;
 using MonsterHeist.Engine.Scenes;
 
@@ -23,7 +24,9 @@ public sealed record CharacterLook(Rgba Skin, Rgba Shirt, Rgba Pants, Rgba Shoes
 /// A chunky, readable figure about two units tall, built as one mesh per bone so the pose rig can move
 /// "Body", "Head", "ArmL", "ArmR", "LegL" and "LegR". Head and arms hang under the body, so tipping
 /// the body (hit, down) carries them along. The figure faces +Z. Its <see cref="HoldPoint"/> puts the
-/// held item in the right hand, a carried monster on top of the head and placed objects in front.
+/// held item in the right hand, a carried monster on top of the head and placed objects in front;
+/// given the item catalog, it also wears every worn item's model, hidden until the item is selected:
+/// the coils on the back, the cloak over the shoulders.
 /// </summary>
 public static class CharacterModel
 {
@@ -35,9 +38,15 @@ public static class CharacterModel
     /// <summary>How far in front of the feet placed objects appear.</summary>
     public const float SpawnDistance = 1.3f;
 
+    /// <summary>Where a character's attack sphere is centred, from its feet: chest high, a step in front.</summary>
+    public static readonly Vec3 AttackPoint = new(0, 1f, 0.8f);
+
     private const float BodyHeight = 0.95f;
 
-    public static GameObject Build(Scene scene, string name, CharacterLook look, SceneNode? parent = null)
+    /// <summary>Where a worn coil hangs in the body's frame: against the middle of the back.</summary>
+    private static readonly Vec3 CoilPoint = new(0, 0.3f, -0.42f);
+
+    public static GameObject Build(Scene scene, string name, CharacterLook look, SceneNode? parent = null, ItemCatalog? items = null)
     {
         var root = scene.Create(name, parent);
         var bodyMesh = new MeshBuilder()
@@ -74,7 +83,51 @@ public static class CharacterModel
         hold.monsterPosition = Point(scene, "MonsterPosition", body.Node, new Vec3(0, CarryHeight - BodyHeight, 0),
             MathUtil.FromEulerDegrees(new Vec3(0, -90, 0)));
         hold.spawnObjPosition = Point(scene, "SpawnObjPosition", root.Node, new Vec3(0, 0, SpawnDistance), Quaternion.Identity);
+        if (items != null) Wear(scene, hold, body.Node, items);
         return root;
+    }
+
+    /// <summary>The worn models of the catalog's items, on the body so that they lean and fall with it.</summary>
+    private static void Wear(Scene scene, HoldPoint hold, SceneNode body, ItemCatalog items)
+    {
+        var combo = new List<GameObject?>();
+        foreach (var item in items.Items)
+        {
+            var effect = item.def.effect;
+            if (effect.Wear is { } wear)
+            {
+                var model = Worn(scene, items, item.def.id, body, CoilPoint);
+                switch (wear.Model)
+                {
+                    case WornModel.SpeedCoil:
+                        hold.speedCoil = model;
+                        break;
+                    case WornModel.JumpCoil:
+                        hold.jumpCoil = model;
+                        break;
+                    default:
+                        combo.Add(model);
+                        break;
+                }
+            }
+            else if (effect.Cloak != null)
+            {
+                hold.invisibilityCloak = Worn(scene, items, item.def.id, body, Vec3.Zero);
+            }
+        }
+        hold.comboCoils = combo.ToArray();
+    }
+
+    private static GameObject? Worn(Scene scene, ItemCatalog items, string id, SceneNode body, Vec3 at)
+    {
+        if (items.WornMesh(id) is not { } mesh) return null;
+        var go = scene.Create(id, body);
+        go.Node.LocalPosition = at;
+        var renderer = go.AddComponent<MeshRenderer>();
+        renderer.Mesh = mesh;
+        renderer.Material = items.MaterialOf(id);
+        go.SetActive(false);
+        return go;
     }
 
     private static SceneNode Point(Scene scene, string name, SceneNode parent, Vec3 local, Quaternion rotation)

@@ -5,7 +5,9 @@ namespace MonsterHeist.Player;
 /// <summary>
 /// The attachment points of a character model: where a held item hangs, where a carried monster
 /// sits and where placed objects appear, plus the worn item models that can be shown on it.
-/// Player and bots wear the same models, so both find their points here.
+/// Player and bots wear the same models, so both find their points here. The worn models are made
+/// hidden and only the calls below show them: a selection kept from the last session is applied in
+/// the first frame, maybe before this component's own, and must not be hidden again.
 /// </summary>
 public sealed class HoldPoint : Component
 {
@@ -16,12 +18,6 @@ public sealed class HoldPoint : Component
     public GameObject? invisibilityCloak;
     public GameObject? speedCoil;
     public GameObject?[] comboCoils = [];
-
-    protected override void OnStart()
-    {
-        ResetCoils();
-        ActivateInvisibilityCloak(false);
-    }
 
     public void ResetCoils()
     {

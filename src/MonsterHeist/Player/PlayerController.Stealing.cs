@@ -62,6 +62,7 @@ public sealed partial class PlayerController
         isStealing = true;
         stealingMonster = monster;
         animator?.SetBool("IsTake", true);
+        playerAttack?.UnSelectableSlot();
         SpeedScale = CarrySpeedScale;
     }
 

@@ -15,7 +15,7 @@ namespace MonsterHeist.Player;
 /// The player character: movement relative to the camera, jumps, knockdowns, traps, reversed
 /// controls, respawn volumes and the player's side of stealing a monster from a rival's base.
 /// </summary>
-public sealed partial class PlayerController : Component, IMonsterThief
+public sealed partial class PlayerController : Component, IMonsterThief, IItemWielder
 {
     public const float CarrySpeedScale = 0.5f;
     public const float BeeLauncherSeconds = 1.9f;
@@ -35,8 +35,8 @@ public sealed partial class PlayerController : Component, IMonsterThief
 
     public float runSpeed = 9f;
     public float jumpForce = 7f;
-    public float JumpScale = 1f;
-    public float SpeedScale = 1f;
+    public float JumpScale { get; set; } = 1f;
+    public float SpeedScale { get; set; } = 1f;
     public float turnSpeed = 12f;
     public int danceAnimationCount = 4;
     public AudioSource? walkAudioSourse;
@@ -59,12 +59,13 @@ public sealed partial class PlayerController : Component, IMonsterThief
     public bool isValue;
     public bool isMoving;
     public bool anotherAnimation;
-    public bool isTakeItem;
+    public bool isTakeItem { get; set; }
     public bool isTake;
     public bool isKnockedDown;
     public float knockdownTimer;
     public float knockbackForce = 5f;
     public int mulitiBeeLauncher = 1;
+    public PlayerAttack? playerAttack;
     public GameManager? gm;
     public bool canPerformInput = true;
     public Camera? mainCamera;
@@ -197,6 +198,7 @@ public sealed partial class PlayerController : Component, IMonsterThief
         gm = GameManager.Instance;
         mainCamera = gm?.playerCamera ?? mainCamera;
         player = gm?.player?.Node ?? player ?? Node;
+        playerAttack ??= GetComponent<PlayerAttack>();
         mulitiBeeLauncher = 1;
     }
 
@@ -246,6 +248,10 @@ public sealed partial class PlayerController : Component, IMonsterThief
     }
 
     private SceneNode Body => player ?? Node;
+
+    GameObject? IItemWielder.Body => animatorParent;
+
+    Rigidbody? IItemWielder.Rigidbody => rb;
 
     private void ReadInput()
     {

@@ -1,4 +1,5 @@
 using MonsterHeist.Core;
+using MonsterHeist.Inventory;
 using MonsterHeist.Engine.Animation;
 using MonsterHeist.Engine.Audio;
 using MonsterHeist.Engine.Navigation;
@@ -20,12 +21,13 @@ public static class PlayerFactory
     /// <summary>
     /// The player at <paramref name="position"/> (its feet): a capsule body on layer "CustomPlayer"
     /// tagged "Player", the worn character model with its animator running <paramref name="animation"/>,
-    /// pose rig and attachment points, a looping footstep source and a jump source (each only when its
-    /// clip is given), and the <see cref="PlayerController"/>. The camera stands in until the game
-    /// manager names its own.
+    /// pose rig and attachment points (wearing the worn items of <paramref name="items"/>), a looping
+    /// footstep source and a jump source (each only when its clip is given), the
+    /// <see cref="PlayerController"/>, and the <see cref="PlayerAttack"/> with its hand display and its
+    /// own source for item sounds. The camera stands in until the game manager names its own.
     /// </summary>
     public static PlayerController Build(Scene scene, Vec3 position, AnimatorController animation, Camera? camera = null,
-        AudioClip? footstep = null, AudioClip? jump = null, CharacterLook? look = null) =>
+        AudioClip? footstep = null, AudioClip? jump = null, CharacterLook? look = null, ItemCatalog? items = null) =>
         scene.Build(() =>
         {
             var root = scene.Create("Player");
@@ -46,7 +48,7 @@ public static class PlayerFactory
             // Bots walk round the player instead of shoving it along (out of a base's entrance, say).
             root.AddComponent<NavObstacle>().Radius = CapsuleRadius + BotClearance;
 
-            var model = CharacterModel.Build(scene, "Character", look ?? CharacterLook.Default, root.Node);
+            var model = CharacterModel.Build(scene, "Character", look ?? CharacterLook.Default, root.Node, items);
             var animator = model.AddComponent<Animator>();
             animator.Controller = animation;
             model.AddComponent<PoseRig>().Animator = animator;
@@ -67,6 +69,14 @@ public static class PlayerFactory
                 pc.jumpAudioSourse = root.AddComponent<AudioSource>();
                 pc.jumpAudioSourse.Clip = jump;
             }
+
+            var attack = root.AddComponent<PlayerAttack>();
+            attack.playerController = pc;
+            attack.attackPoint = scene.Create("AttackPoint", root.Node).Node;
+            attack.attackPoint.LocalPosition = CharacterModel.AttackPoint;
+            attack.audioSource = root.AddComponent<AudioSource>();
+            attack.heldItemDisplay = root.AddComponent<HeldItemDisplay>();
+            pc.playerAttack = attack;
             return pc;
         });
 

@@ -1,4 +1,5 @@
 using MonsterHeist.Core;
+using MonsterHeist.Inventory;
 using MonsterHeist.Player;
 using MonsterHeist.Services;
 using MonsterHeist.Engine.Animation;
@@ -34,7 +35,7 @@ public static class DressingRoomBuilder
     public sealed record Built(PlayerCustomManager Manager, PlayerCustomTrigger Trigger, UiButton OpenButton, GameObject Screen, GameObject Camera, UiButton Exit);
 
     public static Built Build(Scene scene, SkinBook skins, AnimatorController animation, PlayerController player, GameObject playerCamera,
-        Canvas hud, GameObject gameplayCanvas, GameManager gm) =>
+        Canvas hud, GameObject gameplayCanvas, GameManager gm, ItemCatalog? items = null) =>
         scene.Build(() =>
         {
             var stage = Stage(scene, out var turntable);
@@ -63,7 +64,7 @@ public static class DressingRoomBuilder
             manager.playerController = player;
             manager.gameplayCanvas = gameplayCanvas;
             manager.playerInfosShopParent = turntable;
-            manager.playerInfos = skins.Skins.Select((s, i) => (Template?)SkinTemplate(s, i, animation)).ToArray();
+            manager.playerInfos = skins.Skins.Select((s, i) => (Template?)SkinTemplate(s, i, animation, items)).ToArray();
             manager.playerCustomItemInfos = new PlayerCustomItemInfo
             {
                 costMoney = skins.Skins.Select(s => s.Price).ToArray(),
@@ -170,10 +171,10 @@ public static class DressingRoomBuilder
         return panel.GameObject;
     }
 
-    /// <summary>A skin's model: the character figure in the skin's look, with its own animator and pose rig.</summary>
-    private static Template SkinTemplate(SkinEntry skin, int index, AnimatorController animation) => new($"Skin{index}", scene =>
+    /// <summary>A skin's model: the character figure in the skin's look, wearing the worn items, with its own animator and pose rig.</summary>
+    private static Template SkinTemplate(SkinEntry skin, int index, AnimatorController animation, ItemCatalog? items) => new($"Skin{index}", scene =>
     {
-        var model = CharacterModel.Build(scene, $"Skin{index}", skin.Look);
+        var model = CharacterModel.Build(scene, $"Skin{index}", skin.Look, items: items);
         var animator = model.AddComponent<Animator>();
         animator.Controller = animation;
         model.AddComponent<PoseRig>().Animator = animator;

@@ -56,13 +56,16 @@ public static class GameSceneBuilder
         var cam = cameraRig.GetComponent<Camera>()!;
         cam.FieldOfView = 55f;
         cam.Far = 400f;
-        var pc = PlayerFactory.Build(scene, map.Player.StartPoint with { Y = 0.1f }, content.Animations.Character, cam, sounds.Footstep, sounds.Jump);
+        var pc = PlayerFactory.Build(scene, map.Player.StartPoint with { Y = 0.1f }, content.Animations.Character, cam, sounds.Footstep, sounds.Jump, items: content.Items);
         pc.runSpeed = map.Player.RunSpeed;
         var player = pc.GameObject;
         GroundShadow.Attach(player, 0.85f);
         pc.joystick = phone.Joystick;
         phone.Jump.AddListener(pc.OnClickJump);
         panels.HomeButton.AddListener(pc.OnClickHome);
+        InventoryManager.Build(scene, content.Items);
+        pc.playerAttack!.attackButton = phone.Attack.GameObject;
+        phone.Attack.AddListener(pc.playerAttack.OnClikc);
 
         var (gm, audio) = Managers(scene, player, cam, sounds, hud, panels, phone);
 
@@ -89,8 +92,7 @@ public static class GameSceneBuilder
 
         var coins = CoinRewardBuilder.Build(scene, hud.Canvas, sounds.Reward, content.Upgrades);
         var upgrade = UpgradeBuilder.Build(scene, home, map.Base, Rgba.FromHtml(map.PlayerBase.Color), hud.Canvas, content.Upgrades, spawner);
-        var dressing = DressingRoomBuilder.Build(scene, content.Skins, content.Animations.Character, pc, cameraRig.GameObject, hud.Canvas, phone.Root, gm);
-        InventoryManager.Build(scene, content.Items);
+        var dressing = DressingRoomBuilder.Build(scene, content.Skins, content.Animations.Character, pc, cameraRig.GameObject, hud.Canvas, phone.Root, gm, content.Items);
         var inventory = InventoryScreen.Build(scene, hud.Canvas, pc);
         var shop = ItemShopBuilder.Build(scene, map.ItemShop, laneZ, content.Items, hud.Canvas, phone.Root, upgrade);
 

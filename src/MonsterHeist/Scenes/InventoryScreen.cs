@@ -67,6 +67,7 @@ public sealed record InventoryScreen(InventoryUI Ui, GameObject Hotbar, GameObje
                 player.inventoryObj = hotbar;
                 player.backpackObj = window.GameObject;
                 player.inventoryButton = open;
+                ui.playerInvItemManager = player.playerAttack;
             }
             return new InventoryScreen(ui, hotbar, window.GameObject, open, close);
         });

@@ -5,10 +5,10 @@ using MonsterHeist.Engine.Ui;
 namespace MonsterHeist.Scenes;
 
 /// <summary>
-/// The touch controls: a stick on the left, jump and buy on the right, and the right half of the
-/// screen as the camera's drag area. Shown only on phones (and with --phone on a desktop).
+/// The touch controls: a stick on the left, jump, buy and attack on the right, and the right half of
+/// the screen as the camera's drag area. Shown only on phones (and with --phone on a desktop).
 /// </summary>
-internal sealed record PhoneControls(GameObject Root, OnScreenJoystick Joystick, UiButton Jump, UiButton Buy, UiImage CameraArea)
+internal sealed record PhoneControls(GameObject Root, OnScreenJoystick Joystick, UiButton Jump, UiButton Buy, UiButton Attack, UiImage CameraArea)
 {
     public static PhoneControls Build(Scene scene)
     {
@@ -28,6 +28,10 @@ internal sealed record PhoneControls(GameObject Root, OnScreenJoystick Joystick,
         var buy = UiBuilder.Button(canvas, "BuyButton", "HOLD\nBUY", UiAnchor.BottomRight, new Vector2(-320, -110), new Vector2(190, 190),
             color: new Rgba(0.25f, 0.8f, 0.35f, 0.92f), fontSize: 36f, cornerRadius: 95f);
         buy.GameObject.SetActive(false);
-        return new PhoneControls(canvas.GameObject, stick, jump, buy, area);
+        // In the row of the jump and buy buttons, clear of the panel buttons above them: shown while an item to use is selected.
+        var attack = UiBuilder.Button(canvas, "AttackButton", "ATTACK", UiAnchor.BottomRight, new Vector2(-540, -100), new Vector2(190, 190),
+            color: new Rgba(0.9f, 0.22f, 0.2f, 0.92f), fontSize: 34f, cornerRadius: 95f);
+        attack.GameObject.SetActive(false);
+        return new PhoneControls(canvas.GameObject, stick, jump, buy, attack, area);
     }
 }

@@ -25,7 +25,7 @@ internal static class RivalsBuilder
         var registry = root.AddComponent<BotManager>();
         registry.watchPointsParent = Points(scene, "WatchPoints", root.Node, layout.WatchPointList);
         registry.playerPointsParent = Points(scene, "PlayerPoints", root.Node, layout.PlayerPointList);
-        registry.botsPref = BotBodies.Templates(layout.Bot, content.Animations.Character);
+        registry.botsPref = BotBodies.Templates(layout.Bot, content.Animations.Character, content.Items);
 
         var gardens = (low: BotGardenDecorations.Low(), medium: BotGardenDecorations.Medium(), high: BotGardenDecorations.High());
         var bases = new List<BotBaseManager?>();

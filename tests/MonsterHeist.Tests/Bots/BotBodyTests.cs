@@ -184,17 +184,7 @@ public sealed class BotBodyTests
     {
         var w = BotWorld.Load(o => o.WatchPoints = false);
         w.Run(2);
-        w.HoldBarriers();
-        w.ClearBase(0);
-        var bot = w.Bot(0);
-        bot.nextCollectTime = 1e6f;
-        bot.nextStealTargetCheckTime = 1e6f;
-        bot.jumpType = BotController.JumpStyle.Never;
-        bot.agent!.ResetPath();
-        bot.currentState = BotState.Wandering;
-        bot.currentTarget = bot.Node.Position;
-        bot.basePauseTimer = -1e6f;
-        w.Run(1);
+        w.HoldStill();
         return w;
     }
 }

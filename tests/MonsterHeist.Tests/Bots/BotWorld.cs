@@ -2,6 +2,7 @@ using MonsterHeist.Base;
 using MonsterHeist.Bots;
 using MonsterHeist.Content;
 using MonsterHeist.Core;
+using MonsterHeist.Inventory;
 using MonsterHeist.Monsters;
 using MonsterHeist.Player;
 using MonsterHeist.Engine;
@@ -35,6 +36,9 @@ internal sealed class BotWorldOptions
     public bool HomePoints { get; set; } = true;
 
     public Template[]? Bodies { get; set; }
+
+    /// <summary>An inventory over this catalog, which arms the bots and lets the player use items.</summary>
+    public ItemCatalog? Items { get; set; }
 
     public int Seed { get; set; } = 11;
 }
@@ -173,6 +177,28 @@ internal sealed class BotWorld : IDisposable
         foreach (var b in Bases) b.barrierTimer = seconds;
     }
 
+    /// <summary>
+    /// Empties the bot bases, holds their barriers up and keeps every bot where it stands: no claims,
+    /// no robberies, no hops, no wandering off.
+    /// </summary>
+    public void HoldStill()
+    {
+        HoldBarriers();
+        for (var i = 0; i < Math.Min(Bases.Count, Registry.bots.Length); i++)
+        {
+            ClearBase(i);
+            var bot = Bot(i);
+            bot.nextCollectTime = 1e6f;
+            bot.nextStealTargetCheckTime = 1e6f;
+            bot.jumpType = BotController.JumpStyle.Never;
+            bot.agent!.ResetPath();
+            bot.currentState = BotState.Wandering;
+            bot.currentTarget = bot.Node.Position;
+            bot.basePauseTimer = -1e6f;
+        }
+        Run(1);
+    }
+
     public bool Logged(string fragment) => Log.Recent.Any(l => l.Text.Contains(fragment, StringComparison.Ordinal));
 
     /// <summary>Every live monster, with the number of base slots and carriers that claim it.</summary>
@@ -230,7 +256,8 @@ internal sealed class BotWorld : IDisposable
         Spawner.spawnPoint = s.Create("SpawnPoint", Spawner.GameObject).Node;
         Spawner.endPoint = s.Create("EndPoint", Spawner.GameObject).Node;
 
-        Pc = PlayerFactory.Build(s, new Vec3(0, 0.05f, -40), TestGame.Content.Animations.Character);
+        Pc = PlayerFactory.Build(s, new Vec3(0, 0.05f, -40), TestGame.Content.Animations.Character, items: Options.Items);
+        if (Options.Items != null) InventoryManager.Build(s, Options.Items);
         gm.player = Pc.GameObject;
 
         HomeBase(s, gm);
@@ -239,7 +266,7 @@ internal sealed class BotWorld : IDisposable
         Registry.botBases = Bases.ToArray<BotBaseManager?>();
         Registry.plContr = Pc;
         Registry.playerBase = Home;
-        Registry.botsPref = Options.Bodies ?? BotBodies.Templates(new BotTuningLayout(), TestGame.Content.Animations.Character);
+        Registry.botsPref = Options.Bodies ?? BotBodies.Templates(new BotTuningLayout(), TestGame.Content.Animations.Character, Options.Items);
         if (Options.WatchPoints)
         {
             var watch = s.Create("Watch");

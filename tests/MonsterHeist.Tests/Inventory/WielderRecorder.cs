@@ -4,7 +4,7 @@ using MonsterHeist.Engine.Scenes;
 namespace MonsterHeist.Tests.Inventory;
 
 /// <summary>The player's item user as the inventory screen sees it: every call, in order.</summary>
-internal sealed class WielderRecorder : Component, IItemWielder
+internal sealed class WielderRecorder : Component, IItemHand
 {
     public List<string> Calls { get; } = new();
 

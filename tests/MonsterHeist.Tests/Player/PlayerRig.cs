@@ -1,6 +1,7 @@
 using MonsterHeist.Base;
 using MonsterHeist.Bots;
 using MonsterHeist.Core;
+using MonsterHeist.Inventory;
 using MonsterHeist.Monsters;
 using MonsterHeist.Player;
 using MonsterHeist.Tests.Monsters;
@@ -25,8 +26,9 @@ internal sealed class PlayerRig : IDisposable
     public static readonly AudioClip StepClip = new("footstep", new float[4410]);
 
     /// <param name="cameraRig">The camera follows the player with its controller instead of standing still.</param>
+    /// <param name="items">An inventory over this catalog, whose worn models the player wears.</param>
     public PlayerRig(bool isPC = true, Vec3? start = null, Action<Scene, PlayerRig>? extra = null, Quaternion? cameraRotation = null,
-        bool cameraRig = false, Quaternion? playerRotation = null)
+        bool cameraRig = false, Quaternion? playerRotation = null, ItemCatalog? items = null)
     {
         Game = new TestGame(new() { Platform = isPC ? RuntimePlatform.LinuxPlayer : RuntimePlatform.Phone });
         Game.LoadScene(s =>
@@ -54,7 +56,8 @@ internal sealed class PlayerRig : IDisposable
                 Camera = cam.AddComponent<Camera>();
             }
 
-            Pc = PlayerFactory.Build(s, start ?? new Vec3(0, 0.05f, 0), TestGame.Content.Animations.Character, footstep: StepClip, jump: JumpClip);
+            Pc = PlayerFactory.Build(s, start ?? new Vec3(0, 0.05f, 0), TestGame.Content.Animations.Character, footstep: StepClip, jump: JumpClip, items: items);
+            if (items != null) InventoryManager.Build(s, items);
             Pc.Node.Rotation = playerRotation ?? Quaternion.Identity;
             Gm.player = Pc.GameObject;
             Gm.playerCamera = Camera;

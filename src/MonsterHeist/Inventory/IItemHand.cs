@@ -4,7 +4,7 @@ namespace MonsterHeist.Inventory;
 /// Whoever uses the selected item: the inventory screen puts the held item away before a selection
 /// changes and hands it the newly selected item's id. The player's attack implements it.
 /// </summary>
-public interface IItemWielder
+public interface IItemHand
 {
     /// <summary>Takes up the item of this id: the hand model, worn effects, the attack button.</summary>
     void SelectSlot(string id);
