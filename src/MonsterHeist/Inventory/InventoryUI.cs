@@ -79,7 +79,11 @@ public sealed class InventoryUI : Component, INotifyInventoryChanged
 
     protected override void OnFrame()
     {
-        if (!isPC || hotbarParent is not { GameObject.ActiveInHierarchy: true }) return;
+        if (hotbarParent is not { GameObject.ActiveInHierarchy: true }) return;
+        // A gamepad steps through the hotbar with its shoulders, in phone mode as on the desktop.
+        if (Input.GetPadButtonDown(GamepadButton.RightShoulder)) StepHotbar(1);
+        if (Input.GetPadButtonDown(GamepadButton.LeftShoulder)) StepHotbar(-1);
+        if (!isPC) return;
         for (var i = 0; i < SlotKeys.Length; i++)
             if (Input.GetKeyDown(SlotKeys[i])) PressSlotKey(i);
         if (Input.GetKeyDown(Key.B) && backpackButton is not { IsInteractable: false }) ToggleBackpack();
@@ -131,6 +135,20 @@ public sealed class InventoryUI : Component, INotifyInventoryChanged
     public void CloseBackpack() => backpackWindow?.SetActive(false);
 
     /// <summary>Key <paramref name="position"/> + 1 taps the hotbar slot at that place; a key past the hotbar's entries does nothing.</summary>
+    /// <summary>Takes up the hotbar's next (or previous) item from the one held, round the row; from nothing, the first (or last).</summary>
+    private void StepHotbar(int step)
+    {
+        if (InventoryManager.Instance is not { } inventory) return;
+        Order(inventory.items);
+        var count = Math.Min(HotbarSize, ordered.Count);
+        if (count == 0) return;
+        var at = -1;
+        for (var i = 0; i < count; i++)
+            if (ordered[i].index == inventory.selectedIndex) at = i;
+        var next = at < 0 ? (step > 0 ? 0 : count - 1) : ((at + step) % count + count) % count;
+        SelectSlot(ordered[next].index);
+    }
+
     private void PressSlotKey(int position)
     {
         if (InventoryManager.Instance is not { } inventory) return;

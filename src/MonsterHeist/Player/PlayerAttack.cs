@@ -1,6 +1,7 @@
 using MonsterHeist.Core;
 using MonsterHeist.Inventory;
 using MonsterHeist.Engine.Audio;
+using MonsterHeist.Engine.Input;
 using MonsterHeist.Engine.Scenes;
 
 namespace MonsterHeist.Player;
@@ -125,7 +126,14 @@ public sealed class PlayerAttack : Component, IItemHand
 
     protected override void OnFrame()
     {
-        if (gm is not { isPC: true } || Time.TimeScale <= 0f) return;
+        if (Time.TimeScale <= 0f) return;
+        // The gamepad's right trigger uses the item on any screen, as the attack button does on a phone.
+        if (Input.GetPadButtonDown(GamepadButton.RightTrigger))
+        {
+            OnClikc();
+            return;
+        }
+        if (gm is not { isPC: true }) return;
         if (click.Update(Input, IsPointerOverUI(), Time.UnscaledTime)) OnClikc();
     }
 

@@ -56,6 +56,51 @@ public sealed class GamepadPlayTests : IDisposable
     }
 
     [Fact]
+    public void The_shoulders_step_through_the_hotbar_and_the_right_trigger_swings_the_held_slap_at_a_rival_in_reach()
+    {
+        using var game = HeadlessGame.Start(dataDir, seed: 4);
+        game.RunSeconds(0.5f);
+        var inventory = game.Find<MonsterHeist.Inventory.InventoryManager>();
+        Assert.True(inventory.AddItem(MonsterHeist.Inventory.ItemIds.Trap, 1f, 1));
+        game.RunFrames(2);
+        string? Held() => inventory.GetSelectedItem()?.GetID();
+
+        game.Input.PadDown(GamepadButton.RightShoulder);
+        game.RunFrames(1);
+        game.Input.PadUp(GamepadButton.RightShoulder);
+        game.RunFrames(1);
+        var first = Held();
+        game.Input.PadDown(GamepadButton.RightShoulder);
+        game.RunFrames(1);
+        game.Input.PadUp(GamepadButton.RightShoulder);
+        game.RunFrames(1);
+        Assert.NotNull(first);
+        Assert.NotEqual(first, Held());
+        game.Input.PadDown(GamepadButton.LeftShoulder);
+        game.RunFrames(1);
+        game.Input.PadUp(GamepadButton.LeftShoulder);
+        game.RunFrames(1);
+        Assert.Equal(first, Held());
+
+        while (Held() != MonsterHeist.Inventory.ItemIds.Slap)
+        {
+            game.Input.PadDown(GamepadButton.RightShoulder);
+            game.RunFrames(1);
+            game.Input.PadUp(GamepadButton.RightShoulder);
+            game.RunFrames(1);
+        }
+        var player = game.Find<PlayerController>();
+        var bot = game.FindAll<MonsterHeist.Bots.BotController>()[0];
+        bot.Node.Position = player.Node.Position + player.Node.Forward * 1.2f;
+        game.Input.PadDown(GamepadButton.RightTrigger);
+        game.RunFrames(1);
+        game.Input.PadUp(GamepadButton.RightTrigger);
+        game.RunFrames(2);
+
+        Assert.True(bot.isKnockedDown, "the slap knocks the rival down");
+    }
+
+    [Fact]
     public void Every_default_binding_names_a_different_button()
     {
         Assert.Equal(GamepadMap.Defaults.Count, GamepadMap.Defaults.Select(b => b.Button).Distinct().Count());
