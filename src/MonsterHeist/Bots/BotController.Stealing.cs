@@ -10,8 +10,11 @@ namespace MonsterHeist.Bots;
 /// <summary>A bot's robberies: grabbing a monster of an open base, carrying it home, delivering it or dropping it.</summary>
 public sealed partial class BotController
 {
-    public const string GrabWarning = "有人偷了你的东西 ";
-    public const string LossWarning = "你失去了你的东西！";
+    /// <summary>The key of the red warning while a monster of the player's is carried off ("有人偷了你的东西 " and its name).</summary>
+    public const string GrabWarning = TextKeys.TheftUnderWay;
+
+    /// <summary>The key of the white warning once it is gone ("你失去了你的东西！" and its name).</summary>
+    public const string LossWarning = TextKeys.TheftDone;
     public const float CarrySpeedScale = 0.5f;
 
     private readonly MonsterCarry carry = new();
@@ -29,7 +32,7 @@ public sealed partial class BotController
         animator?.SetBool("IsTake", true);
         botAttack?.UnSelectableSlot();
         SpeedScale = CarrySpeedScale;
-        if (monster.Home is { IsPlayerHome: true }) GameManager.Instance?.StealWarningText(GrabWarning + NameOf(monster), new Rgba(1, 0, 0, 1), true);
+        if (monster.Home is { IsPlayerHome: true }) GameManager.Instance?.StealWarningText(Strings.Format(GrabWarning, NameOf(monster)), new Rgba(1, 0, 0, 1), true);
         else stealBotBase = monster.bbm;
     }
 
@@ -47,7 +50,7 @@ public sealed partial class BotController
             EndCarry();
             return;
         }
-        if (fromPlayer) GameManager.Instance?.StealWarningText(LossWarning + NameOf(monster), new Rgba(1, 1, 1, 1), false);
+        if (fromPlayer) GameManager.Instance?.StealWarningText(Strings.Format(LossWarning, NameOf(monster)), new Rgba(1, 1, 1, 1), false);
         EndCarry();
     }
 

@@ -63,7 +63,7 @@ public sealed class BotRobberyTests
         Assert.True(w.RunUntil(() => bot.isStealing, 20f), "the bot reaches the monster and grabs it");
         Assert.Same(rare, bot.stealingMonster);
         Assert.True(rare.isSealingNow);
-        Assert.Equal(BotController.GrabWarning + "EpicMon", w.Warning.Text);
+        Assert.Equal("有人偷了你的东西 EpicMon", w.Warning.Text);
         Assert.Equal(new MonsterHeist.Engine.Rendering.Rgba(1, 0, 0, 1), w.Warning.Color);
         Assert.Equal(1, w.Engine.Audio.PlayCount("warning"));
         Assert.Equal(0.5f, bot.SpeedScale);
@@ -73,7 +73,7 @@ public sealed class BotRobberyTests
 
         Assert.True(w.RunUntil(() => !bot.isStealing, 40f), "the bot carries it through its entrance");
         w.Run(1);
-        Assert.Equal(BotController.LossWarning + "EpicMon", w.Warning.Text);
+        Assert.Equal("你失去了你的东西！EpicMon", w.Warning.Text);
         Assert.Equal(new MonsterHeist.Engine.Rendering.Rgba(1, 1, 1, 1), w.Warning.Color);
         Assert.Equal(1, w.Engine.Audio.PlayCount("warning"));
         Assert.True(rare.IsDestroyed);
@@ -149,7 +149,7 @@ public sealed class BotRobberyTests
         Assert.Contains(rare, w.Home.monstersAtBase);
         Assert.Equal(w.Home.baseSpotsActive[0].Position, rare.Node.Position);
         Assert.Contains("\"slotIndex\":0", w.Engine.Settings.GetString(StoreKeys.BaseMonstersJson + BotWorld.NameGame).Replace(" ", ""));
-        Assert.NotEqual(BotController.LossWarning + "RareMon", w.Warning.Text);
+        Assert.NotEqual("你失去了你的东西！RareMon", w.Warning.Text);
         Assert.Null(rare.Node.Parent);
     }
 
