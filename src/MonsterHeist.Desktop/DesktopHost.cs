@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Globalization;
 using System.Runtime.InteropServices;
 using MonsterHeist.Content;
+using MonsterHeist.Core;
 using MonsterHeist.Hosting;
 using Raylib_cs;
 using MonsterHeist.Engine;
@@ -271,6 +272,8 @@ public sealed class DesktopHost
             DataDir = dataDir,
             Seed = seed,
             Host = new HostInfo(options.Phone ? RuntimePlatform.Phone : HostInfo.CurrentDesktop(), HasWindow: !options.Headless),
+            // Until the player picks one, the game speaks the machine's language.
+            Language = Languages.Of(CultureInfo.CurrentUICulture),
             Log = log,
             InputSource = input,
             AudioBackend = audio,

@@ -17,6 +17,9 @@ public sealed class EngineOptions
 
     public SettingsStore? Settings { get; init; }
 
+    /// <summary>The texts a player reads, in every language the game ships; none when null.</summary>
+    public StringBook? Strings { get; init; }
+
     public IInputSource? InputSource { get; init; }
 
     public IAudioBackend? AudioBackend { get; init; }

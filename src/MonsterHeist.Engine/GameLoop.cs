@@ -9,7 +9,7 @@ namespace MonsterHeist.Engine;
 
 /// <summary>
 /// The loop and the services every component reaches: clock, scheduler, input, audio, storage,
-/// log and scenes. A host (the desktop window or the headless runner) creates one and calls
+/// log, texts and scenes. A host (the desktop window or the headless runner) creates one and calls
 /// <see cref="Frame"/> once per frame.
 /// </summary>
 public sealed class GameLoop : IDisposable
@@ -28,6 +28,7 @@ public sealed class GameLoop : IDisposable
         Log = options.Log ?? new DebugLog(null, echoToConsole: false);
         Settings = options.Settings ?? new SettingsStore(new MemorySettingsBackend(), Log);
         Settings.DeferSavesToFlush();
+        Strings = new StringTable(options.Strings ?? StringBook.Empty, Log);
         Input = new InputState(options.InputSource ?? new ScriptedInput(), Host.PhoneMode);
         Audio = new AudioSystem(options.AudioBackend ?? new SilentAudioBackend(), Clock);
         Network = options.Network ?? new OsNetworkStatus();
@@ -53,6 +54,9 @@ public sealed class GameLoop : IDisposable
     public SettingsStore Settings { get; }
 
     public DebugLog Log { get; }
+
+    /// <summary>The texts a player reads, in the language the game plays in now.</summary>
+    public StringTable Strings { get; }
 
     public SceneManager Scenes { get; }
 

@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Reflection;
 using MonsterHeist.Content;
+using MonsterHeist.Core;
 using MonsterHeist.Hosting;
 using MonsterHeist.Engine;
 using MonsterHeist.Engine.Input;
@@ -13,8 +14,8 @@ namespace MonsterHeist.Tests;
 
 /// <summary>
 /// The engine every test drives: a seed, a wall clock set by hand, scripted input, an in-memory
-/// settings store, a captured log and one fixed frame step. Domain fixtures hold one of these and
-/// build their scene on it. Disposing unloads the scenes, so every singleton they set is cleared for
+/// settings store, the game's texts, a captured log and one fixed frame step. Domain fixtures hold
+/// one of these and build their scene on it. Disposing unloads the scenes, so every singleton they set is cleared for
 /// the next test.
 /// </summary>
 public sealed class TestGame : IDisposable
@@ -42,6 +43,7 @@ public sealed class TestGame : IDisposable
             UtcNow = WallClock,
             Log = log,
             Settings = new SettingsStore(Backend, log),
+            Strings = Content.Strings,
             InputSource = Input,
             AudioBackend = this.options.Audio,
             Network = this.options.Network,
@@ -49,6 +51,7 @@ public sealed class TestGame : IDisposable
             DataFolder = this.options.DataFolder,
         });
         this.options.Stored?.Invoke(Engine.Settings);
+        Languages.Start(Engine, this.options.Language);
     }
 
     /// <summary>
@@ -56,6 +59,14 @@ public sealed class TestGame : IDisposable
     /// loaded content from here; only the tests of loading a file read that file themselves.
     /// </summary>
     public static GameContent Content => ContentCache.Shipped;
+
+    /// <summary>The game's texts in <paramref name="language"/>, for tests of a text made outside a scene.</summary>
+    public static StringTable Texts(string language = Languages.Default)
+    {
+        var texts = new StringTable(Content.Strings, new DebugLog(null, echoToConsole: false));
+        Assert.True(texts.Use(language), $"The texts have no language '{language}'.");
+        return texts;
+    }
 
     public GameLoop Engine { get; }
 

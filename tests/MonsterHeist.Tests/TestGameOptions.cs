@@ -1,3 +1,4 @@
+using MonsterHeist.Core;
 using MonsterHeist.Engine.Audio;
 using MonsterHeist.Engine.Services;
 using MonsterHeist.Engine.Storage;
@@ -22,6 +23,9 @@ public sealed record TestGameOptions
 
     /// <summary>Values written into the store before the scene loads (the state a previous run left unsaved).</summary>
     public Action<SettingsStore>? Stored { get; init; }
+
+    /// <summary>The language played in while the store holds no choice, as a host would give it.</summary>
+    public string Language { get; init; } = Languages.Default;
 
     /// <summary>
     /// Seconds per frame. Only the physics tests change it, to the physics step itself, so that a frame

@@ -30,6 +30,9 @@ public abstract class Component
 
     public SettingsStore Settings => Engine.Settings;
 
+    /// <summary>The texts a player reads, in the language the game plays in now.</summary>
+    public StringTable Strings => Engine.Strings;
+
     /// <summary>The scene's seeded random source.</summary>
     public Random Random => Scene.Random;
 

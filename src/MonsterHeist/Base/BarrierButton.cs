@@ -1,8 +1,8 @@
-using System.Globalization;
 using MonsterHeist.Core;
 using MonsterHeist.Engine.Physics;
 using MonsterHeist.Engine.Rendering;
 using MonsterHeist.Engine.Scenes;
+using MonsterHeist.Engine.Services;
 using MonsterHeist.Engine.Ui;
 
 namespace MonsterHeist.Base;
@@ -11,9 +11,10 @@ namespace MonsterHeist.Base;
 /// The pressure plate by the player's base: stepping on it asks for the next lock. Its cap and sign
 /// show whether a request would be taken now and how long the lock would last.
 /// </summary>
-public sealed class BarrierButton : Component
+public sealed class BarrierButton : Component, INotifyLanguageChanged
 {
-    public const string LockedCaption = "BASE LOCKED";
+    /// <summary>The key of "BASE LOCKED".</summary>
+    public const string LockedCaption = TextKeys.BaseLocked;
 
     public ActionList onInvoke = new();
     public TimedBarrier? barrier;
@@ -30,8 +31,8 @@ public sealed class BarrierButton : Component
     private bool? shownLocked;
     private float shownDuration = float.NaN;
 
-    public static string ReadyCaption(float duration) =>
-        string.Format(CultureInfo.InvariantCulture, "STEP HERE\nLOCK BASE {0}s", duration);
+    /// <summary>"STEP HERE", then "LOCK BASE" and the seconds the lock would last, in the language of the moment.</summary>
+    public static string ReadyCaption(StringTable strings, float duration) => strings.Format(TextKeys.BarrierReady, duration);
 
     protected override void CheckWiring(WiringCheck check) => check.Require(barrier, nameof(barrier));
 
@@ -42,6 +43,12 @@ public sealed class BarrierButton : Component
     }
 
     protected override void OnFrame() => Refresh();
+
+    public void OnLanguageChanged()
+    {
+        shownLocked = null;
+        Refresh();
+    }
 
     protected override void OnTriggerEnter(Collider other)
     {
@@ -72,6 +79,6 @@ public sealed class BarrierButton : Component
         shownLocked = locked;
         shownDuration = duration;
         if (cap != null) cap.Material = locked ? lockedMaterial ?? cap.Material : readyMaterial ?? cap.Material;
-        if (caption != null) caption.Text = locked ? LockedCaption : ReadyCaption(duration);
+        if (caption != null) caption.Text = locked ? Strings.Text(LockedCaption) : ReadyCaption(Strings, duration);
     }
 }

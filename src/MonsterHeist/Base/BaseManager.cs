@@ -15,9 +15,10 @@ namespace MonsterHeist.Base;
 /// </summary>
 public sealed partial class BaseManager : Component, IMonsterHome, IMonsterBuyer, INotifyMonsterReachedBase, INotifyMonsterSold, INotifyMonsterGone
 {
-    public const string NoSeatsMessage = "There are no empty seats!";
-    public const string AlreadyGoingMessage = "你在前进的道上!";
-    public const string NoMoneyMessage = "钱不够！";
+    // The keys of the base's messages; "There are no empty seats!", "你在前进的道上!" and "钱不够！" in the game's own words.
+    public const string NoSeatsMessage = TextKeys.NoSeats;
+    public const string AlreadyGoingMessage = TextKeys.AlreadyGoing;
+    public const string NoMoneyMessage = TextKeys.NoMoney;
     public const float MessageSeconds = 3f;
     public const float IncomeTickSeconds = 1f;
 
@@ -90,18 +91,18 @@ public sealed partial class BaseManager : Component, IMonsterHome, IMonsterBuyer
     {
         if (!HasFreeSlot())
         {
-            ShowMessage(NoSeatsMessage);
+            ShowMessage(Strings.Text(NoSeatsMessage));
             return;
         }
         if (monster.isGoingToBase || monstersGoingToBase.Contains(monster))
         {
-            ShowMessage(AlreadyGoingMessage);
+            ShowMessage(Strings.Text(AlreadyGoingMessage));
             return;
         }
         var price = monster.monsterData?.price ?? 0;
         if (Money.I is not { } wallet || !wallet.TrySpend(price))
         {
-            ShowMessage(NoMoneyMessage);
+            ShowMessage(Strings.Text(NoMoneyMessage));
             return;
         }
         monster.SendTo(this, byPlayer: true);

@@ -2,6 +2,7 @@ using System.Globalization;
 using MonsterHeist.Core;
 using MonsterHeist.Monsters;
 using MonsterHeist.Engine.Scenes;
+using MonsterHeist.Engine.Services;
 using MonsterHeist.Engine.Ui;
 
 namespace MonsterHeist.Base;
@@ -11,19 +12,11 @@ namespace MonsterHeist.Base;
 /// base has it, the money bar towards its coins, how many coins it will take, and what a refused press
 /// still lacks.
 /// </summary>
-public sealed class UpgradeUI : Component
+public sealed class UpgradeUI : Component, INotifyLanguageChanged
 {
     public const string AllDoneLog = "Все прокаченно";
     public const string MissingMonsterLog = "❌ MonsterData не найден для индекса: {0}";
     public const float SliderDelay = 0.1f;
-
-    /// <summary>"Upgrading uses all your coins: $1.2M", before the press.</summary>
-    public const string AllCoinsText = "Upgrading uses all your coins: {0}";
-
-    /// <summary>What a refused press lacks: the missing monsters' names and the coins still short, joined by commas.</summary>
-    public const string MissingText = "Missing: {0}";
-
-    public const string CoinsShortText = "{0} more coins";
 
     /// <summary>Long enough to read a few names; the next press shows it again.</summary>
     public const float MessageSeconds = 4f;
@@ -51,6 +44,8 @@ public sealed class UpgradeUI : Component
     public GameObject? messagePanel;
 
     public UiText? messageText;
+
+    private readonly TextCache allCoinsShown = new();
 
     private bool AllDone => rules == null || rules.IsDone(currentIndex);
 
@@ -115,18 +110,28 @@ public sealed class UpgradeUI : Component
     public void ShowMissing()
     {
         if (Check() is not { CanUpgrade: false } check || messageText == null) return;
-        messageText.Text = MissingMessage(check, KindName);
+        messageText.Text = MissingMessage(Strings, check, KindName);
         MessageObject?.SetActive(true);
         CancelCall(nameof(HideMessage));
         CallLater(HideMessage, MessageSeconds);
     }
 
     /// <summary>"Missing: Pink Blob, Toothy, $3.8K more coins": the kinds the base lacks by name, then the coins short.</summary>
-    public static string MissingMessage(UpgradeCheck check, Func<int, string> nameOf)
+    public static string MissingMessage(StringTable strings, UpgradeCheck check, Func<int, string> nameOf)
     {
         var parts = check.Missing.Select(nameOf).ToList();
-        if (!check.HasCoins) parts.Add(string.Format(CultureInfo.InvariantCulture, CoinsShortText, StringManager.FormatMoney(check.CoinsShort)));
-        return string.Format(CultureInfo.InvariantCulture, MissingText, string.Join(", ", parts));
+        if (!check.HasCoins) parts.Add(strings.Format(TextKeys.UpgradeCoinsShort, StringManager.FormatMoney(check.CoinsShort)));
+        return strings.Format(TextKeys.UpgradeMissing, string.Join(", ", parts));
+    }
+
+    /// <summary>The rows' marks, the coins line and a shown message say themselves again in the new language.</summary>
+    public void OnLanguageChanged()
+    {
+        if (panel is not { ActiveInHierarchy: true } || AllDone) return;
+        UpdateSliderUI(quiet: true);
+        UpdateMarks();
+        if (MessageObject is { ActiveSelf: true } && Check() is { CanUpgrade: false } check && messageText != null)
+            messageText.Text = MissingMessage(Strings, check, KindName);
     }
 
     /// <summary>"$1.5K/$5K": the wallet against the coins the next upgrade needs.</summary>
@@ -150,7 +155,7 @@ public sealed class UpgradeUI : Component
         if (allCoinsText != null)
         {
             allCoinsText.GameObject.SetActive(true);
-            allCoinsText.Text = string.Format(CultureInfo.InvariantCulture, AllCoinsText, StringManager.FormatMoney(coins));
+            allCoinsText.Text = allCoinsShown.Format(Strings, TextKeys.UpgradeAllCoins, StringManager.FormatMoney(coins));
         }
         if (text == null) return;
         text.GameObject.SetActive(true);

@@ -1,3 +1,4 @@
+using MonsterHeist.Core;
 using MonsterHeist.Engine.Rendering;
 using MonsterHeist.Engine.Scenes;
 using MonsterHeist.Engine.Ui;
@@ -7,10 +8,10 @@ namespace MonsterHeist.Base;
 /// <summary>One row of the upgrade panel: a monster the next upgrade needs, by icon and name, and whether the base has one.</summary>
 public sealed class UpgradeUIItem : Component
 {
-    /// <summary>A mark as well as a colour, so a player who cannot tell red from green still reads it. The game font has "✓" and "×".</summary>
-    public const string OnBaseMark = "✓ ON BASE";
+    /// <summary>A mark as well as a colour, so a player who cannot tell red from green still reads it ("✓ ON BASE", "× MISSING").</summary>
+    public const string OnBaseMark = TextKeys.UpgradeOnBase;
 
-    public const string MissingMark = "× MISSING";
+    public const string MissingMark = TextKeys.UpgradeNotOnBase;
 
     public static readonly Rgba OnBaseColor = new(0.35f, 0.9f, 0.45f);
     public static readonly Rgba MissingColor = new(1f, 0.42f, 0.38f);
@@ -24,7 +25,7 @@ public sealed class UpgradeUIItem : Component
     public void ShowOnBase(bool onBase)
     {
         if (mark == null) return;
-        mark.Text = onBase ? OnBaseMark : MissingMark;
+        mark.Text = Strings.Text(onBase ? OnBaseMark : MissingMark);
         mark.Color = onBase ? OnBaseColor : MissingColor;
     }
 }

@@ -13,8 +13,8 @@ public sealed class WelcomeBackToast : Component
     public GameObject? panel;
     public UiText? message;
 
-    public static string Message(double coins) =>
-        "Your base earned " + StringManager.FormatMoney((long)Math.Floor(coins)) + " while you were away";
+    /// <summary>What the base earned while the game was closed, in whole coins.</summary>
+    public static string Earned(double coins) => StringManager.FormatMoney((long)Math.Floor(coins));
 
     public void Hide() => panel?.SetActive(false);
 
@@ -39,7 +39,7 @@ public sealed class WelcomeBackToast : Component
     {
         // Less than a coin is nothing to welcome anyone back with.
         if (coins < 1 || panel == null) return;
-        if (message != null) message.Text = Message(coins);
+        if (message != null) LocalizedText.Show(message, TextKeys.WelcomeBackEarned, Earned(coins));
         panel.SetActive(true);
         if (IsCallPending(nameof(Hide))) CancelCall(nameof(Hide));
         CallLater(Hide, ShowSeconds);

@@ -10,8 +10,11 @@ namespace MonsterHeist.Bots;
 /// <summary>A bot's robberies: grabbing a monster of an open base, carrying it home, delivering it or dropping it.</summary>
 public sealed partial class BotController
 {
-    public const string GrabWarning = "有人偷了你的东西 ";
-    public const string LossWarning = "你失去了你的东西！";
+    /// <summary>The key of the red warning while a monster of the player's is carried off ("有人偷了你的东西 " and its name).</summary>
+    public const string GrabWarning = TextKeys.TheftUnderWay;
+
+    /// <summary>The key of the white warning once it is gone ("你失去了你的东西！" and its name).</summary>
+    public const string LossWarning = TextKeys.TheftDone;
     public const float CarrySpeedScale = 0.5f;
 
     /// <summary>Between the monster's name and its thief's on the player's warnings.</summary>
@@ -136,6 +139,6 @@ public sealed partial class BotController
     public string GamerName => GetComponentInChildren<BotNameGenerator>(includeInactive: true)?.nameBot ?? "";
 
     /// <summary>A warning's words, what was taken, and who took it: the player knows whose base to go and steal it back from.</summary>
-    private string Warning(string words, Monster m) =>
-        GamerName is { Length: > 0 } thief ? words + NameOf(m) + ThiefSeparator + thief : words + NameOf(m);
+    private string Warning(string key, Monster m) =>
+        GamerName is { Length: > 0 } thief ? Strings.Format(key, NameOf(m)) + ThiefSeparator + thief : Strings.Format(key, NameOf(m));
 }

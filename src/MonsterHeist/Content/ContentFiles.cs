@@ -1,9 +1,11 @@
 using MonsterHeist.Base;
+using MonsterHeist.Core;
 using MonsterHeist.Effects;
 using MonsterHeist.Inventory;
 using MonsterHeist.Monsters;
 using MonsterHeist.Player;
 using MonsterHeist.World;
+using MonsterHeist.Engine.Services;
 
 namespace MonsterHeist.Content;
 
@@ -50,4 +52,8 @@ public static class ContentFiles
     /// <summary>The skins of the dressing room, in index order: saves refer to a skin by its index.</summary>
     public static readonly ContentFile<SkinBook> Skins = ContentFile<SkinBook>.Json<SkinsFile>(
         "skins.json", (data, file) => new SkinsValidator(file, data).Run(), new ContentEntries("skins", "name"));
+
+    /// <summary>Every text a player reads, in each language the game offers.</summary>
+    public static readonly ContentFile<StringBook> Strings = ContentFile<StringBook>.Json<StringsFile>(
+        "strings.json", (data, file) => new StringsValidator(file, data, TextKeys.All, Languages.Offered).Run(), new ContentEntries("languages"));
 }

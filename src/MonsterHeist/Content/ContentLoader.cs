@@ -71,7 +71,8 @@ internal static partial class ContentLoader
             var field = path.Length > 2 ? path[2..] : "(root)";
             return new ContentException(file, "file", field, problem + line, e);
         }
-        var rest = match.Groups["rest"].Value.TrimStart('.');
+        // A name the reader quotes (['base.noMoney'], for its dot) is written as it stands in the file.
+        var rest = QuotedName().Replace(match.Groups["rest"].Value, ".${name}").TrimStart('.');
         var inner = rest.Length > 0 ? rest : "(entry)";
         if (match.Groups["index"].Success)
         {
@@ -126,6 +127,9 @@ internal static partial class ContentLoader
 
     [GeneratedRegex(@"missing required properties including: '(?<name>[^']+)'")]
     private static partial Regex MissingField();
+
+    [GeneratedRegex(@"\['(?<name>[^']*)'\]")]
+    private static partial Regex QuotedName();
 
     [GeneratedRegex(@"^\$\.(?<list>[A-Za-z_][A-Za-z0-9_]*)(?:\[(?<index>\d+)\]|\.(?<key>[A-Za-z0-9_]+)|\['(?<quoted>[^']*)'\])(?<rest>.*)$")]
     private static partial Regex ItemPath();

@@ -4,6 +4,7 @@ using MonsterHeist.Inventory;
 using MonsterHeist.Monsters;
 using MonsterHeist.Player;
 using MonsterHeist.World;
+using MonsterHeist.Engine.Services;
 
 namespace MonsterHeist.Content;
 
@@ -49,6 +50,9 @@ public sealed class GameContent
     /// <summary>The items of the inventory and the shop; none unless an items file is read.</summary>
     public ItemCatalog Items { get; init; } = ItemCatalog.None;
 
+    /// <summary>Every text a player reads, in each language; the host hands it to the engine. None unless a texts file is read.</summary>
+    public StringBook Strings { get; init; } = StringBook.Empty;
+
     /// <summary>
     /// Reads every file of the content folder <paramref name="contentRoot"/>; a fault throws a
     /// <see cref="ContentException"/> naming file, entry and field.
@@ -66,10 +70,12 @@ public sealed class GameContent
         var skins = ContentFiles.Skins.Load(contentRoot);
         var decor = DecorValidator.AgainstMap(ContentFiles.Decor.Load(contentRoot), map, Path.Combine(contentRoot, ContentFiles.Decor.FileName));
         var items = ItemsValidator.AgainstGame(ContentFiles.Items.Load(contentRoot), upgrades, animations.Character, Path.Combine(contentRoot, ContentFiles.Items.FileName));
+        var strings = ContentFiles.Strings.Load(contentRoot);
         return new GameContent(catalog, map, skies, animations, sounds.GetAwaiter().GetResult(), upgrades, skins)
         {
             Decor = decor,
             Items = items,
+            Strings = strings,
         };
     }
 }

@@ -1,4 +1,3 @@
-using System.Globalization;
 using MonsterHeist.Engine.Scenes;
 using MonsterHeist.Engine.Ui;
 
@@ -11,8 +10,8 @@ namespace MonsterHeist.Core;
 /// </summary>
 public sealed class SaveWarning : Component
 {
-    /// <summary>The warning; {0} is the reason the disk gave.</summary>
-    public const string Message = "Progress is not being saved: {0}";
+    /// <summary>The key of the warning, "Progress is not being saved: {0}"; {0} is the reason the disk gave.</summary>
+    public const string Message = TextKeys.SaveNotSaved;
 
     /// <summary>Shown and hidden; the component itself sits outside it, so it keeps watching while the panel is hidden.</summary>
     public GameObject? warningPanel;
@@ -30,7 +29,7 @@ public sealed class SaveWarning : Component
         var problem = Settings.SaveProblem;
         if (string.Equals(problem, shown, StringComparison.Ordinal)) return;
         shown = problem;
-        if (warningText != null && problem != null) warningText.Text = string.Format(CultureInfo.InvariantCulture, Message, problem);
+        if (warningText != null && problem != null) LocalizedText.Show(warningText, Message, problem);
         warningPanel?.SetActive(problem != null);
     }
 }

@@ -53,6 +53,9 @@ public static class StoreKeys
     /// <summary>Whether the frame-rate counter shows (1) or not (0, the default).</summary>
     public const string ShowFps = "showFps";
 
+    /// <summary>The language the player chose, "en" or "zh"; absent follows the host.</summary>
+    public const string Language = "language";
+
     public const string HasLaunchedBefore = "HasLaunchedBefore";
 
     /// <summary>1 to play in creative mode.</summary>

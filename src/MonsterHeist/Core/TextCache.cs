@@ -1,3 +1,5 @@
+using MonsterHeist.Engine.Services;
+
 namespace MonsterHeist.Core;
 
 /// <summary>
@@ -7,6 +9,9 @@ namespace MonsterHeist.Core;
 /// </summary>
 public sealed class TextCache
 {
+    /// <summary>Room for a text of the table with its values filled in; a longer one is made the usual way.</summary>
+    public const int FormatChars = 256;
+
     private string text = "";
 
     /// <summary>The kept string when it reads the same as <paramref name="chars"/>, otherwise a new one that is kept from now on.</summary>
@@ -22,5 +27,19 @@ public sealed class TextCache
         Span<char> buffer = stackalloc char[StringManager.MoneyChars];
         StringManager.TryFormatMoney(coins, buffer, out var written);
         return Of(buffer[..written]);
+    }
+
+    /// <summary>The text of <paramref name="key"/> in the language of the moment, filled in, through the kept string.</summary>
+    public string Format<T0>(StringTable strings, string key, T0 arg0)
+    {
+        Span<char> buffer = stackalloc char[FormatChars];
+        return strings.TryFormat(buffer, key, out var written, arg0) ? Of(buffer[..written]) : Of(strings.Format(key, arg0));
+    }
+
+    /// <inheritdoc cref="Format{T0}"/>
+    public string Format<T0, T1>(StringTable strings, string key, T0 arg0, T1 arg1)
+    {
+        Span<char> buffer = stackalloc char[FormatChars];
+        return strings.TryFormat(buffer, key, out var written, arg0, arg1) ? Of(buffer[..written]) : Of(strings.Format(key, arg0, arg1));
     }
 }

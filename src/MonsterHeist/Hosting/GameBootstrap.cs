@@ -1,4 +1,5 @@
 using MonsterHeist.Content;
+using MonsterHeist.Core;
 using MonsterHeist.Scenes;
 using MonsterHeist.Engine;
 using MonsterHeist.Engine.Audio;
@@ -17,6 +18,9 @@ public sealed class GameStartOptions
     public int Seed { get; init; }
 
     public HostInfo Host { get; init; } = HostInfo.Headless;
+
+    /// <summary>The language to play in while the player has chosen none; the desktop program follows the machine's.</summary>
+    public string Language { get; init; } = Languages.Default;
 
     public Func<DateTime>? UtcNow { get; init; }
 
@@ -74,12 +78,14 @@ public static class GameBootstrap
             UtcNow = options.UtcNow,
             Log = log,
             Settings = settings,
+            Strings = content.Strings,
             InputSource = options.InputSource,
             AudioBackend = options.AudioBackend,
             Browser = options.Browser,
             Network = options.Network,
             DataFolder = folder,
         });
+        Languages.Start(engine, options.Language);
         GameScenes.Register(engine.Scenes, content);
         return engine;
     }

@@ -170,10 +170,10 @@ public sealed class IndexManager : Component, INotifyMonsterArrived
         }
         if (item.background != null) item.background.Color = blocked ? Rgba.Lerp(tileColor, Rgba.Black, 0.4f) : tileColor;
         if (item.nameText != null) item.nameText.Text = data.monsterName;
-        if (item.categoryMonstrDGDBText != null) item.categoryMonstrDGDBText.Text = data.monsterCategoryDGDB.ToString();
+        if (item.categoryMonstrDGDBText != null) LocalizedText.Show(item.categoryMonstrDGDBText, CategoryNames.Key(data.monsterCategoryDGDB));
         if (item.categoryText != null)
         {
-            item.categoryText.Text = data.category.ToString();
+            LocalizedText.Show(item.categoryText, CategoryNames.Key(data.category));
             SetColorText(data, item.categoryText);
         }
     }

@@ -11,7 +11,7 @@ namespace MonsterHeist.Monsters;
 /// The hold panel that buys, sells and steals monsters: the player holds E (or the on-screen button)
 /// until the bar is full, and the action of the panel's mode is carried out once.
 /// </summary>
-public sealed class MonsterSellUI : Component, IInteractPrompt
+public sealed class MonsterSellUI : Component, IInteractPrompt, INotifyLanguageChanged
 {
     public const int BuyState = 0;
     public const int SellState = 1;
@@ -25,8 +25,8 @@ public sealed class MonsterSellUI : Component, IInteractPrompt
     /// <summary>Over a sell price while that monster's pad still holds coins ({0}): a sale gives them up.</summary>
     public const string PadCoinsNoteFormat = "Its pad's {0} goes with it";
 
-    /// <summary>What the phone's hold button says in each mode.</summary>
-    public static readonly string[] ButtonLabels = ["HOLD\nBUY", "HOLD\nSELL", "HOLD\nSTEAL"];
+    /// <summary>The keys of what the phone's hold button says in each mode.</summary>
+    public static readonly string[] ButtonLabels = [TextKeys.HoldBuyButton, TextKeys.HoldSellButton, TextKeys.HoldStealButton];
 
     public static MonsterSellUI? Instance { get; private set; }
 
@@ -69,6 +69,11 @@ public sealed class MonsterSellUI : Component, IInteractPrompt
     private Monster? pressMonster;
     private bool pressSpent;
 
+    /// <summary>The panel is asked again every frame a monster stays in reach; its cost line is made only when it reads differently.</summary>
+    private readonly TextCache costShown = new();
+
+    private int shownState = -1;
+
     /// <summary>What a sale pays: half the price, a half coin going to the even neighbour (35 pays 18, 25 pays 12).</summary>
     public static long SellPayment(long price)
     {
@@ -93,27 +98,12 @@ public sealed class MonsterSellUI : Component, IInteractPrompt
         sendToBase = state == BuyState;
         sellMonster = state == SellState;
         stealingMonster = state == StealState;
-        var data = monster.monsterData;
-        var name = data?.monsterName ?? "";
-        var price = data?.price ?? 0;
-        switch (state)
+        if (!WriteLines(monster, state))
         {
-            case BuyState:
-                SetLines(name, "Buy: " + StringManager.FormatMoney(price));
-                if (panel?.GetComponent<UiRect>() is { } rect) rect.Position = startPos;
-                break;
-            case SellState:
-                // The label rounds down while the payment rounds to even: 35 shows 17 and pays 18.
-                SetLines(name, "售卖: " + StringManager.FormatMoney(price / 2));
-                break;
-            case StealState:
-                SetLines("拿", name);
-                break;
-            default:
-                panel?.SetActive(false);
-                SetLines("", "");
-                return;
+            panel?.SetActive(false);
+            return;
         }
+        if (state == BuyState && panel?.GetComponent<UiRect>() is { } rect) rect.Position = startPos;
         // Phones show the panel too, for the name, the price and the bar, with the button that holds.
         panel?.SetActive(true);
         if (gm is { isPC: true })
@@ -123,7 +113,7 @@ public sealed class MonsterSellUI : Component, IInteractPrompt
             return;
         }
         buyButton?.SetActive(true);
-        if (buttonLabel != null) buttonLabel.Text = ButtonLabels[state];
+        if (buttonLabel != null) buttonLabel.Text = Strings.Text(ButtonLabels[state]);
     }
 
     /// <summary>A hold is under way (it may belong to no monster when the panel was opened for none).</summary>
@@ -310,6 +300,38 @@ public sealed class MonsterSellUI : Component, IInteractPrompt
         padNote?.SetActive(coins > 0);
         if (coins > 0 && padNoteText != null)
             padNoteText.Text = string.Format(CultureInfo.InvariantCulture, PadCoinsNoteFormat, StringManager.FormatMoney(coins));
+    }
+
+    /// <summary>An open panel and the hold button say their mode again in the new language.</summary>
+    public void OnLanguageChanged()
+    {
+        if (currentMonster is { } monster && panel is { ActiveSelf: true }) WriteLines(monster, shownState);
+        if (buttonLabel != null && shownState is >= BuyState and <= StealState) buttonLabel.Text = Strings.Text(ButtonLabels[shownState]);
+    }
+
+    /// <summary>The panel's two lines for the mode; false, with the lines cleared, for a mode there is none of.</summary>
+    private bool WriteLines(Monster monster, int state)
+    {
+        shownState = state;
+        var data = monster.monsterData;
+        var name = data?.monsterName ?? "";
+        var price = data?.price ?? 0;
+        switch (state)
+        {
+            case BuyState:
+                SetLines(name, costShown.Format(Strings, TextKeys.HoldBuyPrice, StringManager.FormatMoney(price)));
+                return true;
+            case SellState:
+                // The label rounds down while the payment rounds to even: 35 shows 17 and pays 18.
+                SetLines(name, costShown.Format(Strings, TextKeys.HoldSellPrice, StringManager.FormatMoney(price / 2)));
+                return true;
+            case StealState:
+                SetLines(Strings.Text(TextKeys.HoldSteal), name);
+                return true;
+            default:
+                SetLines("", "");
+                return false;
+        }
     }
 
     private void SetLines(string first, string second)

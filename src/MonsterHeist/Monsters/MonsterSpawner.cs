@@ -11,7 +11,7 @@ namespace MonsterHeist.Monsters;
 /// few seconds, chosen by the timed Mythic and Legendary spawns, blood weather, creative-mode keys,
 /// the luck mode, the first-minute rule and the rarity ladder, in that order.
 /// </summary>
-public sealed class MonsterSpawner : Component
+public sealed class MonsterSpawner : Component, INotifyLanguageChanged
 {
     /// <summary>
     /// The value the Mythic countdown starts and restarts from. The countdown runs at twice the
@@ -34,11 +34,19 @@ public sealed class MonsterSpawner : Component
     /// </summary>
     public const int SpecialModeRhythm = 11;
 
-    public const string MythicTimerFormat = "神话生成倒计时 {0:D2}:{1:D2}";
-    public const string LegendaryTimerFormat = "传奇生成倒计时 {0:D2}:{1:D2}";
+    /// <summary>The key of the Mythic countdown, "神话生成倒计时 {0:D2}:{1:D2}" in the game's own words.</summary>
+    public const string MythicTimerFormat = TextKeys.MythicCountdown;
+
+    /// <summary>The key of the Legendary countdown, "传奇生成倒计时 {0:D2}:{1:D2}" in the game's own words.</summary>
+    public const string LegendaryTimerFormat = TextKeys.LegendaryCountdown;
+
+    /// <summary>The luck mode's time left: minutes and seconds, the same in every language.</summary>
     public const string SpecialModeFormat = "{0:D2}:{1:D2}";
 
     public static MonsterSpawner? Instance { get; private set; }
+
+    private readonly TextCache mythicShown = new();
+    private readonly TextCache legendaryShown = new();
 
     /// <summary>The catalog every lookup goes through; the records' order is what saves store.</summary>
     public MonsterCatalog catalog = new([]);
@@ -167,6 +175,8 @@ public sealed class MonsterSpawner : Component
         if (specialModeButtonAd != null) specialModeButtonAd.Interactable = false;
         if (!specialModeActive) StartRoutine(SpecialMode(durationSeconds));
     }
+
+    public void OnLanguageChanged() => ShowCountdowns();
 
     /// <summary>Minutes and seconds, each as at least two digits.</summary>
     public static string FormatTime(string format, float seconds)
@@ -299,9 +309,21 @@ public sealed class MonsterSpawner : Component
             yield return Wait.Seconds(CountdownTickSeconds);
             mythicTimer = MathF.Max(0f, mythicTimer - CountdownTickSeconds);
             legendaryTimer = MathF.Max(0f, legendaryTimer - CountdownTickSeconds);
-            if (mythicTimerText != null) mythicTimerText.Text = FormatTime(MythicTimerFormat, mythicTimer);
-            if (legendaryTimerText != null) legendaryTimerText.Text = FormatTime(LegendaryTimerFormat, legendaryTimer);
+            ShowCountdowns();
         }
+    }
+
+    /// <summary>The countdowns change every tick, so their texts are written without making a string that reads as before.</summary>
+    private void ShowCountdowns()
+    {
+        if (mythicTimerText != null) mythicTimerText.Text = Countdown(mythicShown, MythicTimerFormat, mythicTimer);
+        if (legendaryTimerText != null) legendaryTimerText.Text = Countdown(legendaryShown, LegendaryTimerFormat, legendaryTimer);
+    }
+
+    private string Countdown(TextCache shown, string key, float seconds)
+    {
+        var whole = MathF.Max(0f, seconds);
+        return shown.Format(Strings, key, (int)MathF.Floor(whole / 60f), (int)MathF.Floor(whole % 60f));
     }
 
     private IEnumerable<Wait> FirstMinute()

@@ -6,7 +6,7 @@ using MonsterHeist.Engine.Ui;
 namespace MonsterHeist.Monsters;
 
 /// <summary>The info label above a monster: name, rarity, price and income per second.</summary>
-public sealed class MonsterText : Component
+public sealed class MonsterText : Component, INotifyLanguageChanged
 {
     public UiText? nameText;
 
@@ -19,6 +19,7 @@ public sealed class MonsterText : Component
     private Routine? categoryEffect;
     private Canvas? canvas;
     private Monster? monster;
+    private Category? shownCategory;
 
     protected override void OnStart()
     {
@@ -47,10 +48,16 @@ public sealed class MonsterText : Component
         if (categoryText != null)
         {
             categoryEffect?.Stop();
-            categoryText.Text = data.category.ToString();
+            shownCategory = data.category;
+            categoryText.Text = Strings.Text(CategoryNames.Key(data.category));
             categoryEffect = CategoryColors.Apply(data.category, categoryText, routineOwner);
         }
         if (priceText != null) priceText.Text = StringManager.FormatMoney(data.price);
         if (incomeText != null) incomeText.Text = "+" + StringManager.FormatMoney(data.VariantIncomePerSecond) + "/s";
+    }
+
+    public void OnLanguageChanged()
+    {
+        if (categoryText != null && shownCategory is { } category) categoryText.Text = Strings.Text(CategoryNames.Key(category));
     }
 }

@@ -13,7 +13,7 @@ namespace MonsterHeist.Player;
 /// The skins: which are owned and which is worn, the dressing room's tiles and stage, and the two
 /// copies of every skin model, one on the stage and one worn by the player in the world.
 /// </summary>
-public sealed class PlayerCustomManager : Component
+public sealed class PlayerCustomManager : Component, INotifyLanguageChanged
 {
     public const string BuyEventPrefix = "buy_player_";
     public const string ShowLockedEventPrefix = "on_click_to_show_player_";
@@ -103,6 +103,8 @@ public sealed class PlayerCustomManager : Component
         if (Instance == this) Instance = null;
     }
 
+    public void OnLanguageChanged() => UpdateInfoUI(ShownIndex);
+
     /// <summary>Hides every worn copy; with <paramref name="isOpen"/> the worn skin shows and its animator becomes the player's.</summary>
     public void SetSkin(bool isOpen)
     {
@@ -122,7 +124,7 @@ public sealed class PlayerCustomManager : Component
         if (index < 0 || index >= Count) return;
         if (!isFree && (Money.I is not { } wallet || !wallet.TrySpend(playerCustomItemInfos.costMoney[index])))
         {
-            ShowMessage(BaseManager.NoMoneyMessage);
+            ShowMessage(Strings.Text(BaseManager.NoMoneyMessage));
             return;
         }
         Settings.SetInt(StoreKeys.SkinOwned(index), 1);
@@ -170,7 +172,7 @@ public sealed class PlayerCustomManager : Component
         if (priceText != null)
         {
             priceText.GameObject.SetActive(locked);
-            priceText.Text = info.isVip[index] ? "VIP" : StringManager.FormatMoney(info.costMoney[index]);
+            priceText.Text = info.isVip[index] ? Strings.Text(TextKeys.SkinVip) : StringManager.FormatMoney(info.costMoney[index]);
         }
         foreach (var tile in playerCustomItems) tile.Outline(false);
         if (currentPlayer < playerCustomItems.Count) playerCustomItems[currentPlayer].Outline(true, selectedColor);

@@ -1,4 +1,5 @@
 using MonsterHeist.Base;
+using MonsterHeist.Core;
 using MonsterHeist.Content;
 using MonsterHeist.Player;
 using MonsterHeist.Engine.Navigation;
@@ -114,7 +115,7 @@ public static class BarrierBuilder
     {
         var canvas = UiBuilder.WorldCanvas(scene, "BarrierLabel", parent.Node, local, 0.014f);
         canvas.MaxDistance = 110f;
-        var caption = UiBuilder.Text(canvas, "Caption", "LOCKED", UiAnchor.Center, new Vector2(0, -70), new Vector2(420, 60), 54f, Cyan);
+        var caption = LocalizedText.Label(canvas, "Caption", TextKeys.BarrierLocked, UiAnchor.Center, new Vector2(0, -70), new Vector2(420, 60), 54f, Cyan);
         caption.Outline = 4f;
         var count = UiBuilder.Text(canvas, "Countdown", "", UiAnchor.Center, new Vector2(0, 20), new Vector2(420, 130), 120f, Rgba.White);
         count.Outline = 5f;
@@ -125,7 +126,7 @@ public static class BarrierBuilder
     private static (GameObject badge, UiText count) HudCountdown(Canvas hud)
     {
         var badge = UiBuilder.Panel(hud, "BarrierBadge", UiAnchor.TopLeft, new Vector2(24, 130), new Vector2(360, 84), new Rgba(0.1f, 0.32f, 0.5f, 0.82f), 26f);
-        UiBuilder.Text(badge, "Caption", "BASE LOCKED", UiAnchor.Left, new Vector2(22, 0), new Vector2(220, 60), 34f, Cyan, TextAlign.Left);
+        LocalizedText.Label(badge, "Caption", TextKeys.BaseLocked, UiAnchor.Left, new Vector2(22, 0), new Vector2(220, 60), 34f, Cyan, TextAlign.Left);
         var count = UiBuilder.Text(badge, "Countdown", "", UiAnchor.Right, new Vector2(-22, 0), new Vector2(110, 70), 50f, Rgba.White, TextAlign.Right);
         return (badge.GameObject, count);
     }

@@ -37,13 +37,13 @@ public static class CoinRewardBuilder
 
             var dim = UiBuilder.Overlay(canvas, "RewardPanel", new Rgba(0, 0, 0, 0.6f));
             var box = UiBuilder.Panel(dim, "Box", UiAnchor.Center, Vector2.Zero, new Vector2(760, 640), new Rgba(0.12f, 0.14f, 0.24f, 0.98f), 44f);
-            UiBuilder.Text(box, "Title", "REWARD!", UiAnchor.Top, new Vector2(0, 30), new Vector2(700, 90), 72f, Hud.Gold);
+            LocalizedText.Label(box, "Title", TextKeys.RewardTitle, UiAnchor.Top, new Vector2(0, 30), new Vector2(700, 90), 72f, Hud.Gold);
             var coins = UiBuilder.Panel(box, "PlusCoinPanel", UiAnchor.Center, Vector2.Zero, Vector2.Zero, Rgba.Clear);
             coins.Rect!.Fill();
             coins.RaycastTarget = false;
             manager.plusCoinsImage = PileSizes.Select((n, i) => (GameObject?)Pile(coins, n, i)).ToArray();
             manager.plusCoinText = UiBuilder.Text(coins, "Amount", "", UiAnchor.Bottom, new Vector2(0, -170), new Vector2(700, 100), 84f, Rgba.White);
-            var collect = UiBuilder.Button(box, "Collect", "COLLECT", UiAnchor.Bottom, new Vector2(0, -40), new Vector2(380, 110),
+            var collect = LocalizedText.Button(box, "Collect", TextKeys.RewardCollect, UiAnchor.Bottom, new Vector2(0, -40), new Vector2(380, 110),
                 () => dim.GameObject.SetActive(false), new Rgba(0.2f, 0.75f, 0.32f), 50f, 30f);
             manager.plusCoinPanel = coins.GameObject;
             manager.rewardPanel = dim.GameObject;
@@ -52,7 +52,7 @@ public static class CoinRewardBuilder
             var more = UiBuilder.Button(hud, "MoreCoins", "", UiAnchor.TopLeft, new Vector2(24, 302), new Vector2(270, 92),
                 color: new Rgba(0.95f, 0.6f, 0.1f), cornerRadius: 26f);
             UiBuilder.Image(more, "Coin", Icons.Coin, UiAnchor.Left, new Vector2(14, 0), new Vector2(58, 58));
-            UiBuilder.Text(more, "Label", "FREE\nCOINS", UiAnchor.Left, new Vector2(82, 0), new Vector2(120, 80), 30f, Rgba.White);
+            LocalizedText.Label(more, "Label", TextKeys.FreeCoins, UiAnchor.Left, new Vector2(82, 0), new Vector2(120, 80), 30f, Rgba.White);
             UiBuilder.Panel(more, "Play", UiAnchor.Right, new Vector2(-14, 0), new Vector2(52, 52), new Rgba(1, 1, 1, 0.9f), 26f).RaycastTarget = false;
             UiBuilder.Text(more, "PlayMark", "▶", UiAnchor.Right, new Vector2(-20, 0), new Vector2(40, 48), 32f, new Rgba(0.95f, 0.5f, 0.1f));
             var reward = more.GameObject.AddComponent<RewardButton>();

@@ -11,19 +11,21 @@ namespace MonsterHeist.Scenes;
 /// </summary>
 public static class CreativeBuilder
 {
-    public const string PanelTitle = "CREATIVE MODE";
+    /// <summary>The key of "CREATIVE MODE".</summary>
+    public const string PanelTitle = TextKeys.CreativeTitle;
 
+    /// <summary>Each key the panel lists, with the key of what it does.</summary>
     public static readonly (string key, string action)[] KeyLines =
     [
-        ("V", "hide / show the screens"),
-        ("R", "reload the scene"),
-        ("I", "hide / show this panel"),
-        ("F6", "+2,500 coins"),
-        ("F7", "+25,000 coins"),
-        ("F8", "-5,000 coins"),
-        ("F9", "speed x4 / normal"),
-        ("F10", "speed x8 / normal"),
-        ("F1-F4", "hold: Legendary, Mythic, Divine, Secret"),
+        ("V", TextKeys.CreativeScreens),
+        ("R", TextKeys.CreativeReload),
+        ("I", TextKeys.CreativePanel),
+        ("F6", TextKeys.CreativeCoinsSmall),
+        ("F7", TextKeys.CreativeCoinsLarge),
+        ("F8", TextKeys.CreativeCoinsTaken),
+        ("F9", TextKeys.CreativeSpeed4),
+        ("F10", TextKeys.CreativeSpeed8),
+        ("F1-F4", TextKeys.CreativeSpawns),
     ];
 
     private static readonly Rgba PanelColor = new(0.07f, 0.08f, 0.13f, 0.9f);
@@ -62,14 +64,14 @@ public static class CreativeBuilder
         const float lineHeight = 44f;
         var height = 100f + KeyLines.Length * lineHeight + 110f;
         var panel = UiBuilder.Panel(hud, "CreativePanel", UiAnchor.Left, new Vector2(24, 70), new Vector2(660, height), PanelColor, 28f);
-        UiBuilder.Text(panel, "Title", PanelTitle, UiAnchor.Top, new Vector2(0, 20), new Vector2(600, 64), 48f, TitleColor);
+        LocalizedText.Label(panel, "Title", PanelTitle, UiAnchor.Top, new Vector2(0, 20), new Vector2(600, 64), 48f, TitleColor);
         for (var i = 0; i < KeyLines.Length; i++)
         {
             var y = 96 + i * lineHeight;
             UiBuilder.Text(panel, $"Key{i}", KeyLines[i].key, UiAnchor.TopLeft, new Vector2(32, y), new Vector2(110, 40), 30f, KeyColor, TextAlign.Left);
-            UiBuilder.Text(panel, $"Action{i}", KeyLines[i].action, UiAnchor.TopLeft, new Vector2(124, y), new Vector2(510, 40), 30f, LineColor, TextAlign.Left);
+            LocalizedText.Label(panel, $"Action{i}", KeyLines[i].action, UiAnchor.TopLeft, new Vector2(124, y), new Vector2(510, 40), 30f, LineColor, TextAlign.Left);
         }
-        UiBuilder.Button(panel, "ClearData", "CLEAR DATA", UiAnchor.Bottom, new Vector2(0, -24), new Vector2(320, 76),
+        LocalizedText.Button(panel, "ClearData", TextKeys.CreativeClearData, UiAnchor.Bottom, new Vector2(0, -24), new Vector2(320, 76),
             manager.ClearData, ClearColor, 34f, 22f);
         panel.GameObject.SetActive(false);
         return panel.GameObject;

@@ -82,7 +82,7 @@ public static class DressingRoomBuilder
             manager.playerInfosParent = scene.Create("Skins", player.GameObject).Node;
 
             var list = UiBuilder.Panel(canvas, "TilesPanel", UiAnchor.TopLeft, new Vector2(30, 30), new Vector2(790, 1020), PanelColor, 36f);
-            UiBuilder.Text(list, "Title", "SKINS", UiAnchor.TopLeft, new Vector2(40, 24), new Vector2(400, 80), 64f, Hud.Gold, TextAlign.Left);
+            LocalizedText.Label(list, "Title", TextKeys.Skins, UiAnchor.TopLeft, new Vector2(40, 24), new Vector2(400, 80), 64f, Hud.Gold, TextAlign.Left);
             var grid = scene.Create("Grid", list.GameObject);
             grid.AddComponent<UiRect>().At(UiAnchor.TopLeft, new Vector2(30, 124), new Vector2(730, 870));
             var layout = grid.AddComponent<SkinGrid>();
@@ -103,12 +103,12 @@ public static class DressingRoomBuilder
             manager.messageText = UiBuilder.Text(canvas, "Message", "", UiAnchor.Bottom, new Vector2(centre, -200), new Vector2(700, 70), 48f, new Rgba(1f, 0.4f, 0.35f));
             manager.messageText.GameObject.SetActive(false);
 
-            manager.buyButton = UiBuilder.Button(canvas, "Buy", "BUY", UiAnchor.Bottom, new Vector2(centre, -60), new Vector2(380, 120), color: Green, fontSize: 54f, cornerRadius: 30f);
-            manager.selectButton = UiBuilder.Button(canvas, "Select", "SELECT", UiAnchor.Bottom, new Vector2(centre, -60), new Vector2(380, 120), color: Blue, fontSize: 54f, cornerRadius: 30f);
+            manager.buyButton = LocalizedText.Button(canvas, "Buy", TextKeys.SkinBuy, UiAnchor.Bottom, new Vector2(centre, -60), new Vector2(380, 120), color: Green, fontSize: 54f, cornerRadius: 30f);
+            manager.selectButton = LocalizedText.Button(canvas, "Select", TextKeys.SkinSelect, UiAnchor.Bottom, new Vector2(centre, -60), new Vector2(380, 120), color: Blue, fontSize: 54f, cornerRadius: 30f);
             var selected = UiBuilder.Panel(canvas, "Selected", UiAnchor.Bottom, new Vector2(centre, -60), new Vector2(380, 120), new Rgba(0.15f, 0.45f, 0.2f, 0.9f), 30f);
-            UiBuilder.Text(selected, "Text", "SELECTED ✓", UiAnchor.Center, Vector2.Zero, new Vector2(360, 100), 48f, new Rgba(0.7f, 1f, 0.7f));
+            LocalizedText.Label(selected, "Text", TextKeys.SkinSelected, UiAnchor.Center, Vector2.Zero, new Vector2(360, 100), 48f, new Rgba(0.7f, 1f, 0.7f));
             manager.selectedButton = selected.GameObject;
-            var video = UiBuilder.Button(canvas, "WatchVideo", "▶ WATCH VIDEO", UiAnchor.Bottom, new Vector2(centre, -60), new Vector2(440, 120),
+            var video = LocalizedText.Button(canvas, "WatchVideo", TextKeys.SkinWatchVideo, UiAnchor.Bottom, new Vector2(centre, -60), new Vector2(440, 120),
                 color: new Rgba(0.85f, 0.3f, 0.75f), fontSize: 46f, cornerRadius: 30f);
             var vip = video.GameObject.AddComponent<RewardButton>();
             vip.nameReward = VipRewardName;
@@ -120,14 +120,14 @@ public static class DressingRoomBuilder
             previous.onClick.Add(manager.LeftRightArrowPlayer, false, manager);
             var next = UiBuilder.Button(canvas, "Next", ">", UiAnchor.Center, new Vector2(centre + 360, 40), new Vector2(110, 140), color: new Rgba(0, 0, 0, 0.45f), fontSize: 80f, cornerRadius: 30f);
             next.onClick.Add(manager.LeftRightArrowPlayer, true, manager);
-            UiBuilder.Button(canvas, "Random", "RANDOM", UiAnchor.BottomRight, new Vector2(-40, -60), new Vector2(260, 100), manager.RandomPlayer,
+            LocalizedText.Button(canvas, "Random", TextKeys.SkinRandom, UiAnchor.BottomRight, new Vector2(-40, -60), new Vector2(260, 100), manager.RandomPlayer,
                 new Rgba(0.55f, 0.32f, 0.9f), 40f, 26f);
             var exit = UiBuilder.Button(canvas, "Exit", "X", UiAnchor.TopRight, new Vector2(-30, 30), new Vector2(100, 100), manager.ExitMenu,
                 new Rgba(0.85f, 0.2f, 0.22f), 56f, 50f);
             canvas.GameObject.SetActive(false);
             stage.SetActive(false);
 
-            var open = UiBuilder.Button(hud, "SkinsOpen", "SKINS", UiAnchor.TopRight, new Vector2(-24, 690), new Vector2(330, 80),
+            var open = LocalizedText.Button(hud, "SkinsOpen", TextKeys.Skins, UiAnchor.TopRight, new Vector2(-24, 690), new Vector2(330, 80),
                 color: new Rgba(0.85f, 0.3f, 0.75f), fontSize: 38f, cornerRadius: 24f);
             open.AddListener(manager.ShowPlayerCustomPanel);
             return new Built(manager, trigger, open, canvas.GameObject, camera, exit);
@@ -147,19 +147,20 @@ public static class DressingRoomBuilder
         tile.vipColorPanel = Backing(go, "VipBack", VipTile);
         UiBuilder.Panel(go, "IconBack", UiAnchor.Top, new Vector2(0, 10), new Vector2(120, 120), new Rgba(1, 1, 1, 0.1f), 24f).RaycastTarget = false;
         tile.iconImage = [UiBuilder.Image(go, "Icon", null, UiAnchor.Top, new Vector2(0, 14), new Vector2(112, 112))];
-        tile.nameText = UiBuilder.Text(go, "Name", "", UiAnchor.Top, new Vector2(0, 134), new Vector2(164, 34), 26f, Rgba.White);
+        // Clear of the locked plate below it, which would otherwise cut the tails of letters such as "j".
+        tile.nameText = UiBuilder.Text(go, "Name", "", UiAnchor.Top, new Vector2(0, 130), new Vector2(164, 34), 26f, Rgba.White);
         tile.starsImage = Enumerable.Range(0, 3)
             .Select(i => (UiImage?)UiBuilder.Image(go, $"Star{i}", SkinIcons.Star, UiAnchor.Bottom, new Vector2((i - 1) * 30, -8), new Vector2(26, 26)))
             .ToArray();
         var badge = UiBuilder.Panel(go, "VipBadge", UiAnchor.TopLeft, new Vector2(6, 6), new Vector2(62, 34), Hud.Gold, 12f);
         badge.RaycastTarget = false;
-        UiBuilder.Text(badge, "Text", "VIP", UiAnchor.Center, Vector2.Zero, new Vector2(60, 32), 24f, new Rgba(0.3f, 0.1f, 0.4f));
+        LocalizedText.Label(badge, "Text", TextKeys.SkinVip, UiAnchor.Center, Vector2.Zero, new Vector2(60, 32), 24f, new Rgba(0.3f, 0.1f, 0.4f));
         tile.vipIconPanel = badge.GameObject;
         tile.openButton = UiBuilder.Button(go, "Open", "", UiAnchor.Center, Vector2.Zero, TileSize, color: Rgba.Clear, cornerRadius: 22f);
         var cover = UiBuilder.Button(go, "Locked", "", UiAnchor.Center, Vector2.Zero, TileSize, color: new Rgba(0.02f, 0.02f, 0.06f, 0.5f), cornerRadius: 22f);
-        var lockPlate = UiBuilder.Panel(cover, "Plate", UiAnchor.Bottom, new Vector2(0, -4), new Vector2(150, 36), new Rgba(0, 0, 0, 0.7f), 14f);
+        var lockPlate = UiBuilder.Panel(cover, "Plate", UiAnchor.Bottom, new Vector2(0, -4), new Vector2(150, 30), new Rgba(0, 0, 0, 0.7f), 14f);
         lockPlate.RaycastTarget = false;
-        UiBuilder.Text(lockPlate, "Text", "LOCKED", UiAnchor.Center, Vector2.Zero, new Vector2(150, 32), 24f, new Rgba(1f, 0.85f, 0.5f));
+        LocalizedText.Label(lockPlate, "Text", TextKeys.SkinLocked, UiAnchor.Center, Vector2.Zero, new Vector2(140, 28), 22f, new Rgba(1f, 0.85f, 0.5f));
         tile.closeButton = cover;
         return go;
     });

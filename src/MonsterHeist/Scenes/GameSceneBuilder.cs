@@ -40,10 +40,12 @@ public static class GameSceneBuilder
         var lane = WorldBuilder.Lane(scene, map.Lane);
         DecorBuilder.Build(scene, content.Decor, map);
         var laneZ = lane.Root.Position.Z;
-        var home = BaseSiteBuilder.Build(scene, "PlayerBase", map.PlayerBase, map.Base, laneZ, "YOUR BASE", Tags.BaseTrigger);
+        var home = BaseSiteBuilder.Build(scene, "PlayerBase", map.PlayerBase, map.Base, laneZ, "", Tags.BaseTrigger);
+        LocalizedText.Show(home.Sign, TextKeys.YourBase);
+        // A rival's sign says its number only until its bot's name replaces it.
         var rivals = new List<BaseSite>();
         for (var i = 0; i < map.RivalBases.Count; i++)
-            rivals.Add(BaseSiteBuilder.Build(scene, $"RivalBase{i}", map.RivalBases[i], map.Base, laneZ, $"RIVAL {i + 1}", "Untagged"));
+            rivals.Add(BaseSiteBuilder.Build(scene, $"RivalBase{i}", map.RivalBases[i], map.Base, laneZ, scene.Engine.Strings.Format(TextKeys.RivalBase, i + 1), "Untagged"));
 
         var hud = Hud.Build(scene);
         var barrier = BarrierBuilder.Build(scene, home, map.Base, hud.Canvas, rivals);

@@ -44,9 +44,10 @@ internal sealed record Hud(Canvas Canvas, UiText Coins, UiText StealWarning, Gam
         var canvas = UiBuilder.Canvas(scene, "NoConnection", sortOrder: 100);
         var dim = UiBuilder.Overlay(canvas, "Dim", new Rgba(0, 0, 0, 0.65f));
         var box = UiBuilder.Panel(dim, "Box", UiAnchor.Center, Vector2.Zero, new Vector2(820, 420), new Rgba(0.12f, 0.14f, 0.22f, 0.97f), 36f);
-        UiBuilder.Text(box, "Title", "网络连接失败", UiAnchor.Top, new Vector2(0, 50), new Vector2(760, 90), 64f, Rgba.White);
-        UiBuilder.Text(box, "Body", "No internet connection. Check your network and try again.", UiAnchor.Center, new Vector2(0, -10), new Vector2(740, 110), 34f, new Rgba(0.85f, 0.88f, 0.95f));
-        var retry = UiBuilder.Button(box, "Retry", "Retry", UiAnchor.Bottom, new Vector2(0, -50), new Vector2(320, 100));
+        LocalizedText.Label(box, "Title", TextKeys.NoConnectionTitle, UiAnchor.Top, new Vector2(0, 50), new Vector2(760, 90), 64f, Rgba.White);
+        var body = LocalizedText.Label(box, "Body", TextKeys.NoConnectionBody, UiAnchor.Center, new Vector2(0, -10), new Vector2(740, 110), 34f, new Rgba(0.85f, 0.88f, 0.95f));
+        body.WordWrap = true;
+        var retry = LocalizedText.Button(box, "Retry", TextKeys.NoConnectionRetry, UiAnchor.Bottom, new Vector2(0, -50), new Vector2(320, 100));
         canvas.GameObject.SetActive(false);
         return (canvas.GameObject, retry);
     }

@@ -1,3 +1,4 @@
+using MonsterHeist.Core;
 using MonsterHeist.Monsters;
 using MonsterHeist.Engine.Rendering;
 using MonsterHeist.Engine.Scenes;
@@ -41,7 +42,7 @@ public static class IndexScreen
     public static IndexManager Build(Scene scene, Canvas hud, MonsterSpawner spawner) =>
         scene.Build(() =>
         {
-            var open = UiBuilder.Button(hud, "IndexButton", "INDEX", UiAnchor.TopRight, new Vector2(-24, 400), new Vector2(330, 90),
+            var open = LocalizedText.Button(hud, "IndexButton", TextKeys.Index, UiAnchor.TopRight, new Vector2(-24, 400), new Vector2(330, 90),
                 color: ButtonColor, fontSize: 40f, cornerRadius: 24f);
 
             var screen = scene.Create("IndexScreen", hud.GameObject);
@@ -56,8 +57,8 @@ public static class IndexScreen
             dim.AddListener(index.Close);
 
             var window = UiBuilder.Panel(screen, "Window", UiAnchor.Center, Vector2.Zero, new Vector2(1680, 960), WindowColor, 40f);
-            UiBuilder.Text(window, "Title", "MONSTER INDEX", UiAnchor.TopLeft, new Vector2(44, 22), new Vector2(700, 80), 60f, TitleColor, TextAlign.Left);
-            UiBuilder.Text(window, "Found", "DISCOVERED", UiAnchor.TopRight, new Vector2(-468, 36), new Vector2(260, 52), 30f, MutedText, TextAlign.Right);
+            LocalizedText.Label(window, "Title", TextKeys.IndexTitle, UiAnchor.TopLeft, new Vector2(44, 22), new Vector2(700, 80), 60f, TitleColor, TextAlign.Left);
+            LocalizedText.Label(window, "Found", TextKeys.IndexDiscovered, UiAnchor.TopRight, new Vector2(-468, 36), new Vector2(260, 52), 30f, MutedText, TextAlign.Right);
             var pill = UiBuilder.Panel(window, "CountPill", UiAnchor.TopRight, new Vector2(-140, 26), new Vector2(310, 72), new Rgba(0.17f, 0.2f, 0.3f), 36f);
             index.countText = UiBuilder.Text(pill, "Count", "", UiAnchor.Center, Vector2.Zero, new Vector2(290, 62), 44f, Rgba.White);
             index.closeButton = UiBuilder.Button(window, "Close", "X", UiAnchor.TopRight, new Vector2(-28, 20), new Vector2(84, 84),
@@ -108,7 +109,7 @@ public static class IndexScreen
 
     private static IndexPageTab Tab(UiImage window, IndexManager index, MonsterCategoryDefaultGoldDiamondBlood variant, Rgba color, int i)
     {
-        var button = UiBuilder.Button(window, $"Tab{variant}", variant.ToString(), UiAnchor.TopLeft, new Vector2(44 + i * 316, 120), new Vector2(300, 84),
+        var button = LocalizedText.Button(window, $"Tab{variant}", CategoryNames.Key(variant), UiAnchor.TopLeft, new Vector2(44 + i * 316, 120), new Vector2(300, 84),
             color: color, fontSize: 38f, cornerRadius: 22f);
         button.onClick.Add(index.OnClickSetCategory, (int)variant, index);
         var mark = UiBuilder.Panel(button, "Mark", UiAnchor.Bottom, new Vector2(0, 16), new Vector2(200, 8), Rgba.White, 4f);

@@ -1,4 +1,5 @@
 using MonsterHeist.Content;
+using MonsterHeist.Core;
 using MonsterHeist.Effects;
 using MonsterHeist.Monsters;
 using MonsterHeist.Ui;
@@ -16,32 +17,14 @@ public static class LoadingScene
 {
     public const string Name = "Loading";
 
-    public const string Title = "MONSTER HEIST";
+    /// <summary>The key of "MONSTER HEIST".</summary>
+    public const string Title = TextKeys.LoadingTitle;
 
-    public const string Tagline = "Buy them, steal them, collect them all!";
+    /// <summary>The key of "Buy them, steal them, collect them all!".</summary>
+    public const string Tagline = TextKeys.LoadingTagline;
 
     /// <summary>Degrees per second the pedestals turn.</summary>
     public const float TurnSpeed = 35f;
-
-    public static readonly string[] Hints =
-    [
-        "Hold E next to a monster on the lane to buy it.",
-        "Bought monsters walk to your base and earn coins every second.",
-        "Step on the pad in front of a monster to collect the coins it has earned.",
-        "Your base keeps earning while you are away, for up to two hours.",
-        "Press G for luck mode: rare monsters spawn more often for twenty minutes.",
-        "Watch the countdowns: a Legendary monster comes about every minute, a Mythic one every two and a half.",
-        "Step on the barrier plate to lock your base and keep thieves out for a while.",
-        "Seven rivals play the lane with you: they claim monsters and walk them home to their own bases.",
-        "When your barrier is down, rivals sneak in and carry off your best monster. Keep it up!",
-        "A rival's base is open once its countdown runs out: hold E inside it to take a monster.",
-        "Carrying a stolen monster slows you down, and the bots chase you. One hit and it goes back.",
-        "Sweeping bars and rolling logs guard the paths between the bases: one touch knocks you over.",
-        "A rival who waits on its barrier plate is hard to rob; watch for the careless ones who leave it late.",
-        "Open the INDEX to see every monster you have discovered.",
-        "Golden, Diamond and Blood monsters earn far more than plain ones.",
-        "Blood weather turns the sky red every three hours and brings Blood monsters to the lane.",
-    ];
 
     private static readonly Rgba Background = new(0.1f, 0.07f, 0.19f);
     private static readonly Rgba Gold = new(1f, 0.82f, 0.2f);
@@ -111,13 +94,13 @@ public static class LoadingScene
     private static LoadScreen Screen(Scene scene)
     {
         var canvas = UiBuilder.Canvas(scene, "LoadingCanvas");
-        var title = UiBuilder.Text(canvas, "Title", Title, UiAnchor.Top, new Vector2(0, 50), new Vector2(1700, 180), 150f, Gold);
+        var title = LocalizedText.Label(canvas, "Title", Title, UiAnchor.Top, new Vector2(0, 50), new Vector2(1700, 180), 150f, Gold);
         title.Outline = 7f;
-        UiBuilder.Text(canvas, "Tagline", Tagline, UiAnchor.Top, new Vector2(0, 225), new Vector2(1400, 64), 46f, Muted);
+        LocalizedText.Label(canvas, "Tagline", Tagline, UiAnchor.Top, new Vector2(0, 225), new Vector2(1400, 64), 46f, Muted);
 
         var panel = UiBuilder.Panel(canvas, "HintPanel", UiAnchor.Bottom, new Vector2(0, -190), new Vector2(1560, 140), HintPanel, 36f);
         var tip = UiBuilder.Panel(panel, "Tip", UiAnchor.Left, new Vector2(24, 0), new Vector2(150, 76), TipColor, 38f);
-        UiBuilder.Text(tip, "Label", "TIP", UiAnchor.Center, Vector2.Zero, new Vector2(140, 70), 42f, Rgba.White);
+        LocalizedText.Label(tip, "Label", TextKeys.LoadingTip, UiAnchor.Center, Vector2.Zero, new Vector2(140, 70), 42f, Rgba.White);
         var hint = UiBuilder.Text(panel, "Hint", "", UiAnchor.Left, new Vector2(200, 0), new Vector2(1330, 120), 42f, Rgba.White, TextAlign.Left);
         hint.WordWrap = true;
 
@@ -133,7 +116,7 @@ public static class LoadingScene
         var screen = canvas.GameObject.AddComponent<LoadScreen>();
         screen.nextScene = GameScenes.Game;
         screen.hintText = hint;
-        screen.hints = Hints;
+        screen.hints = TextKeys.Hints;
         screen.loadingBar = bar;
         var shown = canvas.GameObject.AddComponent<LoadingPercent>();
         shown.loadingBar = bar;

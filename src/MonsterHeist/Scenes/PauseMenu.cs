@@ -1,3 +1,4 @@
+using MonsterHeist.Core;
 using MonsterHeist.World;
 using MonsterHeist.Engine.Rendering;
 using MonsterHeist.Engine.Scenes;
@@ -24,17 +25,17 @@ public sealed record PauseMenu(GamePause Pause, GameObject Window, UiButton Resu
             // The dimmed game behind takes every pointer, so nothing under the menu can be pressed.
             var dim = UiBuilder.Overlay(canvas, "Dim", new Rgba(0, 0, 0, 0.55f));
             var box = UiBuilder.Panel(dim, "Box", UiAnchor.Center, Vector2.Zero, new Vector2(640, 560), BoxColor, 36f);
-            UiBuilder.Text(box, "Title", "PAUSED", UiAnchor.Top, new Vector2(0, 40), new Vector2(560, 90), 68f, Rgba.White);
-            var resume = Row(box, "Resume", "RESUME", 0, new Rgba(0.2f, 0.7f, 0.3f), pause.Resume);
-            var open = Row(box, "Settings", "SETTINGS", 1, new Rgba(0.25f, 0.45f, 0.9f), pause.OpenSettings);
-            var quit = Row(box, "Quit", "QUIT", 2, new Rgba(0.8f, 0.25f, 0.25f), pause.Quit);
+            LocalizedText.Label(box, "Title", TextKeys.Paused, UiAnchor.Top, new Vector2(0, 40), new Vector2(560, 90), 68f, Rgba.White);
+            var resume = Row(box, "Resume", TextKeys.Resume, 0, new Rgba(0.2f, 0.7f, 0.3f), pause.Resume);
+            var open = Row(box, "Settings", TextKeys.Settings, 1, new Rgba(0.25f, 0.45f, 0.9f), pause.OpenSettings);
+            var quit = Row(box, "Quit", TextKeys.Quit, 2, new Rgba(0.8f, 0.25f, 0.25f), pause.Quit);
             canvas.GameObject.SetActive(false);
             return new PauseMenu(pause, canvas.GameObject, resume, open, quit);
         });
 
     private static UiButton Row(UiImage box, string name, string label, int index, Rgba color, Action onClick)
     {
-        var button = UiBuilder.Button(box, name, label, UiAnchor.Top, new Vector2(0, 160 + index * 120), new Vector2(440, 96),
+        var button = LocalizedText.Button(box, name, label, UiAnchor.Top, new Vector2(0, 160 + index * 120), new Vector2(440, 96),
             color: color, fontSize: 42f, cornerRadius: 24f);
         // No click sound: the sound is paused with the game.
         button.AddListener(onClick);

@@ -1,3 +1,4 @@
+using MonsterHeist.Core;
 using MonsterHeist.Engine.Rendering;
 using MonsterHeist.Engine.Scenes;
 using MonsterHeist.Engine.Ui;
@@ -23,9 +24,9 @@ internal sealed record PhoneControls(GameObject Root, OnScreenJoystick Joystick,
         area.RaycastTarget = false;
 
         var stick = UiBuilder.Joystick(canvas, "Joystick", UiAnchor.BottomLeft, new Vector2(90, -90), 300f);
-        var jump = UiBuilder.Button(canvas, "JumpButton", "JUMP", UiAnchor.BottomRight, new Vector2(-80, -80), new Vector2(210, 210),
+        var jump = LocalizedText.Button(canvas, "JumpButton", TextKeys.Jump, UiAnchor.BottomRight, new Vector2(-80, -80), new Vector2(210, 210),
             color: new Rgba(0.95f, 0.6f, 0.15f, 0.9f), fontSize: 40f, cornerRadius: 105f);
-        var buy = UiBuilder.Button(canvas, "BuyButton", "HOLD\nBUY", UiAnchor.BottomRight, new Vector2(-320, -110), new Vector2(190, 190),
+        var buy = UiBuilder.Button(canvas, "BuyButton", canvas.Engine.Strings.Text(TextKeys.HoldBuyButton), UiAnchor.BottomRight, new Vector2(-320, -110), new Vector2(190, 190),
             color: new Rgba(0.25f, 0.8f, 0.35f, 0.92f), fontSize: 36f, cornerRadius: 95f);
         buy.GameObject.SetActive(false);
         // In the row of the jump and buy buttons, clear of the panel buttons above them: shown while an item to use is selected.

@@ -1,3 +1,4 @@
+using MonsterHeist.Core;
 using MonsterHeist.Effects;
 using MonsterHeist.Engine.Rendering;
 using MonsterHeist.Engine.Scenes;
@@ -55,14 +56,14 @@ internal sealed record PlayPanels(
         var legendary = UiBuilder.Text(timers, "Legendary", "", UiAnchor.Top, new Vector2(0, 60), new Vector2(600, 50), 40f, new Rgba(1f, 0.95f, 0.3f));
 
         var luck = UiBuilder.Panel(canvas, "LuckPanel", UiAnchor.TopRight, new Vector2(-24, 60), new Vector2(330, 130), new Rgba(0.12f, 0.45f, 0.2f, 0.9f), 26f);
-        UiBuilder.Text(luck, "Title", "LUCK MODE", UiAnchor.Top, new Vector2(0, 10), new Vector2(310, 50), 40f, new Rgba(0.75f, 1f, 0.6f));
+        LocalizedText.Label(luck, "Title", TextKeys.LuckMode, UiAnchor.Top, new Vector2(0, 10), new Vector2(310, 50), 40f, new Rgba(0.75f, 1f, 0.6f));
         var luckTime = UiBuilder.Text(luck, "Time", "", UiAnchor.Bottom, new Vector2(0, -12), new Vector2(310, 60), 52f, Rgba.White);
         luck.GameObject.SetActive(false);
         // Phone controls have no keyboard to name a key of.
         var host = canvas.Engine.Host;
-        var luckLabel = host.IsDesktopPlayer && !host.PhoneMode ? "LUCK  (G)" : "LUCK";
-        var luckButton = UiBuilder.Button(canvas, "LuckButton", luckLabel, UiAnchor.TopRight, new Vector2(-24, 200), new Vector2(330, 90), color: new Rgba(0.2f, 0.7f, 0.3f), fontSize: 38f, cornerRadius: 24f);
-        var home = UiBuilder.Button(canvas, "HomeButton", "HOME", UiAnchor.TopRight, new Vector2(-24, 300), new Vector2(330, 90), color: new Rgba(0.25f, 0.45f, 0.9f), fontSize: 38f, cornerRadius: 24f);
+        var luckLabel = host.IsDesktopPlayer && !host.PhoneMode ? TextKeys.LuckButtonWithKey : TextKeys.LuckButton;
+        var luckButton = LocalizedText.Button(canvas, "LuckButton", luckLabel, UiAnchor.TopRight, new Vector2(-24, 200), new Vector2(330, 90), color: new Rgba(0.2f, 0.7f, 0.3f), fontSize: 38f, cornerRadius: 24f);
+        var home = LocalizedText.Button(canvas, "HomeButton", TextKeys.Home, UiAnchor.TopRight, new Vector2(-24, 300), new Vector2(330, 90), color: new Rgba(0.25f, 0.45f, 0.9f), fontSize: 38f, cornerRadius: 24f);
 
         var popup = UiBuilder.Text(canvas, "CollectPopup", "", UiAnchor.Center, new Vector2(0, -140), new Vector2(700, 90), 64f, Hud.Gold);
         // The base shows the popup again for every collection; it takes itself away after a moment.

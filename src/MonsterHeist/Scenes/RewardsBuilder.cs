@@ -1,3 +1,4 @@
+using MonsterHeist.Core;
 using MonsterHeist.Effects;
 using MonsterHeist.Monsters;
 using MonsterHeist.Services;
@@ -56,7 +57,7 @@ public static class RewardsBuilder
     private static GameObject NoAdPanel(Canvas hudCanvas)
     {
         var panel = UiBuilder.Panel(hudCanvas, "NoAdPanel", UiAnchor.Center, new Vector2(0, -60), new Vector2(760, 150), new Rgba(0.12f, 0.14f, 0.22f, 0.95f), 30f);
-        var text = UiBuilder.Text(panel, "Text", "No video available right now. Try again later.", UiAnchor.Center, Vector2.Zero, new Vector2(720, 120), 38f, Rgba.White);
+        var text = LocalizedText.Label(panel, "Text", TextKeys.NoVideo, UiAnchor.Center, Vector2.Zero, new Vector2(720, 120), 38f, Rgba.White);
         text.WordWrap = true;
         // Every showing hides it again after a moment; a press while it is up starts that moment over.
         var hide = panel.GameObject.AddComponent<EventTime>();
@@ -70,8 +71,8 @@ public static class RewardsBuilder
     {
         var canvas = UiBuilder.Canvas(scene, "RewardedVideo", sortOrder: SortOrder);
         var dim = UiBuilder.Overlay(canvas, "Break", new Rgba(0.03f, 0.04f, 0.08f, 0.96f));
-        UiBuilder.Text(dim, "Title", "Short break", UiAnchor.Top, new Vector2(0, 120), new Vector2(1000, 110), 80f, Rgba.White);
-        UiBuilder.Text(dim, "Body", "Your reward arrives when the countdown ends.", UiAnchor.Top, new Vector2(0, 240), new Vector2(1100, 60), 38f, new Rgba(0.8f, 0.85f, 0.95f));
+        LocalizedText.Label(dim, "Title", TextKeys.VideoTitle, UiAnchor.Top, new Vector2(0, 120), new Vector2(1000, 110), 80f, Rgba.White);
+        LocalizedText.Label(dim, "Body", TextKeys.VideoBody, UiAnchor.Top, new Vector2(0, 240), new Vector2(1100, 60), 38f, new Rgba(0.8f, 0.85f, 0.95f));
 
         const float stageWidth = 640f;
         var stage = UiBuilder.Panel(dim, "Stage", UiAnchor.Center, new Vector2(0, 10), new Vector2(stageWidth + 120, 220), new Rgba(0.1f, 0.3f, 0.5f), 30f);
@@ -89,7 +90,7 @@ public static class RewardsBuilder
         video.progressFill = fill;
         video.runner = runner.Rect;
         video.stageWidth = stageWidth;
-        UiBuilder.Button(dim, "Skip", "Skip (no reward)", UiAnchor.TopRight, new Vector2(-40, 40), new Vector2(340, 90),
+        LocalizedText.Button(dim, "Skip", TextKeys.VideoSkip, UiAnchor.TopRight, new Vector2(-40, 40), new Vector2(340, 90),
             video.OnClickClose, new Rgba(0.35f, 0.35f, 0.42f), 34f, 24f);
         dim.GameObject.SetActive(false);
         return (canvas, video);

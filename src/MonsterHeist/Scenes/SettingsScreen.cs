@@ -9,8 +9,9 @@ using MonsterHeist.Engine.Ui;
 namespace MonsterHeist.Scenes;
 
 /// <summary>
-/// The background music, the settings button and its window (music, sound and camera sensitivity),
-/// the audio pause in the background and the rising-pitch sound, built into the game scene.
+/// The background music, the settings button and its window (music, sound, camera sensitivity, the
+/// frame-rate counter and the language), the audio pause in the background and the rising-pitch
+/// sound, built into the game scene.
 /// </summary>
 public sealed record SettingsScreen(
     GameSettings Settings,
@@ -42,6 +43,9 @@ public sealed record SettingsScreen(
     /// <summary>The usual track would vanish into the window's own dark blue.</summary>
     private static readonly Rgba Track = new(0.28f, 0.31f, 0.42f);
     private static readonly Vector2 SliderSize = new(780, 34);
+
+    /// <summary>The language the game speaks stands out from the others on its row.</summary>
+    private static readonly Rgba ChosenLanguage = new(0.25f, 0.45f, 0.9f);
 
     /// <summary>
     /// Builds everything and marks as sound every audio source already in the scene that nothing
@@ -104,7 +108,7 @@ public sealed record SettingsScreen(
         var button = UiBuilder.Button(hud, "SettingsButton", "", UiAnchor.TopRight, new Vector2(-24, 500), new Vector2(330, 90),
             color: Dark, cornerRadius: 26f);
         UiBuilder.Image(button, "Gear", SettingsIcon.Gear, UiAnchor.Left, new Vector2(16, 0), new Vector2(58, 58), Soft);
-        UiBuilder.Text(button, "Label", "SETTINGS", UiAnchor.Left, new Vector2(86, 0), new Vector2(160, 60), 34f, Rgba.White, TextAlign.Left);
+        LocalizedText.Label(button, "Label", TextKeys.Settings, UiAnchor.Left, new Vector2(86, 0), new Vector2(230, 60), 34f, Rgba.White, TextAlign.Left);
         button.AddListener(ClickSound);
         button.AddListener(settings.Toggle);
         return button;
@@ -117,16 +121,17 @@ public sealed record SettingsScreen(
         var dim = UiBuilder.Button(canvas, "Dim", "", UiAnchor.Center, Vector2.Zero, Vector2.Zero, settings.Close,
             new Rgba(0, 0, 0, 0.6f), cornerRadius: 0f);
         dim.Rect!.Fill();
-        var box = UiBuilder.Panel(canvas, "Box", UiAnchor.Center, Vector2.Zero, new Vector2(900, 820), BoxColor, 36f);
+        var box = UiBuilder.Panel(canvas, "Box", UiAnchor.Center, Vector2.Zero, new Vector2(900, 960), BoxColor, 36f);
         UiBuilder.Image(box, "Gear", SettingsIcon.Gear, UiAnchor.Top, new Vector2(-140, 44), new Vector2(64, 64), Accent);
-        UiBuilder.Text(box, "Title", "SETTINGS", UiAnchor.Top, new Vector2(50, 40), new Vector2(300, 76), 60f, Rgba.White);
+        LocalizedText.Label(box, "Title", TextKeys.Settings, UiAnchor.Top, new Vector2(50, 40), new Vector2(300, 76), 60f, Rgba.White);
 
-        settings.musicSlider = MakeRow(box, "Music", "MUSIC", 0, 0f, 1f, AudioSourceInfo.DefaultMusic);
-        settings.soundSlider = MakeRow(box, "Sound", "SOUND", 1, 0f, 1f, AudioSourceInfo.DefaultSound);
-        settings.sentivitySlider = MakeRow(box, "Sensitivity", "SENSITIVITY", 2, MinSensitivity, MaxSensitivity, StandardSensitivity);
-        settings.fpsSwitchLabel = MakeSwitch(box, "Fps", "FPS COUNTER", 3, settings.ToggleFps);
+        settings.musicSlider = MakeRow(box, "Music", TextKeys.SettingsMusic, 0, 0f, 1f, AudioSourceInfo.DefaultMusic);
+        settings.soundSlider = MakeRow(box, "Sound", TextKeys.SettingsSound, 1, 0f, 1f, AudioSourceInfo.DefaultSound);
+        settings.sentivitySlider = MakeRow(box, "Sensitivity", TextKeys.SettingsSensitivity, 2, MinSensitivity, MaxSensitivity, StandardSensitivity);
+        settings.fpsSwitchLabel = MakeSwitch(box, "Fps", TextKeys.SettingsFps, 3, settings.ToggleFps);
+        MakeLanguageRow(box, 4, settings);
 
-        var close = UiBuilder.Button(box, "Close", "CLOSE", UiAnchor.Bottom, new Vector2(0, -40), new Vector2(320, 96),
+        var close = LocalizedText.Button(box, "Close", TextKeys.SettingsClose, UiAnchor.Bottom, new Vector2(0, -40), new Vector2(320, 96),
             color: new Rgba(0.25f, 0.45f, 0.9f), fontSize: 40f, cornerRadius: 24f);
         close.AddListener(ClickSound);
         close.AddListener(settings.Close);
@@ -138,7 +143,7 @@ public sealed record SettingsScreen(
     private static UiSlider MakeRow(UiImage box, string name, string caption, int index, float min, float max, float value)
     {
         var top = 150f + index * 140f;
-        UiBuilder.Text(box, name + "Caption", caption, UiAnchor.TopLeft, new Vector2(60, top), new Vector2(500, 56), 40f, Soft, TextAlign.Left);
+        LocalizedText.Label(box, name + "Caption", caption, UiAnchor.TopLeft, new Vector2(60, top), new Vector2(500, 56), 40f, Soft, TextAlign.Left);
         var percent = UiBuilder.Text(box, name + "Percent", SettingsPercentText.Format((value - min) / (max - min)), UiAnchor.TopRight, new Vector2(-60, top),
             new Vector2(220, 56), 40f, Accent, TextAlign.Right);
         var slider = UiBuilder.Slider(box, name + "Slider", UiAnchor.Top, new Vector2(0, top + 70), SliderSize, min, max, value);
@@ -156,12 +161,38 @@ public sealed record SettingsScreen(
     private static UiText MakeSwitch(UiImage box, string name, string caption, int index, Action toggle)
     {
         var top = 150f + index * 140f;
-        UiBuilder.Text(box, name + "Caption", caption, UiAnchor.TopLeft, new Vector2(60, top + 8), new Vector2(500, 56), 40f, Soft, TextAlign.Left);
-        var button = UiBuilder.Button(box, name + "Switch", "OFF", UiAnchor.TopRight, new Vector2(-60, top), new Vector2(200, 72),
+        LocalizedText.Label(box, name + "Caption", caption, UiAnchor.TopLeft, new Vector2(60, top + 8), new Vector2(500, 56), 40f, Soft, TextAlign.Left);
+        var button = UiBuilder.Button(box, name + "Switch", box.Engine.Strings.Text(TextKeys.SettingsOff), UiAnchor.TopRight, new Vector2(-60, top), new Vector2(200, 72),
             color: Track, fontSize: 36f, cornerRadius: 36f);
         button.AddListener(ClickSound);
         button.AddListener(toggle);
         return button.GetComponentInChildren<UiText>()!;
+    }
+
+    /// <summary>
+    /// A caption and one button per language of the texts, each named in its own words, so a player
+    /// who cannot read the one on screen still finds their own.
+    /// </summary>
+    private static void MakeLanguageRow(UiImage box, int index, GameSettings settings)
+    {
+        var top = 150f + index * 140f;
+        LocalizedText.Label(box, "LanguageCaption", TextKeys.SettingsLanguage, UiAnchor.TopLeft, new Vector2(60, top + 8), new Vector2(300, 56), 40f, Soft, TextAlign.Left);
+        var strings = box.Engine.Strings;
+        var languages = strings.Book.Languages;
+        settings.languages = languages.ToArray();
+        settings.languageButtons = new UiButton?[languages.Count];
+        settings.chosenLanguageColor = ChosenLanguage;
+        settings.otherLanguageColor = Track;
+        for (var i = 0; i < languages.Count; i++)
+        {
+            var language = languages[i];
+            var name = strings.Book.TryGet(language, TextKeys.LanguageName, out var own) ? own : language;
+            var button = UiBuilder.Button(box, "Language_" + language, name, UiAnchor.TopRight, new Vector2(-60 - (languages.Count - 1 - i) * 230, top),
+                new Vector2(210, 72), color: Track, fontSize: 36f, cornerRadius: 36f);
+            button.AddListener(ClickSound);
+            button.AddListener(() => settings.ChooseLanguage(language));
+            settings.languageButtons[i] = button;
+        }
     }
 
     private static void ClickSound() => GameManager.Instance?.OnClickBtnSound();

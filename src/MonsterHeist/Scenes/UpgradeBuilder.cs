@@ -30,8 +30,6 @@ public static class UpgradeBuilder
     private static readonly Rgba Orange = new(0.95f, 0.55f, 0.15f);
     private static readonly Rgba Refused = new(0.72f, 0.14f, 0.16f, 0.97f);
 
-    private const string NeedsTitle = "THE UPGRADE TAKES THESE MONSTERS FROM YOUR BASE";
-
     internal static BuildSystem Build(Scene scene, BaseSite home, BaseLayout shape, Rgba accent, Canvas hud, UpgradePlan plan, MonsterSpawner spawner) =>
         scene.Build(() =>
         {
@@ -47,10 +45,10 @@ public static class UpgradeBuilder
             dim.AddListener(() => screen.SetActive(false));
 
             var window = UiBuilder.Panel(screen, "Window", UiAnchor.Center, Vector2.Zero, new Vector2(1120, 800), WindowColor, 40f);
-            UiBuilder.Text(window, "Title", "UPGRADE BASE", UiAnchor.TopLeft, new Vector2(48, 26), new Vector2(700, 80), 62f, Hud.Gold, TextAlign.Left);
+            LocalizedText.Label(window, "Title", TextKeys.UpgradeTitle, UiAnchor.TopLeft, new Vector2(48, 26), new Vector2(700, 80), 62f, Hud.Gold, TextAlign.Left);
             UiBuilder.Button(window, "Close", "X", UiAnchor.TopRight, new Vector2(-28, 22), new Vector2(84, 84),
                 () => screen.SetActive(false), new Rgba(0.85f, 0.2f, 0.22f), 48f, 42f);
-            UiBuilder.Text(window, "Needs", NeedsTitle, UiAnchor.TopLeft, new Vector2(48, 262), new Vector2(1024, 44), 32f, Muted, TextAlign.Left);
+            LocalizedText.Label(window, "Needs", TextKeys.UpgradeNeeds, UiAnchor.TopLeft, new Vector2(48, 262), new Vector2(1024, 44), 32f, Muted, TextAlign.Left);
 
             var ui = window.GameObject.AddComponent<UpgradeUI>();
             ui.panel = screen;
@@ -69,11 +67,11 @@ public static class UpgradeBuilder
             ui.slider.Interactable = false;
             ui.slider.Handle!.GameObject.SetActive(false);
             ui.text = UiBuilder.Text(window, "Money", "", UiAnchor.TopLeft, new Vector2(144, 566), new Vector2(600, 52), 42f, Rgba.White, TextAlign.Left);
-            var done = UiBuilder.Text(window, "AllDone", "ALL UPGRADES DONE!", UiAnchor.Center, new Vector2(0, 40), new Vector2(1000, 120), 72f, Hud.Gold);
+            var done = LocalizedText.Label(window, "AllDone", TextKeys.UpgradeAllDone, UiAnchor.Center, new Vector2(0, 40), new Vector2(1000, 120), 72f, Hud.Gold);
             done.GameObject.SetActive(false);
             ui.allUpgrText = done.GameObject;
 
-            var press = UiBuilder.Button(window, "UpgradeButton", "UPGRADE", UiAnchor.TopRight, new Vector2(-48, 572), new Vector2(300, 120),
+            var press = LocalizedText.Button(window, "UpgradeButton", TextKeys.Upgrade, UiAnchor.TopRight, new Vector2(-48, 572), new Vector2(300, 120),
                 color: Green, fontSize: 52f, cornerRadius: 30f);
             press.DisabledColor = new Rgba(0.45f, 0.45f, 0.5f, 0.8f);
             ui.allCoinsText = UiBuilder.Text(window, "AllCoins", "", UiAnchor.TopLeft, new Vector2(144, 672), new Vector2(600, 40), 30f, Orange, TextAlign.Left);
@@ -96,7 +94,7 @@ public static class UpgradeBuilder
             refused.button = press;
             refused.upgradeUI = ui;
 
-            var open = UiBuilder.Button(hud, "UpgradeOpen", "UPGRADE", UiAnchor.TopRight, new Vector2(-24, 600), new Vector2(330, 80),
+            var open = LocalizedText.Button(hud, "UpgradeOpen", TextKeys.Upgrade, UiAnchor.TopRight, new Vector2(-24, 600), new Vector2(330, 80),
                 color: Orange, fontSize: 38f, cornerRadius: 24f);
             open.AddListener(() =>
             {
@@ -160,17 +158,14 @@ public static class UpgradeBuilder
     {
         var next = level + 1;
         var panel = UiBuilder.Panel(window, $"NextReward{level}", UiAnchor.TopLeft, new Vector2(48, 120), new Vector2(1024, 124), RowColor, 24f);
-        UiBuilder.Text(panel, "Level", $"LEVEL {level} → {next}", UiAnchor.Left, new Vector2(24, 0), new Vector2(300, 80), 44f, Rgba.White, TextAlign.Left);
-        var parts = new List<string>();
-        if (rules.RewardFor(next) is { } reward)
-        {
-            parts.Add("+" + StringManager.FormatMoney(reward.Coins));
-            parts.Add("income ×" + reward.Multi.ToString("0.##", CultureInfo.InvariantCulture));
-            if (reward.BarrierSeconds > 0) parts.Add($"barrier +{reward.BarrierSeconds.ToString(CultureInfo.InvariantCulture)} s");
-        }
-        var slots = plan.Levels[next].Shows.Count(s => s == UpgradeShows.Slots);
-        if (slots > 0) parts.Add("more slots");
-        UiBuilder.Text(panel, "Reward", string.Join("  •  ", parts), UiAnchor.Right, new Vector2(-24, 0), new Vector2(690, 80), 34f, Hud.Gold, TextAlign.Right);
+        LocalizedText.Show(UiBuilder.Text(panel, "Level", "", UiAnchor.Left, new Vector2(24, 0), new Vector2(300, 80), 44f, Rgba.White, TextAlign.Left),
+            TextKeys.UpgradeLevel, level, next);
+        var rewardText = UiBuilder.Text(panel, "Reward", "", UiAnchor.Right, new Vector2(-24, 0), new Vector2(690, 80), 34f, Hud.Gold, TextAlign.Right);
+        var shown = rewardText.GameObject.AddComponent<UpgradeRewardText>();
+        shown.text = rewardText;
+        shown.reward = rules.RewardFor(next);
+        shown.moreSlots = plan.Levels[next].Shows.Contains(UpgradeShows.Slots);
+        shown.Refresh();
         panel.GameObject.SetActive(false);
         return panel.GameObject;
     }
@@ -181,7 +176,7 @@ public static class UpgradeBuilder
         var canvas = hud.Scene.Create("LevelUp", hud.GameObject).AddComponent<Canvas>();
         canvas.SortOrder = CoinRewardBuilder.SortOrder + 1;
         var banner = UiBuilder.Panel(canvas, "LevelUpBanner", UiAnchor.Top, new Vector2(0, 112), new Vector2(900, 120), new Rgba(0.15f, 0.55f, 0.25f, 0.97f), 34f);
-        UiBuilder.Text(banner, "Text", "BASE UPGRADED!", UiAnchor.Center, Vector2.Zero, new Vector2(860, 100), 70f, Rgba.White);
+        LocalizedText.Label(banner, "Text", TextKeys.UpgradeDone, UiAnchor.Center, Vector2.Zero, new Vector2(860, 100), 70f, Rgba.White);
         var hide = banner.GameObject.AddComponent<EventTime>();
         hide.time = BannerSeconds;
         hide.onInvoke.Add(() => banner.GameObject.SetActive(false), hide);

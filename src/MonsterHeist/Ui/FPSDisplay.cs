@@ -1,11 +1,11 @@
-using System.Globalization;
+using MonsterHeist.Core;
 using MonsterHeist.Engine.Scenes;
 using MonsterHeist.Engine.Ui;
 
 namespace MonsterHeist.Ui;
 
 /// <summary>Shows frames per second from the unscaled frame time, so a paused game still reads true.</summary>
-public sealed class FPSDisplay : Component
+public sealed class FPSDisplay : Component, INotifyLanguageChanged
 {
     public UiText? fpsText;
 
@@ -20,10 +20,12 @@ public sealed class FPSDisplay : Component
         if (fps != shownFps)
         {
             shownFps = fps;
-            shownText = string.Format(CultureInfo.InvariantCulture, "FPS: {0}", fps);
+            shownText = Strings.Format(TextKeys.Fps, fps);
         }
         fpsText.Text = shownText;
     }
+
+    public void OnLanguageChanged() => shownFps = -1;
 
     /// <summary>Frames per second to the nearest integer, halves to the even neighbour.</summary>
     public static int Fps(float unscaledDeltaTime) => (int)MathF.Round(1f / unscaledDeltaTime, MidpointRounding.ToEven);

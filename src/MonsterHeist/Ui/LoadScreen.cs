@@ -17,6 +17,7 @@ public sealed class LoadScreen : Component
     public int loadTime = 15;
     public int hintChangeInterval = 5;
     public UiText? hintText;
+    /// <summary>The hints' text keys.</summary>
     public string[] hints = [];
     public UiSlider? loadingBar;
     public float elapsedTime;
@@ -50,7 +51,7 @@ public sealed class LoadScreen : Component
     private void ShowHint(int index)
     {
         currentHintIndex = index;
-        if (hintText != null) hintText.Text = hints[index];
+        if (hintText != null) hintText.Text = Strings.Text(hints[index]);
     }
 
     private IEnumerable<Wait> Loading()

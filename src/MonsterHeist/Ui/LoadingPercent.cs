@@ -1,4 +1,4 @@
-using System.Globalization;
+using MonsterHeist.Core;
 using MonsterHeist.Engine.Scenes;
 using MonsterHeist.Engine.Ui;
 
@@ -7,7 +7,10 @@ namespace MonsterHeist.Ui;
 /// <summary>Writes the loading bar's value as a whole percentage, so the wait reads as a number too.</summary>
 public sealed class LoadingPercent : Component
 {
-    public const string Format = "LOADING {0}%";
+    /// <summary>The key of "LOADING {0}%".</summary>
+    public const string Format = TextKeys.LoadingPercent;
+
+    private readonly TextCache shown = new();
 
     public UiSlider? loadingBar;
     public UiText? percentText;
@@ -16,6 +19,6 @@ public sealed class LoadingPercent : Component
     {
         if (loadingBar == null || percentText == null) return;
         var percent = (int)MathF.Floor(Math.Clamp(loadingBar.Normalized, 0f, 1f) * 100f);
-        percentText.Text = string.Format(CultureInfo.InvariantCulture, Format, percent);
+        percentText.Text = shown.Format(Strings, Format, percent);
     }
 }

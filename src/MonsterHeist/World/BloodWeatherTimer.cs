@@ -1,4 +1,4 @@
-using System.Globalization;
+using MonsterHeist.Core;
 using MonsterHeist.Monsters;
 using MonsterHeist.Engine.Rendering;
 using MonsterHeist.Engine.Scenes;
@@ -12,17 +12,18 @@ namespace MonsterHeist.World;
 /// turn the sky to blood and make the spawner send Blood monsters, so every player sees it at the
 /// same moments. Once a second the label shows the time left or the countdown to the next one.
 /// </summary>
-public sealed class BloodWeatherTimer : Component
+public sealed class BloodWeatherTimer : Component, INotifyLanguageChanged
 {
     public const int BlockMinutes = 180;
 
     /// <summary>
-    /// Shown during blood weather. The drop that leads this line is drawn by <see cref="timerIcon"/>
-    /// beside the label, since the font has no such glyph.
+    /// The key of the line shown during blood weather, "Blood Weather ends in {0:D2}:{1:D2}". The drop
+    /// that leads this line is drawn by <see cref="timerIcon"/> beside the label, since the font has no such glyph.
     /// </summary>
-    public const string BloodFormat = "Blood Weather ends in {0:D2}:{1:D2}";
+    public const string BloodFormat = TextKeys.BloodWeatherEnds;
 
-    public const string CountdownFormat = "下一个血色天气倒计时  {0:hh\\:mm\\:ss}";
+    /// <summary>The key of the countdown to the next, "下一个血色天气倒计时  {0:hh\:mm\:ss}" in the game's own words.</summary>
+    public const string CountdownFormat = TextKeys.BloodWeatherNext;
 
     public MonsterSpawner? monsterSpawner;
     public UiText? timerText;
@@ -34,6 +35,7 @@ public sealed class BloodWeatherTimer : Component
     public UiImage? timerIcon;
 
     private bool bloodShown;
+    private readonly TextCache shown = new();
 
     /// <summary>Whether the last tick found blood weather.</summary>
     public bool IsBloodWeather => monsterSpawner?.isBloodWeather ?? bloodShown;
@@ -41,6 +43,8 @@ public sealed class BloodWeatherTimer : Component
     protected override void CheckWiring(WiringCheck check) => check.Require(monsterSpawner, nameof(monsterSpawner));
 
     protected override void OnStart() => StartRoutine(Ticks());
+
+    public void OnLanguageChanged() => Tick(Engine.UtcNow());
 
     private IEnumerable<Wait> Ticks()
     {
@@ -65,7 +69,7 @@ public sealed class BloodWeatherTimer : Component
             if (timerText != null)
             {
                 var r = (bloodDurationMinutes - m) * 60 - s;
-                timerText.Text = string.Format(CultureInfo.InvariantCulture, BloodFormat, r / 60, r % 60);
+                timerText.Text = shown.Format(Strings, BloodFormat, r / 60, r % 60);
                 timerIcon?.GameObject.SetActive(true);
             }
         }
@@ -79,7 +83,7 @@ public sealed class BloodWeatherTimer : Component
             if (timerText != null)
             {
                 var left = TimeSpan.FromSeconds((BlockMinutes - m) * 60 - s);
-                timerText.Text = string.Format(CultureInfo.InvariantCulture, CountdownFormat, left);
+                timerText.Text = shown.Format(Strings, CountdownFormat, left);
                 timerIcon?.GameObject.SetActive(false);
             }
         }

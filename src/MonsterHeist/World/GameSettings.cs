@@ -2,6 +2,7 @@ using MonsterHeist.Core;
 using MonsterHeist.Player;
 using MonsterHeist.Ui;
 using MonsterHeist.Engine.Input;
+using MonsterHeist.Engine.Rendering;
 using MonsterHeist.Engine.Scenes;
 using MonsterHeist.Engine.Ui;
 
@@ -9,10 +10,10 @@ namespace MonsterHeist.World;
 
 /// <summary>
 /// The settings screen: music and sound volume and camera sensitivity, each on a slider, stored
-/// and applied whenever a slider moves and once more shortly after the start. The screen's window
-/// is opened and closed here too.
+/// and applied whenever a slider moves and once more shortly after the start; the frame-rate
+/// counter's switch; and the language, applied at once. The screen's window is opened and closed here too.
 /// </summary>
-public sealed class GameSettings : Component
+public sealed class GameSettings : Component, INotifyLanguageChanged
 {
     /// <summary>Late enough that sources coming alive in the first moments of the scene get the slider values too.</summary>
     public const float ApplyAllDelay = 0.1f;
@@ -31,6 +32,14 @@ public sealed class GameSettings : Component
     /// <summary>The label of the window's switch for the counter.</summary>
     public UiText? fpsSwitchLabel;
 
+    /// <summary>The languages offered, in order, each with its button at the same place in <see cref="languageButtons"/>.</summary>
+    public string[] languages = [];
+
+    public UiButton?[] languageButtons = [];
+
+    public Rgba chosenLanguageColor = new(0.25f, 0.45f, 0.9f);
+    public Rgba otherLanguageColor = new(0.28f, 0.31f, 0.42f);
+
     private ScreenRect heldTouchArea;
 
     public bool IsOpen => window is { ActiveSelf: true };
@@ -42,6 +51,18 @@ public sealed class GameSettings : Component
         Settings.SetInt(StoreKeys.ShowFps, ShowsFps ? 0 : 1);
         Settings.Save();
         ShowFps();
+    }
+
+    /// <summary>Speaks <paramref name="language"/> from now on, every text on screen at once, and keeps the choice.</summary>
+    public void ChooseLanguage(string language)
+    {
+        if (language != Strings.Language) Languages.Switch(Engine, language);
+    }
+
+    public void OnLanguageChanged()
+    {
+        ShowFps();
+        ShowLanguage();
     }
 
     public void OnValueChanged_MusicSlider(float value)
@@ -101,6 +122,7 @@ public sealed class GameSettings : Component
     {
         fpsCounter ??= Scene.FindComponent<FPSDisplay>(includeInactive: true)?.GameObject;
         ShowFps();
+        ShowLanguage();
         if (musicSlider != null) musicSlider.ValueChanged += OnValueChanged_MusicSlider;
         if (soundSlider != null) soundSlider.ValueChanged += OnValueChanged_SoundSlider;
         if (sentivitySlider != null) sentivitySlider.ValueChanged += OnValueChanged_SensitivitySlider;
@@ -125,7 +147,14 @@ public sealed class GameSettings : Component
     private void ShowFps()
     {
         fpsCounter?.SetActive(ShowsFps);
-        if (fpsSwitchLabel != null) fpsSwitchLabel.Text = ShowsFps ? "ON" : "OFF";
+        if (fpsSwitchLabel != null) fpsSwitchLabel.Text = Strings.Text(ShowsFps ? TextKeys.SettingsOn : TextKeys.SettingsOff);
+    }
+
+    private void ShowLanguage()
+    {
+        for (var i = 0; i < languageButtons.Length && i < languages.Length; i++)
+            if (languageButtons[i]?.GetComponent<UiImage>() is { } image)
+                image.Color = languages[i] == Strings.Language ? chosenLanguageColor : otherLanguageColor;
     }
 
     private void SetVolumes(bool music, float value)

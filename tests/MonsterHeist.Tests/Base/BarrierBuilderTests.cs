@@ -56,7 +56,7 @@ public sealed class BarrierBuilderTests
         w.Run(1);
         var cap = w.Button.cap!;
         var rest = cap.Node.LocalPosition.Y;
-        Assert.Equal(BarrierButton.LockedCaption, w.Button.caption!.Text);
+        Assert.Equal("BASE LOCKED", w.Button.caption!.Text);
         Assert.Same(w.Button.lockedMaterial, cap.Material);
 
         w.MovePlayer(w.Plate);
@@ -73,7 +73,7 @@ public sealed class BarrierBuilderTests
         Assert.True(w.Barrier.IsLocked);
         Assert.True(w.Shown);
         Assert.Equal(2, w.TimesLogged("🛡️ Барьер активирован на 25 секунд"));
-        Assert.Equal(BarrierButton.LockedCaption, w.Button.caption.Text);
+        Assert.Equal("BASE LOCKED", w.Button.caption.Text);
 
         // Standing on the plate while the lock runs out asks for nothing: a request needs a new step.
         w.RunOutLock();

@@ -37,15 +37,15 @@ public sealed class BaseManagerTests
         w.Base.TrySendToBase(fourth);
 
         Assert.Equal(coins, w.Money.Coins);
-        Assert.Equal(BaseManager.NoSeatsMessage, w.MessageText.Text);
+        Assert.Equal("There are no empty seats!", w.MessageText.Text);
         Assert.False(fourth.hasPaid);
         Assert.Null(fourth.target);
     }
 
     [Theory]
-    [InlineData("full", BaseManager.NoSeatsMessage)]
-    [InlineData("going", BaseManager.AlreadyGoingMessage)]
-    [InlineData("poor", BaseManager.NoMoneyMessage)]
+    [InlineData("full", "There are no empty seats!")]
+    [InlineData("going", "你在前进的道上!")]
+    [InlineData("poor", "钱不够！")]
     public void A_refused_buy_shows_the_first_failing_check_and_changes_nothing(string why, string message)
     {
         using var w = BaseWorld.Load(o =>

@@ -80,6 +80,6 @@ public sealed class UpgradeRulesTests
         var names = new Dictionary<int, string> { [4] = "Pink Blob", [6] = "Toothy" };
         var check = rules.Check(0, 5000 - coinsShort, kind => !lacking.Contains(kind))!;
 
-        Assert.Equal(message, UpgradeUI.MissingMessage(check, k => names[k]));
+        Assert.Equal(message, UpgradeUI.MissingMessage(TestGame.Texts(), check, k => names[k]));
     }
 }

@@ -123,11 +123,11 @@ public sealed class UpgradeTests
         using var u = UpgradeWorld.Load();
         u.Run(1);
         var row = Assert.Single(u.Rows);
-        Assert.Equal((UpgradeUIItem.MissingMark, UpgradeUIItem.MissingColor), (row.mark!.Text, row.mark.Color));
+        Assert.Equal(("× MISSING", UpgradeUIItem.MissingColor), (row.mark!.Text, row.mark.Color));
 
         u.World.Arrive(u.World.Common);
         u.Run(1);
-        Assert.Equal((UpgradeUIItem.OnBaseMark, UpgradeUIItem.OnBaseColor), (row.mark.Text, row.mark.Color));
+        Assert.Equal(("✓ ON BASE", UpgradeUIItem.OnBaseColor), (row.mark.Text, row.mark.Color));
 
         u.World.Arrive(u.World.Diamond);
         u.Money.Coins = UpgradeWorld.FirstCoins;
@@ -135,7 +135,7 @@ public sealed class UpgradeTests
         u.Button.Click();
         u.Panel.SetActive(true);
         u.Run(1);
-        Assert.All(u.Rows, r => Assert.Equal(UpgradeUIItem.OnBaseMark, r.mark!.Text));
+        Assert.All(u.Rows, r => Assert.Equal("✓ ON BASE", r.mark!.Text));
     }
 
     [Fact]

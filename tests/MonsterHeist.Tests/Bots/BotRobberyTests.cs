@@ -151,7 +151,7 @@ public sealed class BotRobberyTests
         Assert.Contains(rare, w.Home.monstersAtBase);
         Assert.Equal(w.Home.baseSpotsActive[0].Position, rare.Node.Position);
         Assert.Contains("\"slotIndex\":0", w.Engine.Settings.GetString(StoreKeys.BaseMonstersJson + BotWorld.NameGame).Replace(" ", ""));
-        Assert.NotEqual(BotController.LossWarning + "RareMon", w.Warning.Text);
+        Assert.NotEqual("你失去了你的东西！RareMon", w.Warning.Text);
         Assert.Null(rare.Node.Parent);
     }
 

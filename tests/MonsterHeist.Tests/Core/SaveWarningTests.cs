@@ -1,4 +1,3 @@
-using System.Globalization;
 using MonsterHeist.Core;
 using MonsterHeist.Hosting;
 using MonsterHeist.Engine.Services;
@@ -56,7 +55,7 @@ public sealed class SaveWarningTests : IDisposable
         settings.SetString("probe", "a change to save");
         game.RunFrames(2);
         Assert.True(Shown(warning));
-        Assert.Equal(string.Format(CultureInfo.InvariantCulture, SaveWarning.Message, settings.SaveProblem), warning.warningText.Text);
+        Assert.Equal("Progress is not being saved: " + settings.SaveProblem, warning.warningText.Text);
 
         Refuse(false);
         game.RunFrames(2);

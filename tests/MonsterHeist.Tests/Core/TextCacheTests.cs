@@ -1,4 +1,5 @@
 using MonsterHeist.Core;
+using MonsterHeist.Engine.Services;
 
 namespace MonsterHeist.Tests.Core;
 
@@ -55,5 +56,22 @@ public sealed class TextCacheTests
     {
         Assert.Equal(expected, StringManager.SecondsText(seconds));
         Assert.Equal(expected, StringManager.SecondsText(seconds));
+    }
+
+    /// <summary>A countdown told the same minutes and seconds again keeps its string; new values or a new language make the new text.</summary>
+    [Fact]
+    public void A_kept_text_of_the_table_is_made_again_only_when_its_values_or_the_language_change()
+    {
+        var strings = TestGame.Texts();
+        var cache = new TextCache();
+        var first = cache.Format(strings, TextKeys.MythicCountdown, 1, 5);
+        Assert.Equal("神话生成倒计时 01:05", first);
+
+        Assert.Same(first, cache.Format(strings, TextKeys.MythicCountdown, 1, 5));
+
+        Assert.Equal("神话生成倒计时 01:04", cache.Format(strings, TextKeys.MythicCountdown, 1, 4));
+        Assert.True(strings.Use(Languages.English));
+        Assert.Equal("Mythic spawns in 01:04", cache.Format(strings, TextKeys.MythicCountdown, 1, 4));
+        Assert.Equal("Next Blood Weather in 02:59:30", cache.Format(strings, TextKeys.BloodWeatherNext, new TimeSpan(2, 59, 30)));
     }
 }

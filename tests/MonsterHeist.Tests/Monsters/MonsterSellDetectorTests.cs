@@ -1,3 +1,4 @@
+using MonsterHeist.Core;
 using MonsterHeist.Monsters;
 using MonsterHeist.Tests.Base;
 using MonsterHeist.Engine.Input;
@@ -108,6 +109,27 @@ public sealed class MonsterSellDetectorTests
 
         Assert.False(w.SellUi.stealingMonster);
         Assert.False(w.Panel.ActiveSelf);
+    }
+
+    [Fact]
+    public void An_open_panel_says_its_offer_again_in_the_language_the_player_picks()
+    {
+        using var w = BaseWorld.Load();
+        w.Run(1);
+        w.Arrive(w.Golden);
+        w.MovePlayer(w.Spots[0].Position + new Vec3(0, 0, -1.9f));
+        w.Run(3);
+        Assert.Equal("售卖: $17", w.CostLine.Text);
+
+        Assert.True(Languages.Switch(w.Game.Engine, Languages.English));
+        Assert.Equal("Sell: $17", w.CostLine.Text);
+
+        BotMonster(w, new Vec3(10, 0, 0));
+        w.MovePlayer(new Vec3(11.5f, 0, 0));
+        w.Run(3);
+        Assert.Equal(("Steal", "Gem"), (w.NameLine.Text, w.CostLine.Text));
+        Assert.True(Languages.Switch(w.Game.Engine, Languages.Chinese));
+        Assert.Equal(("拿", "Gem"), (w.NameLine.Text, w.CostLine.Text));
     }
 
     [Fact]

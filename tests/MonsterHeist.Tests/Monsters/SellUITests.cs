@@ -140,7 +140,7 @@ public sealed class SellUITests
         Assert.Equal(20, w.Money.Coins);
         Assert.False(monster.hasPaid);
         Assert.False(w.Panel.ActiveSelf);
-        Assert.Equal(BaseManager.NoMoneyMessage, w.MessageText.Text);
+        Assert.Equal("钱不够！", w.MessageText.Text);
         w.MovePlayer(new Vec3(2.4f, 0, 0));
         w.Run(5);
         Assert.False(w.Panel.ActiveSelf);
@@ -396,7 +396,7 @@ public sealed class SellUITests
         using var w = BaseWorld.Load(o => o.Slots = 2);
         var guard = w.Scene.Create("Guard").AddComponent<ButtonCheckFullOnMonster>();
         guard.hasFreeSlot = w.Base.HasFreeSlot;
-        guard.showNoSeats = () => w.Base.ShowMessage(BaseManager.NoSeatsMessage);
+        guard.showNoSeats = () => w.Base.ShowMessage("There are no empty seats!");
         var count = 0;
         guard.onInvoke.Add(() => count++);
         w.Run(1);
@@ -406,6 +406,6 @@ public sealed class SellUITests
         guard.OnClick();
 
         Assert.Equal(invoked ? 1 : 0, count);
-        Assert.Equal(invoked ? "" : BaseManager.NoSeatsMessage, w.MessageText.Text);
+        Assert.Equal(invoked ? "" : "There are no empty seats!", w.MessageText.Text);
     }
 }

@@ -1,6 +1,7 @@
 using MonsterHeist.Core;
 using MonsterHeist.Player;
 using MonsterHeist.Engine.Animation;
+using MonsterHeist.Engine.Ui;
 
 namespace MonsterHeist.Tests.Player;
 
@@ -201,5 +202,19 @@ public sealed class SkinTests
 
         Assert.Same(w.Skins.playerCustomItemInfos.modelsOnSceneInfos[4], Assert.Single(w.WornShown));
         Assert.Same(w.WornShown[0].GetComponent<Animator>(), w.Player.animator);
+    }
+
+    /// <summary>The plate over a locked skin sits below its name, so no letter of the name is hidden ("Ninja" read "Ninia").</summary>
+    [Fact]
+    public void A_locked_tiles_plate_leaves_the_whole_name_in_view()
+    {
+        using var w = SkinWorld.Load();
+        w.Run(1);
+        var tile = w.Tile(Priced);
+        var plate = tile.closeButton!.GameObject.GetComponentsInChildren<UiImage>(includeInactive: true).Single(i => i.Name == "Plate");
+
+        Assert.True(tile.closeButton.GameObject.ActiveSelf);
+        Assert.True(tile.nameText!.Rect!.LocalRect.Bottom <= plate.Rect!.LocalRect.Y, $"the name reaches {tile.nameText.Rect.LocalRect.Bottom}, the plate starts at {plate.Rect.LocalRect.Y}");
+        Assert.Equal("LOCKED", plate.GetComponentInChildren<UiText>(includeInactive: true)!.Text);
     }
 }

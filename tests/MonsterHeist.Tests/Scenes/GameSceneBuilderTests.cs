@@ -23,7 +23,7 @@ public sealed class GameSceneBuilderTests : IDisposable
         var shipped = TestGame.Content;
         var catalog = new MonsterCatalog(ContentFiles.Monsters.Parse(MonstersFileText.Valid, "fixture.json"), shipped.Animations.Monster);
         var upgrades = ContentFiles.Upgrades.Parse(UpgradesFileText.Over(1, 2), "upgrades.json");
-        var content = new GameContent(catalog, shipped.Map, shipped.Skies, shipped.Animations, shipped.Sounds, upgrades, shipped.Skins);
+        var content = new GameContent(catalog, shipped.Map, shipped.Skies, shipped.Animations, shipped.Sounds, upgrades, shipped.Skins) { Strings = shipped.Strings };
 
         using var engine = GameBootstrap.Start(new GameStartOptions
         {

@@ -34,7 +34,7 @@ public sealed class LoadingSceneTests : IDisposable
 
         var startYaw = turning[0].Node.Rotation;
         engine.Run(TestGame.Frames(10f), TestGame.Step);
-        Assert.Contains(screen.hintText!.Text, LoadingScene.Hints);
+        Assert.Contains(screen.hintText!.Text, TextKeys.Hints.Select(engine.Strings.Text));
         Assert.NotEqual(startYaw, turning[0].Node.Rotation);
         Assert.Contains("LOADING 66%", loading.FindAll<UiText>().Select(t => t.Text));
         Assert.Null(GameManager.Instance);
