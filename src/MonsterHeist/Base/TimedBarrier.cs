@@ -17,8 +17,8 @@ public sealed class TimedBarrier : Component
     public const int FreshGameTime = 35;
 
     /// <summary>What the HUD says while the base stands open, and how to lock it.</summary>
-    public const string OpenCaption = "BASE OPEN";
-    public const string OpenHint = "Step on the plate by your entrance to lock it";
+    public const string OpenCaption = TextKeys.BaseOpenCaption;
+    public const string OpenHint = TextKeys.BaseOpenHint;
 
     public static TimedBarrier? Instance { get; private set; }
 

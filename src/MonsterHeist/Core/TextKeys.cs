@@ -12,6 +12,18 @@ public static class TextKeys
     /// <summary>A language's name in its own words, on the settings' language buttons.</summary>
     public const string LanguageName = "languageName";
 
+    public const string BaseOpenCaption = "base.openCaption";
+    public const string BaseOpenHint = "base.openHint";
+    public const string HoldOutOfReach = "hold.outOfReach";
+
+    /// <summary>{0}: the coins still on the monster's pad.</summary>
+    public const string HoldPadCoinsNote = "hold.padCoinsNote";
+
+    public const string ShopOpen = "shop.open";
+
+    /// <summary>{0}: the base upgrades an item needs before the shop sells it.</summary>
+    public const string ShopLocked = "shop.locked";
+
     public const string LoadingTitle = "loading.title";
     public const string LoadingTagline = "loading.tagline";
     public const string LoadingTip = "loading.tip";

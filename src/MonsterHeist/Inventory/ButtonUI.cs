@@ -15,7 +15,7 @@ public sealed class ButtonUI : Component, IInteractPrompt
 {
     public const string OpenShop = "OPEN SHOP";
     public const string OpenItemShop = "OPEN ITEM SHOP";
-    public const string OpenLabel = "OPEN";
+    public const string OpenLabel = TextKeys.ShopOpen;
 
     public GameObject? panel;
     public UiText? monsterNameText;
@@ -151,7 +151,7 @@ public sealed class ButtonUI : Component, IInteractPrompt
 
     private void SetLabel(string text)
     {
-        if (monsterNameText != null) monsterNameText.Text = text;
+        if (monsterNameText != null) monsterNameText.Text = Strings.Text(text);
     }
 
     private void SetFill(float amount)

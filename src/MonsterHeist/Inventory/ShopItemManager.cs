@@ -16,7 +16,7 @@ public sealed class ShopItemManager : Component
 {
     public const string BuyEventPrefix = "buy_to_use_item_";
     public const string UnlockEventPrefix = "reward_ads__to_unlock_item_";
-    public const string LockMessage = "你需要 {0} 次升级";
+    public const string LockMessage = TextKeys.ShopLocked;
 
     public Template? shopItemPref;
     public SceneNode? shopParent;
@@ -24,9 +24,6 @@ public sealed class ShopItemManager : Component
     public List<ShopItem> itemsToShow = new();
 
     private readonly Dictionary<int, ShopItem> rowOf = new();
-
-    /// <summary>The lock's text for an item that needs <paramref name="needRebirth"/> upgrades.</summary>
-    public static string LockText(int needRebirth) => string.Format(CultureInfo.InvariantCulture, LockMessage, needRebirth);
 
     /// <summary>The panel was shown: the rows are made afresh for the upgrades and the inventory of now.</summary>
     protected override void OnEnabled() => UpdateUI();
@@ -59,7 +56,7 @@ public sealed class ShopItemManager : Component
             }
             if (IsLocked(def, i, level))
             {
-                if (row.needReburthText != null) row.needReburthText.Text = LockText(def.needRebirth);
+                if (row.needReburthText != null) row.needReburthText.Text = Strings.Format(LockMessage, def.needRebirth);
                 row.closePanel?.SetActive(true);
             }
             itemsToShow.Add(row);

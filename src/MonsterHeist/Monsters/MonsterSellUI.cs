@@ -18,12 +18,12 @@ public sealed class MonsterSellUI : Component, IInteractPrompt, INotifyLanguageC
     public const int StealState = 2;
 
     /// <summary>What the panel says for a moment when the monster being held for walks out of reach.</summary>
-    public const string OutOfReachText = "Out of reach";
+    public const string OutOfReachText = TextKeys.HoldOutOfReach;
 
     public const float ReachNoticeSeconds = 1.2f;
 
     /// <summary>Over a sell price while that monster's pad still holds coins ({0}): a sale gives them up.</summary>
-    public const string PadCoinsNoteFormat = "Its pad's {0} goes with it";
+    public const string PadCoinsNoteFormat = TextKeys.HoldPadCoinsNote;
 
     /// <summary>The keys of what the phone's hold button says in each mode.</summary>
     public static readonly string[] ButtonLabels = [TextKeys.HoldBuyButton, TextKeys.HoldSellButton, TextKeys.HoldStealButton];
@@ -139,7 +139,7 @@ public sealed class MonsterSellUI : Component, IInteractPrompt, INotifyLanguageC
         HidePanel();
         if (!holding) return;
         pressSpent = true;
-        SetLines(monster.monsterData?.monsterName ?? "", OutOfReachText);
+        SetLines(monster.monsterData?.monsterName ?? "", Strings.Text(OutOfReachText));
         panel?.SetActive(true);
         noticeRoutine = StartRoutine(HideNotice());
     }
@@ -299,7 +299,7 @@ public sealed class MonsterSellUI : Component, IInteractPrompt, INotifyLanguageC
         notedPadCoins = coins;
         padNote?.SetActive(coins > 0);
         if (coins > 0 && padNoteText != null)
-            padNoteText.Text = string.Format(CultureInfo.InvariantCulture, PadCoinsNoteFormat, StringManager.FormatMoney(coins));
+            padNoteText.Text = Strings.Format(PadCoinsNoteFormat, StringManager.FormatMoney(coins));
     }
 
     /// <summary>An open panel and the hold button say their mode again in the new language.</summary>

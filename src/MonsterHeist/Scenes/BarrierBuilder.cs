@@ -135,8 +135,8 @@ public static class BarrierBuilder
     private static GameObject HudOpenNotice(Canvas hud)
     {
         var badge = UiBuilder.Panel(hud, "BaseOpenBadge", UiAnchor.TopLeft, new Vector2(24, 130), new Vector2(600, 84), new Rgba(0.62f, 0.1f, 0.12f, 0.9f), 26f);
-        UiBuilder.Text(badge, "Caption", TimedBarrier.OpenCaption, UiAnchor.TopLeft, new Vector2(22, 6), new Vector2(560, 44), 40f, Rgba.White, TextAlign.Left);
-        UiBuilder.Text(badge, "Hint", TimedBarrier.OpenHint, UiAnchor.TopLeft, new Vector2(22, 48), new Vector2(560, 30), 26f, new Rgba(1f, 0.85f, 0.8f), TextAlign.Left);
+        LocalizedText.Label(badge, "Caption", TimedBarrier.OpenCaption, UiAnchor.TopLeft, new Vector2(22, 6), new Vector2(560, 44), 40f, Rgba.White, TextAlign.Left);
+        LocalizedText.Label(badge, "Hint", TimedBarrier.OpenHint, UiAnchor.TopLeft, new Vector2(22, 48), new Vector2(560, 30), 26f, new Rgba(1f, 0.85f, 0.8f), TextAlign.Left);
         badge.GameObject.SetActive(false);
         return badge.GameObject;
     }

@@ -96,7 +96,7 @@ public sealed class BarrierBuilderTests
 
         w.RunOutLock();
         Assert.True(notice.ActiveInHierarchy);
-        Assert.Equal([TimedBarrier.OpenCaption, TimedBarrier.OpenHint], notice.GetComponentsInChildren<UiText>().Select(t => t.Text));
+        Assert.Equal(["BASE OPEN", "Step on the plate by your entrance to lock it"], notice.GetComponentsInChildren<UiText>().Select(t => t.Text));
         Assert.True(w.Hidden);
 
         w.MovePlayer(w.Plate);

@@ -305,7 +305,7 @@ public sealed class SellUITests
         w.Run(2);
 
         Assert.True(w.Panel.ActiveSelf, "the panel stays up to say what happened");
-        Assert.Equal((held.monsterData!.monsterName, MonsterSellUI.OutOfReachText), (w.NameLine.Text, w.CostLine.Text));
+        Assert.Equal((held.monsterData!.monsterName, "Out of reach"), (w.NameLine.Text, w.CostLine.Text));
         Assert.Equal(0f, w.Fill.FillAmount);
         Assert.Null(w.SellUi.currentMonster);
         w.RunSeconds(MonsterSellUI.ReachNoticeSeconds + 0.1f);
