@@ -8,7 +8,7 @@ namespace MonsterHeist.Bench;
 
 public sealed record Benchmark(string Name, Action<Report> Run);
 
-/// <summary>The game without a window: frame cost, allocations, physics, a whole match, saving.</summary>
+/// <summary>The game without a window: frame cost, allocations, physics, a whole match (also with every bot fighting), saving.</summary>
 public static partial class Benchmarks
 {
     public static readonly Benchmark[] All =
@@ -96,6 +96,8 @@ public static partial class Benchmarks
     {
         RunMatch(report, 8f, 600f);
         RunMatch(report, 1f, 120f);
+        ArmedMatch.Run(report, 1f, 180f);
+        ArmedMatch.Run(report, 8f, 600f);
     }
 
     /// <summary>

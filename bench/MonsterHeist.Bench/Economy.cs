@@ -10,8 +10,9 @@ namespace MonsterHeist.Bench;
 /// A day of play by a scripted greedy player in the real game scene, headless and fast: from a fresh
 /// save it buys the dearest monster on the lane it can afford (the next upgrade's monsters first),
 /// sells its weakest one when the base is full and a better one walks by, collects its pads every
-/// half minute, locks its base again whenever the lock runs out and upgrades the moment it can. Prints when each level was reached and the income
-/// over time, and draws income and wallet against time into a PNG beside the figures.
+/// half minute, locks its base again whenever the lock runs out, buys and holds items and slaps
+/// thieves (<see cref="ItemPlayer"/>) and upgrades the moment it can. Prints when each level was
+/// reached, the income over time, the robberies and when each item was bought, and draws income and wallet against time into a PNG beside the figures.
 /// </summary>
 public static class Economy
 {
@@ -50,6 +51,7 @@ public static class Economy
         var nextCollect = 0f;
         var nextSample = 0f;
         var clock = game.Engine.Clock;
+        var items = new ItemPlayer(game, build);
 
         while (clock.Time < PlaySeconds)
         {
@@ -63,6 +65,7 @@ public static class Economy
             // As a player does: back on the plate the moment the lock runs out, so rivals rarely find it open.
             if (home.timedBarrier is { IsLocked: false } barrier) barrier.ActivateNextBarrier();
             Shop(game, home, build, sell);
+            items.Play(now);
             var before = build.currentBuild;
             if (build.upgradeUI is { } ui && ui.HasNeedsMonster(0) && ui.HasNeedsMoney(0)) build.OnClickUpgrade(true);
             if (build.currentBuild != before)
@@ -80,9 +83,20 @@ public static class Economy
 
         foreach (var (level, time) in reached) report.Add($"economy: level {level} reached at", Clock(time));
         report.Add("economy: final level", $"{build.currentBuild} of {build.LastLevel}");
+        for (var level = 0; level <= build.currentBuild; level++)
+        {
+            var from = level == 0 ? 0 : reached[level - 1].time;
+            var to = level < reached.Count ? reached[level].time : PlaySeconds;
+            var during = income.Where(s => s.x >= from && s.x < to).ToList();
+            if (during.Count > 0)
+                report.Add($"economy: level {level} income per second", $"{StringManager.FormatMoney((long)during[0].y)} to {StringManager.FormatMoney((long)during[^1].y)}");
+        }
         foreach (var at in IncomeAt)
             if (income.LastOrDefault(s => s.x <= at) is { x: > 0 } sample)
                 report.Add($"economy: income per second at {Clock(at)}", StringManager.FormatMoney((long)sample.y));
+        report.Add("economy: robberies of the player's monsters", items.Robberies.ToString(CultureInfo.InvariantCulture));
+        report.Add("economy: robberies defended by a slap", items.Defended.ToString(CultureInfo.InvariantCulture));
+        foreach (var (id, time) in items.Bought) report.Add($"economy: bought {id} at", Clock(time));
         var path = Path.Combine(Directory.GetCurrentDirectory(), "economy.png");
         var plot = new PngPlot(PlaySeconds, 1, Math.Max(income.Max(s => s.y), wallet.Max(s => s.y)), "DOLLARS (LOG SCALE)");
         foreach (var (_, time) in reached) plot.Mark(time, Upgraded);

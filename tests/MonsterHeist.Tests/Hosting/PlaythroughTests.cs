@@ -1,7 +1,10 @@
+using System.Numerics;
 using MonsterHeist.Base;
+using MonsterHeist.Bots;
 using MonsterHeist.Content;
 using MonsterHeist.Core;
 using MonsterHeist.Hosting;
+using MonsterHeist.Inventory;
 using MonsterHeist.Monsters;
 using MonsterHeist.Player;
 using MonsterHeist.Engine.Input;
@@ -138,6 +141,70 @@ public sealed class PlaythroughTests : IDisposable
         Assert.Equal(1, again.Find<BuildSystem>().currentBuild);
         Assert.Equal(slots, reloaded.activeSlots);
         Assert.Equal(inNewRow, Enumerable.Range(slots - inNewRow.Length, inNewRow.Length).Select(i => reloaded.monstersAtBase[i]!.monsterData!.recordName));
+    }
+
+    [Fact]
+    public void Buy_an_item_select_it_slap_a_thief_so_the_monster_goes_back_and_keep_the_item_over_a_restart()
+    {
+        using (var game = HeadlessGame.Start(dataDir, seed: 31, () => now))
+        {
+            game.RunSeconds(1f, TestGame.Step);
+            var home = game.Find<BaseManager>();
+            var spawner = game.Find<MonsterSpawner>();
+            var inventory = InventoryManager.Instance!;
+            var price = inventory.GetItemDefinition(ItemIds.IronSlap)!.def.priceToBuy;
+            Money.I!.Coins = price + 500;
+
+            // Buy: stand at the stall, hold E to open the shop, press the row's BUY, close with X.
+            var shop = game.Find<ShopItemManager>();
+            var zone = game.Find<ShopZone>();
+            HoldE(game, 1.1f, () => PlacePlayer(game, zone.Node.Position));
+            Assert.True(shop.GameObject.ActiveInHierarchy, "holding E at the stall opens the shop");
+            shop.itemsToShow.Single(r => r.nameText!.Text == ItemIds.IronSlap).btn!.Click();
+            Assert.Equal(500, Money.I.Coins);
+            Assert.True(inventory.HasItem(ItemIds.IronSlap));
+            game.FindAll<UiButton>().Single(b => b.Name == "Close" && b.Node.Parent?.Parent == shop.Node).Click();
+            game.RunFrames(2, TestGame.Step);
+            Assert.False(shop.GameObject.ActiveInHierarchy);
+
+            // Select: the hotbar lists by name, the start item's Slap first, so the iron one is on key 2.
+            game.Input.KeyDown(Key.Digit2);
+            game.RunFrames(1, TestGame.Step);
+            game.Input.KeyUp(Key.Digit2);
+            game.RunFrames(1, TestGame.Step);
+            Assert.Equal(ItemIds.IronSlap, inventory.GetSelectedItem()?.GetID());
+
+            // Slap: a rival walks off with a monster of the base; a click from right behind it knocks it down.
+            spawner.SpawnOnBase(spawner.monsterDataList[3]);
+            var loot = home.monstersAtBase.First(m => m != null)!;
+            var slot = home.monstersAtBase.IndexOf(loot);
+            var at = (loot.Node.Parent, loot.Node.Position);
+            var thief = game.Find<BotManager>().bots[0]!;
+            thief.Stealing(loot);
+            game.RunSeconds(1f, TestGame.Step);
+            Assert.True(thief.isStealing && loot.isPlayer);
+            void Behind() => PlacePlayer(game, thief.Node.Position - thief.Node.Forward * 1.2f);
+            Behind();
+            game.RunFrames(1, TestGame.Step);
+            game.Input.MoveMouse(new Vector2(640, 300));
+            game.Input.MouseDown(0);
+            Behind();
+            game.RunFrames(1, TestGame.Step);
+            game.Input.MouseUp(0);
+            Behind();
+            game.RunFrames(1, TestGame.Step);
+            Assert.True(thief.isKnockedDown);
+            Assert.False(thief.isStealing);
+            Assert.Same(loot, home.monstersAtBase[slot]);
+            Assert.Equal(at, (loot.Node.Parent, loot.Node.Position));
+        }
+
+        using var again = HeadlessGame.Start(dataDir, seed: 32, () => now);
+        again.RunSeconds(0.5f, TestGame.Step);
+        var reloaded = InventoryManager.Instance!;
+        Assert.Equal([ItemIds.Slap, ItemIds.IronSlap], reloaded.items.Select(e => e.GetID()));
+        Assert.Equal(ItemIds.IronSlap, reloaded.GetSelectedItem()?.GetID());
+        Assert.Equal(500, Money.I!.Coins);
     }
 
     private static UiButton Button(HeadlessGame game, string name) =>
