@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Raylib_cs;
 using MonsterHeist.Engine.Rendering;
 
@@ -17,6 +18,8 @@ public sealed class EffectsRenderer : IDisposable
     private readonly Texture2D soft;
     private readonly MeshShader shader;
     private readonly QuadBuffer<EffectVertex> quads;
+    private readonly List<Vector3> ribbon = new();
+    private FrameRecorder? recorder;
 
     public EffectsRenderer()
     {
@@ -25,12 +28,16 @@ public sealed class EffectsRenderer : IDisposable
         Raylib.UnloadImage(image);
         Raylib.SetTextureFilter(soft, TextureFilter.Bilinear);
         shader = MeshShader.Load("effect.vs.glsl", "effect.fs.glsl");
-        quads = new QuadBuffer<EffectVertex>(shader.Shader, EffectVertex.Inputs) { Texture = soft };
+        quads = new QuadBuffer<EffectVertex>(shader, FrameLayout.Effect, EffectVertex.Inputs) { Texture = soft };
     }
 
     public bool IsValid => shader.IsValid;
 
-    public FrameRecorder? Recorder { get; set; }
+    public FrameRecorder? Recorder
+    {
+        get => recorder;
+        set => recorder = quads.Recorder = value;
+    }
 
     /// <summary>A dark soft disc on the plane just below each object's lowest point.</summary>
     public void DrawShadows(List<(Vector3 center, float radius)> shadows)
@@ -63,13 +70,14 @@ public sealed class EffectsRenderer : IDisposable
             Rlgl.Vertex3f(a.X + previous.X, a.Y + previous.Y, a.Z + previous.Z);
             Rlgl.Vertex3f(b.X + next.X, b.Y + next.Y, b.Z + next.Z);
             Rlgl.Vertex3f(b.X - next.X, b.Y - next.Y, b.Z - next.Z);
-            Recorder?.Quad(false, Flat(a - previous), Flat(a + previous), Flat(b + next), Flat(b - next));
+            if (recorder != null) ribbon.AddRange([a - previous, a + previous, b + next, b - next]);
             previous = next;
         }
         Rlgl.End();
         Rlgl.SetTexture(0);
-
-        EffectVertex Flat(Vector3 p) => new(p, Vector2.Zero, SceneRenderer.ToColor(line.Color));
+        if (recorder == null) return;
+        recorder.Lines(new Vector4(line.Color.R, line.Color.G, line.Color.B, line.Color.A), CollectionsMarshal.AsSpan(ribbon));
+        ribbon.Clear();
     }
 
     /// <summary>One emitter's particles as one draw.</summary>
@@ -103,7 +111,6 @@ public sealed class EffectsRenderer : IDisposable
         v[1] = new EffectVertex(b, Uv01, color);
         v[2] = new EffectVertex(c, Uv11, color);
         v[3] = new EffectVertex(d, Uv10, color);
-        Recorder?.Quad(true, v[0], v[1], v[2], v[3]);
     }
 
     /// <summary>Unit vector across the line at a point, perpendicular to the line and the view ray.</summary>
