@@ -1,106 +1,81 @@
-using System.Diagnostics;
 using System.Numerics;
-using System.Runtime.InteropServices;
+using MonsterHeist.Desktop;
 using Raylib_cs;
 
 namespace MonsterHeist.BareFrame;
 
 /// <summary>
-/// Draws a frame the game wrote, the plainest way raylib offers: every mesh with one simple lit
-/// shader, effect quads and glyphs through raylib's own batch, panels with its shape calls. What
-/// the game's frame costs beyond this is what its own drawing adds.
+/// Draws a frame the game wrote, the plainest way raylib offers and step for step as the game drew
+/// it: the game's own shaders with the uniforms it set, each mesh with raylib's mesh draw, the sky's
+/// triangles, effect and glyph quads from a vertex buffer, line ribbons and panels through raylib's own
+/// batch. Locations and buffers are looked up once, so a frame costs only the drawing; what the game's frame costs
+/// beyond this is what its own work adds.
 /// </summary>
 public sealed unsafe class BareReplay : IDisposable
 {
-    private const string VertexShader = """
-        #version 330
-        in vec3 vertexPosition;
-        in vec3 vertexNormal;
-        in vec4 vertexColor;
-        uniform mat4 mvp;
-        uniform mat4 matNormal;
-        out vec3 fragNormal;
-        out vec4 fragColor;
-        void main()
-        {
-            fragNormal = normalize((matNormal * vec4(vertexNormal, 0.0)).xyz);
-            fragColor = vertexColor;
-            gl_Position = mvp * vec4(vertexPosition, 1.0);
-        }
-        """;
+    private static readonly StreamInput[] EffectInputs =
+    [
+        new("vertexPosition", 3, Rlgl.FLOAT, false, 0),
+        new("vertexTexCoord", 2, Rlgl.FLOAT, false, 12),
+        new("vertexColor", 4, Rlgl.UNSIGNED_BYTE, true, 20),
+    ];
 
-    private const string FragmentShader = """
-        #version 330
-        in vec3 fragNormal;
-        in vec4 fragColor;
-        uniform vec4 colDiffuse;
-        uniform vec3 toLight;
-        uniform vec3 sunColor;
-        uniform vec3 ambient;
-        out vec4 finalColor;
-        void main()
-        {
-            vec4 base = fragColor * colDiffuse;
-            float diffuse = max(dot(normalize(fragNormal), toLight), 0.0);
-            finalColor = vec4(base.rgb * (ambient + sunColor * diffuse), base.a);
-        }
-        """;
+    private static readonly StreamInput[] TextInputs =
+    [
+        new("vertexPosition", 2, Rlgl.FLOAT, false, 0),
+        new("vertexTexCoord", 2, Rlgl.FLOAT, false, 8),
+        new("vertexColor", 4, Rlgl.UNSIGNED_BYTE, true, 16),
+        new("vertexOutline", 4, Rlgl.UNSIGNED_BYTE, true, 20),
+        new("vertexEdge", 2, Rlgl.FLOAT, false, 24),
+    ];
 
     private readonly FrameFile frame;
-    private readonly Shader shader;
-    private readonly Material material;
-    private readonly List<Mesh> meshes = new();
+    private readonly List<Shader> shaders = new();
+    private readonly List<Material> materials = new();
     private readonly List<Texture2D> textures = new();
-    private readonly Texture2D soft;
+    private readonly List<Mesh> meshes = new();
+    private readonly Dictionary<(int shader, FrameLayout layout), QuadStream> streams = new();
+    private readonly int[] locations;
+    private bool cull, blend, depthWrite, in3D;
 
-    public BareReplay(FrameFile frame, string folder)
+    public BareReplay(FrameFile frame)
     {
         this.frame = frame;
-        shader = Raylib.LoadShaderFromMemory(VertexShader, FragmentShader);
-        material = Raylib.LoadMaterialDefault();
-        material.Shader = shader;
-        Raylib.SetShaderValue(shader, Raylib.GetShaderLocation(shader, "toLight"), -Vector3.Normalize(frame.SunDirection), ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(shader, Raylib.GetShaderLocation(shader, "sunColor"), frame.SunColor, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(shader, Raylib.GetShaderLocation(shader, "ambient"), frame.Ambient, ShaderUniformDataType.Vec3);
-        foreach (var m in frame.Meshes) meshes.Add(Upload(m));
-        for (var i = 0; i < frame.Textures.Count; i++)
+        foreach (var s in frame.Shaders)
         {
-            var t = Raylib.LoadTexture(Path.Combine(folder, frame.Textures[i]));
-            // Texture 0 is the font, filtered as the game filters its atlas.
-            if (i == 0) Raylib.GenTextureMipmaps(ref t);
-            Raylib.SetTextureFilter(t, i == 0 ? TextureFilter.Trilinear : TextureFilter.Bilinear);
-            textures.Add(t);
+            var shader = Raylib.LoadShaderFromMemory(s.Vertex, s.Fragment);
+            var material = Raylib.LoadMaterialDefault();
+            material.Shader = shader;
+            shaders.Add(shader);
+            materials.Add(material);
         }
-        var image = Raylib.GenImageGradientRadial(64, 64, 0.0f, Color.White, new Color(255, 255, 255, 0));
-        soft = Raylib.LoadTextureFromImage(image);
-        Raylib.UnloadImage(image);
-        Raylib.SetTextureFilter(soft, TextureFilter.Bilinear);
+        foreach (var t in frame.Textures)
+        {
+            var texture = Raylib.LoadTexture(t.File);
+            if (t.Mipmaps) Raylib.GenTextureMipmaps(ref texture);
+            Raylib.SetTextureFilter(texture, t.Filter);
+            Raylib.SetTextureWrap(texture, t.Wrap);
+            textures.Add(texture);
+        }
+        foreach (var m in frame.Meshes) meshes.Add(Upload(m));
+        locations = new int[frame.Steps.Count];
+        Prepare();
     }
 
     /// <param name="screenshot">A PNG to save this frame to, or null.</param>
     public void DrawFrame(string? screenshot)
     {
         Raylib.BeginDrawing();
+        // Clearing leaves the depth buffer alone while depth writes are off.
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.EnableColorBlend();
+        Rlgl.EnableDepthMask();
+        (cull, blend, depthWrite, in3D) = (true, true, true, true);
         Raylib.ClearBackground(frame.Clear);
         Rlgl.SetClipPlanes(frame.Near, frame.Far);
         Raylib.BeginMode3D(frame.Camera);
-        Rlgl.EnableBackfaceCulling();
-        foreach (var d in frame.Draws)
-        {
-            if (d.Transparent)
-            {
-                Rlgl.DrawRenderBatchActive();
-                Rlgl.DisableDepthMask();
-            }
-            material.Maps[0].Color = new Color((byte)(d.Color.X * 255), (byte)(d.Color.Y * 255), (byte)(d.Color.Z * 255), (byte)(d.Color.W * 255));
-            Raylib.DrawMesh(meshes[d.Mesh], material, d.Matrix);
-            if (d.Transparent) Rlgl.EnableDepthMask();
-        }
-        Rlgl.DisableBackfaceCulling();
-        DrawQuads();
-        Rlgl.EnableBackfaceCulling();
-        Raylib.EndMode3D();
-        Replay2D();
+        for (var i = 0; i < frame.Steps.Count; i++) Draw(i);
+        Rlgl.DrawRenderBatchActive();
         if (screenshot != null)
         {
             var image = Raylib.LoadImageFromScreen();
@@ -108,108 +83,140 @@ public sealed unsafe class BareReplay : IDisposable
             Raylib.UnloadImage(image);
         }
         Raylib.EndDrawing();
+        foreach (var s in streams.Values) s.EndFrame();
     }
 
     public void Dispose()
     {
+        foreach (var s in streams.Values) s.Dispose();
         foreach (var m in meshes) Raylib.UnloadMesh(m);
         foreach (var t in textures) Raylib.UnloadTexture(t);
-        Raylib.UnloadTexture(soft);
-        Raylib.UnloadShader(shader);
+        foreach (var s in shaders) Raylib.UnloadShader(s);
     }
 
-    private void DrawQuads()
+    private void Draw(int i)
     {
-        Rlgl.DisableDepthMask();
-        foreach (var q in frame.Quads)
+        switch (frame.Steps[i])
         {
-            Rlgl.SetTexture(q.Textured ? soft.Id : Rlgl.GetTextureIdDefault());
-            Rlgl.Begin(DrawMode.Quads);
-            Corner(q.A);
-            Corner(q.B);
-            Corner(q.C);
-            Corner(q.D);
-            Rlgl.End();
+            case FrameSteps.Uniform u:
+                fixed (float* values = u.Values) Raylib.SetShaderValue(shaders[u.Shader], locations[i], values, UniformType(u.Values.Length));
+                break;
+            case FrameSteps.Mesh m:
+                State(cull: true, blend: m.Transparent, depthWrite: !m.Transparent);
+                Raylib.DrawMesh(meshes[m.MeshIndex], materials[m.Shader], m.Matrix);
+                break;
+            case FrameSteps.Sky s:
+                State(cull: false, blend: false, depthWrite: false);
+                Raylib.BeginShaderMode(shaders[s.Shader]);
+                Raylib.SetShaderValueTexture(shaders[s.Shader], locations[i], textures[s.Texture]);
+                Rlgl.Begin(DrawMode.Triangles);
+                foreach (var c in s.Corners) Rlgl.Vertex2f(c.X, c.Y);
+                Rlgl.End();
+                Raylib.EndShaderMode();
+                break;
+            case FrameSteps.Lines l:
+                State(cull: false, blend: true, depthWrite: true);
+                Rlgl.SetTexture(Rlgl.GetTextureIdDefault());
+                Rlgl.Begin(DrawMode.Quads);
+                Rlgl.Color4f(l.Color.X, l.Color.Y, l.Color.Z, l.Color.W);
+                foreach (var c in l.Corners) Rlgl.Vertex3f(c.X, c.Y, c.Z);
+                Rlgl.End();
+                Rlgl.SetTexture(0);
+                break;
+            case FrameSteps.Quads q:
+                // The 2D pass tests no depth, so its glyphs leave the depth writes as the 3D pass left them.
+                State(cull: false, blend: true, depthWrite: depthWrite && !in3D);
+                streams[(q.Shader, q.Layout)].Draw(q.Corners, textures[q.Texture], q.Blend);
+                break;
+            case FrameSteps.End3D:
+                State(cull: true, blend: true, depthWrite: true);
+                Rlgl.DrawRenderBatchActive();
+                Raylib.EndMode3D();
+                State(cull: false, blend: true, depthWrite: true);
+                in3D = false;
+                break;
+            case FrameSteps.Rect r:
+                Raylib.DrawRectangleRec(r.Area, r.Color);
+                break;
+            case FrameSteps.Rounded r:
+                Raylib.DrawRectangleRounded(r.Area, r.Roundness, r.Segments, r.Color);
+                break;
+            case FrameSteps.Picture p:
+                Raylib.DrawTexturePro(textures[p.Texture], p.Source, p.Destination, Vector2.Zero, 0, p.Color);
+                break;
+            case FrameSteps.Fan f:
+                Rlgl.SetTexture(f.Texture >= 0 ? textures[f.Texture].Id : Rlgl.GetTextureIdDefault());
+                Rlgl.Begin(DrawMode.Triangles);
+                Rlgl.Color4ub(f.Color.R, f.Color.G, f.Color.B, f.Color.A);
+                foreach (var p in f.Points)
+                {
+                    Rlgl.TexCoord2f(p.Z, p.W);
+                    Rlgl.Vertex2f(p.X, p.Y);
+                }
+                Rlgl.End();
+                Rlgl.SetTexture(0);
+                break;
+            case FrameSteps.Scissor s:
+                Rlgl.DrawRenderBatchActive();
+                Raylib.BeginScissorMode((int)s.Area.X, (int)s.Area.Y, (int)s.Area.Width, (int)s.Area.Height);
+                break;
+            case FrameSteps.ScissorEnd:
+                Rlgl.DrawRenderBatchActive();
+                Raylib.EndScissorMode();
+                break;
         }
-        Rlgl.SetTexture(0);
+    }
+
+    /// <summary>Changes only what differs, after drawing what raylib's batch still holds under the old state.</summary>
+    private void State(bool cull, bool blend, bool depthWrite)
+    {
+        if (cull == this.cull && blend == this.blend && depthWrite == this.depthWrite) return;
         Rlgl.DrawRenderBatchActive();
-        Rlgl.EnableDepthMask();
-    }
-
-    private static void Corner(FrameCorner c)
-    {
-        Rlgl.Color4ub(c.Color.R, c.Color.G, c.Color.B, c.Color.A);
-        Rlgl.TexCoord2f(c.Uv.X, c.Uv.Y);
-        Rlgl.Vertex3f(c.Position.X, c.Position.Y, c.Position.Z);
-    }
-
-    private void Replay2D()
-    {
-        Rlgl.DisableBackfaceCulling();
-        using var r = new BinaryReader(new MemoryStream(frame.Commands, writable: false));
-        for (var i = 0; i < frame.CommandCount; i++)
+        if (cull != this.cull)
         {
-            switch (r.ReadByte())
+            if (cull) Rlgl.EnableBackfaceCulling();
+            else Rlgl.DisableBackfaceCulling();
+        }
+        if (blend != this.blend)
+        {
+            if (blend) Rlgl.EnableColorBlend();
+            else Rlgl.DisableColorBlend();
+        }
+        if (depthWrite != this.depthWrite)
+        {
+            if (depthWrite) Rlgl.EnableDepthMask();
+            else Rlgl.DisableDepthMask();
+        }
+        (this.cull, this.blend, this.depthWrite) = (cull, blend, depthWrite);
+    }
+
+    /// <summary>Looks up, once, each uniform's location and the sky's noise sampler, and makes a vertex stream for each shader and layout of quads.</summary>
+    private void Prepare()
+    {
+        for (var i = 0; i < frame.Steps.Count; i++)
+        {
+            switch (frame.Steps[i])
             {
-                case 0:
-                    Raylib.DrawRectangleRec(ReadRect(r), ReadColor(r));
+                case FrameSteps.Uniform u:
+                    locations[i] = Raylib.GetShaderLocation(shaders[u.Shader], u.Name);
                     break;
-                case 1:
-                {
-                    var rect = ReadRect(r);
-                    var roundness = r.ReadSingle();
-                    var segments = r.ReadInt32();
-                    Raylib.DrawRectangleRounded(rect, roundness, segments, ReadColor(r));
+                case FrameSteps.Sky s:
+                    locations[i] = Raylib.GetShaderLocation(shaders[s.Shader], "noiseTexture");
                     break;
-                }
-                case 2:
-                {
-                    var texture = textures[r.ReadInt32()];
-                    var source = ReadRect(r);
-                    var destination = ReadRect(r);
-                    Raylib.DrawTexturePro(texture, source, destination, Vector2.Zero, 0, ReadColor(r));
-                    break;
-                }
-                case 3:
-                    Fan(r);
-                    break;
-                case 4:
-                {
-                    var clip = ReadRect(r);
-                    Raylib.BeginScissorMode((int)clip.X, (int)clip.Y, (int)clip.Width, (int)clip.Height);
-                    break;
-                }
-                default:
-                    Raylib.EndScissorMode();
+                case FrameSteps.Quads q when !streams.ContainsKey((q.Shader, q.Layout)):
+                    streams[(q.Shader, q.Layout)] = new QuadStream(shaders[q.Shader], FrameSteps.Stride(q.Layout), q.Layout == FrameLayout.Text ? TextInputs : EffectInputs);
                     break;
             }
         }
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.EnableBackfaceCulling();
     }
 
-    private void Fan(BinaryReader r)
+    private static ShaderUniformDataType UniformType(int values) => values switch
     {
-        var texture = r.ReadInt32();
-        var color = ReadColor(r);
-        var count = r.ReadInt32();
-        Rlgl.SetTexture(texture >= 0 ? textures[texture].Id : Rlgl.GetTextureIdDefault());
-        Rlgl.Begin(DrawMode.Triangles);
-        Rlgl.Color4ub(color.R, color.G, color.B, color.A);
-        for (var i = 0; i < count; i++)
-        {
-            var x = r.ReadSingle();
-            var y = r.ReadSingle();
-            Rlgl.TexCoord2f(r.ReadSingle(), r.ReadSingle());
-            Rlgl.Vertex2f(x, y);
-        }
-        Rlgl.End();
-        Rlgl.SetTexture(0);
-    }
-
-    private static Rectangle ReadRect(BinaryReader r) => new(r.ReadSingle(), r.ReadSingle(), r.ReadSingle(), r.ReadSingle());
-
-    private static Color ReadColor(BinaryReader r) => new(r.ReadByte(), r.ReadByte(), r.ReadByte(), r.ReadByte());
+        1 => ShaderUniformDataType.Float,
+        2 => ShaderUniformDataType.Vec2,
+        3 => ShaderUniformDataType.Vec3,
+        _ => ShaderUniformDataType.Vec4,
+    };
 
     /// <summary>raylib indexes with 16 bits; a bigger mesh goes up as a plain triangle list, as the game sends it.</summary>
     private static Mesh Upload(FrameMesh source)

@@ -38,10 +38,14 @@ public sealed class AllocationStats
 
     public double Gen0Per10000Frames => bytes.Count == 0 ? 0 : (collectionsAtEnd - collectionsAtStart) * 10000.0 / bytes.Count;
 
+    /// <summary>The most any one frame allocated.</summary>
+    public long Max => bytes.Count == 0 ? 0 : bytes.Max();
+
     public void AddTo(Report report, string prefix)
     {
-        report.Add($"{prefix} bytes per frame, mean", Mean, "B");
-        report.Add($"{prefix} bytes per frame, median", Median, "B");
+        report.Add($"{prefix} bytes per frame, mean over {bytes.Count:N0} frames (goal 0)", Mean, "B");
+        report.Add($"{prefix} bytes per frame, median (goal 0)", Median, "B");
+        report.Add($"{prefix} bytes in the frame that allocated most", Max, "B");
         report.Add($"{prefix} frames that allocate", ShareOfFramesAllocating * 100, "%");
         report.Add($"{prefix} gen-0 collections per 10,000 frames", Gen0Per10000Frames, "");
     }

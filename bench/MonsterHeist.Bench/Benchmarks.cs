@@ -31,7 +31,9 @@ public static partial class Benchmarks
     {
         using var game = HeadlessGame.Start(TempDir(), seed: 1);
         game.RunFrames(300);
-        MeasureFrames(report, game, 10000, "game scene headless");
+        // A hundred thousand frames (half an hour of play at 60 frames a second): a few hundred bytes
+        // a frame only show as collections over a stretch that long.
+        MeasureFrames(report, game, 100_000, "game scene headless");
         report.Add("physics bodies", game.Engine.Scenes.Active!.Physics.BodyCount, "");
         report.Add("managed heap, game scene (after a full collection)", GC.GetTotalMemory(forceFullCollection: true) / 1048576.0, "MiB");
     }
@@ -47,16 +49,17 @@ public static partial class Benchmarks
             MeasureFrames(report, game, 1200, "game scene + 200 lane monsters");
         }
         var alone = LaneCost(0);
-        foreach (var n in new[] { 100, 500 })
+        foreach (var n in new[] { 100, 500, 1000, 2000 })
         {
             var crowd = LaneCost(n);
             report.Add($"lane frame cost per monster, {n} walking", (crowd.frame - alone.frame) / n, "µs");
             report.Add($"lane physics step cost per monster, {n} walking", (crowd.step - alone.step) / n, "µs");
+            report.Add($"lane monsters of the {n} still walking at the end", crowd.walking - alone.walking, "");
         }
     }
 
-    /// <returns>Mean frame cost and mean physics step cost, in µs.</returns>
-    private static (double frame, double step) LaneCost(int walkers)
+    /// <returns>Mean frame cost and mean physics step cost, in µs, and the lane monsters alive at the end.</returns>
+    private static (double frame, double step, int walking) LaneCost(int walkers)
     {
         using var game = HeadlessGame.Start(TempDir(), seed: 1);
         game.RunFrames(300);
@@ -68,7 +71,7 @@ public static partial class Benchmarks
         var stats = new FrameStats(600);
         Action frame = () => game.RunFrames(1);
         for (var i = 0; i < 600; i++) stats.Measure(frame);
-        return (stats.Mean, TimeSpan.FromTicks(world.TotalStepTicks - ticks).TotalMicroseconds / Math.Max(1, world.StepCount - steps));
+        return (stats.Mean, TimeSpan.FromTicks(world.TotalStepTicks - ticks).TotalMicroseconds / Math.Max(1, world.StepCount - steps), game.FindAll<Monster>().Count);
     }
 
     private static void MeasureFrames(Report report, HeadlessGame game, int frames, string label)

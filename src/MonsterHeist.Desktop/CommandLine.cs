@@ -24,6 +24,7 @@ public sealed record CommandLine
                                {CrowdScene.Name}    the game with forty monsters in view, for measuring
                                {RivalsScene.Name}   the whole map from above, every base full, for measuring
           --uncapped         draw as fast as the machine can, past the game's frame-rate target (for measuring)
+          --warm-up N        with --frames: draw N frames before timing the rest (for measuring)
           --dump-frame DIR   write the last frame's meshes, matrices, panels and glyphs to DIR for the
                              benchmark's bare replay program (needs a window)
           --help             show this text
@@ -49,6 +50,9 @@ public sealed record CommandLine
     public string? Scene { get; init; }
 
     public bool Uncapped { get; init; }
+
+    /// <summary>Frames drawn before the frame rate is timed.</summary>
+    public int WarmUp { get; init; }
 
     public string? DumpFrame { get; init; }
 
@@ -99,6 +103,11 @@ public sealed record CommandLine
                     if (!shot.EndsWith(".png", StringComparison.OrdinalIgnoreCase)) return Fail(out error, $"--screenshot writes PNG files, not '{shot}'");
                     result = result with { Screenshot = shot };
                     break;
+                case "--warm-up":
+                    if (!int.TryParse(Value(), NumberStyles.None, CultureInfo.InvariantCulture, out var warmUp))
+                        return Fail(out error, "--warm-up needs a whole number of frames");
+                    result = result with { WarmUp = warmUp };
+                    break;
                 case "--frames":
                     if (!int.TryParse(Value(), NumberStyles.None, CultureInfo.InvariantCulture, out var frames) || frames <= 0)
                         return Fail(out error, "--frames needs a whole number above 0");
@@ -123,6 +132,7 @@ public sealed record CommandLine
         }
         if (result.Headless && result.Screenshot != null) return Fail(out error, "--screenshot needs a window and cannot be used with --headless");
         if (result.Headless && result.DumpFrame != null) return Fail(out error, "--dump-frame needs a window and cannot be used with --headless");
+        if (result.WarmUp > 0 && !(result.WarmUp < result.Frames)) return Fail(out error, "--warm-up needs --frames with more frames than it warms up");
         return result;
     }
 

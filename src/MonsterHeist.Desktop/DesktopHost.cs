@@ -179,6 +179,8 @@ public sealed class DesktopHost
 
         var watch = Stopwatch.StartNew();
         var cpu = Process.GetCurrentProcess().TotalProcessorTime;
+        var gameStart = 0f;
+        var memory = MemoryUse.Now();
         var clock = Stopwatch.StartNew();
         var frames = 0;
         bool? shotSaved = null;
@@ -199,29 +201,42 @@ public sealed class DesktopHost
             sceneRenderer.Recorder = uiRenderer.Recorder = recorder;
             shotSaved = Draw(engine, sceneRenderer, uiRenderer, atlas, last ? options.Screenshot : null, log) ?? shotSaved;
             firstFrame ??= SecondsSinceStart();
-            if (recorder != null) WriteFrame(recorder, atlas, log);
+            if (recorder != null) WriteFrame(recorder, log);
             if (last) break;
+            // The first frames upload meshes and make their coarse copies; a measurement starts after them.
+            if (frames == options.WarmUp)
+            {
+                watch.Restart();
+                cpu = Process.GetCurrentProcess().TotalProcessorTime;
+                gameStart = engine.Clock.Time;
+                memory = MemoryUse.Now();
+            }
         }
         watch.Stop();
         cpu = Process.GetCurrentProcess().TotalProcessorTime - cpu;
+        var used = MemoryUse.Now() - memory;
         sceneRenderer.Recorder = uiRenderer.Recorder = null;
         if (options.Screenshot != null && shotSaved == null)
             shotSaved = Draw(engine, sceneRenderer, uiRenderer, atlas, options.Screenshot, log);
         if (options.Frames != null)
         {
-            PrintFrameRate(frames, watch.Elapsed.TotalSeconds, engine.Clock.Time, firstFrame);
+            var timed = frames - options.WarmUp;
+            if (options.WarmUp > 0) Console.WriteLine($"warm-up: {options.WarmUp} frames, not timed");
+            PrintFrameRate(timed, watch.Elapsed.TotalSeconds, engine.Clock.Time - gameStart, firstFrame);
             // Processor time of every thread, the software renderer's included: steadier than the frame rate on a busy machine.
-            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"cpu ms per frame: {cpu.TotalMilliseconds / Math.Max(1, frames):0.000}"));
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"cpu ms per frame: {cpu.TotalMilliseconds / Math.Max(1, timed):0.000}"));
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                $"allocated bytes per frame: {used.Bytes / (double)Math.Max(1, timed):0.0}, collections: gen0 {used.Gen0}, gen1 {used.Gen1}, gen2 {used.Gen2}"));
         }
         return shotSaved ?? true;
     }
 
-    private void WriteFrame(FrameRecorder recorder, GlyphAtlas atlas, DebugLog log)
+    private void WriteFrame(FrameRecorder recorder, DebugLog log)
     {
         var folder = Path.GetFullPath(options.DumpFrame!);
         try
         {
-            recorder.Write(folder, atlas, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+            recorder.Write(folder, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             log.Write($"Frame written to {folder}");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

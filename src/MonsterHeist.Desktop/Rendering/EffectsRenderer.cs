@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Raylib_cs;
 using MonsterHeist.Engine.Rendering;
 
@@ -18,6 +19,8 @@ public sealed class EffectsRenderer : IDisposable
     private readonly MeshShader shader;
     private readonly QuadBuffer<EffectVertex> quads;
     private readonly TextureCache lineTextures = new(TextureWrap.Repeat);
+    private readonly List<Vector3> ribbon = new();
+    private FrameRecorder? recorder;
 
     public EffectsRenderer()
     {
@@ -26,12 +29,16 @@ public sealed class EffectsRenderer : IDisposable
         Raylib.UnloadImage(image);
         Raylib.SetTextureFilter(soft, TextureFilter.Bilinear);
         shader = MeshShader.Load("effect.vs.glsl", "effect.fs.glsl");
-        quads = new QuadBuffer<EffectVertex>(shader.Shader, EffectVertex.Inputs) { Texture = soft };
+        quads = new QuadBuffer<EffectVertex>(shader, FrameLayout.Effect, EffectVertex.Inputs) { Texture = soft };
     }
 
     public bool IsValid => shader.IsValid;
 
-    public FrameRecorder? Recorder { get; set; }
+    public FrameRecorder? Recorder
+    {
+        get => recorder;
+        set => recorder = quads.Recorder = value;
+    }
 
     /// <summary>A dark soft disc on the plane just below each object's lowest point.</summary>
     public void DrawShadows(List<(Vector3 center, float radius)> shadows)
@@ -73,14 +80,15 @@ public sealed class EffectsRenderer : IDisposable
             Corner(a + previous, ua, 1f);
             Corner(b + side, ub, 1f);
             Corner(b - side, ub, 0f);
-            Recorder?.Quad(false, Flat(a - previous), Flat(a + previous), Flat(b + side), Flat(b - side));
+            if (recorder != null) ribbon.AddRange([a - previous, a + previous, b + side, b - side]);
             previous = side;
             along = next;
         }
         Rlgl.End();
         Rlgl.SetTexture(0);
-
-        EffectVertex Flat(Vector3 p) => new(p, Vector2.Zero, SceneRenderer.ToColor(line.Color));
+        if (recorder == null) return;
+        recorder.Lines(new Vector4(line.Color.R, line.Color.G, line.Color.B, line.Color.A), CollectionsMarshal.AsSpan(ribbon));
+        ribbon.Clear();
     }
 
     private static void Corner(Vector3 p, float u, float v)
@@ -125,7 +133,6 @@ public sealed class EffectsRenderer : IDisposable
         v[1] = new EffectVertex(b, Uv01, color);
         v[2] = new EffectVertex(c, Uv11, color);
         v[3] = new EffectVertex(d, Uv10, color);
-        Recorder?.Quad(true, v[0], v[1], v[2], v[3]);
     }
 
     /// <summary>Unit vector across the line at a point, perpendicular to the line and the view ray.</summary>

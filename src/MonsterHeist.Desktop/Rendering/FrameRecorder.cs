@@ -1,55 +1,64 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using System.Text;
 using Raylib_cs;
-using MonsterHeist.Engine.Rendering;
 using MonsterHeist.Engine.Ui;
 using Mesh = MonsterHeist.Engine.Rendering.Mesh;
 
 namespace MonsterHeist.Desktop;
 
 /// <summary>
-/// Writes down what one frame drew, for the benchmark's bare replay program: the meshes with their
-/// matrices and colours, the effect quads, and the UI's panels, pictures and glyph quads in drawing
-/// order. <see cref="Write"/> puts it in a folder as <c>frame.bin</c> beside the PNGs of its
-/// textures (<c>texture-0.png</c> is the font as a plain atlas).
+/// Writes down what one frame drew, for the benchmark's bare replay program: every shader as it was
+/// compiled, every uniform it was given, each mesh draw with its matrix, the sky pass, the effect
+/// quads, and the UI's panels, pictures and glyph quads, all in drawing order. <see cref="Write"/>
+/// puts it in a folder as <c>frame.bin</c> beside the PNGs of its textures.
 /// </summary>
 /// <remarks>
-/// frame.bin, little-endian: "MHFRAME1"; width, height; clear colour (4 bytes); camera position,
-/// target, up (3 floats each), field of view, near, far; sun direction, sun colour, ambient colour;
-/// meshes (count; per mesh: vertex count, positions, normals, colours as 4 bytes, index count,
-/// 32-bit indices); draws (count; per draw: mesh, the 16 floats given to raylib, colour as 4 floats,
-/// transparent byte); effect quads (count; per quad: textured byte, 4 corners of position, uv,
-/// colour); textures (count; file names); 2D commands (count; per command a kind byte: 0 rectangle,
-/// 1 rounded rectangle with roundness and segments, 2 texture part with texture, source and
-/// destination, 3 fan with texture (−1 none), colour and x, y, u, v points, 4 clip rectangle, 5 clip end;
-/// rectangles as x, y, width, height floats, colours as 4 bytes after the shape).
+/// frame.bin, little-endian: "MHFRAME2"; width, height; clear colour (4 bytes); camera position,
+/// target, up (3 floats each), field of view, near, far; shaders (count; vertex and fragment source
+/// as strings); textures (count; file name, filter, wrap as ints, mipmaps byte); meshes (count; per
+/// mesh: vertex count, positions, normals, colours as 4 bytes, index count, 32-bit indices); then
+/// commands (count; per command a <see cref="FrameCommand"/> byte and its fields): uniform (shader,
+/// name, float count, floats), mesh (shader, mesh, the 16 floats given to raylib, transparent byte),
+/// sky (shader, noise texture, corner count, x and y of its triangles in clip space), line quads (colour as 4 floats, corner count, positions), quads
+/// (shader, texture, vertex layout, blend, corner count, the corners' bytes; drawn without writing depth),
+/// end of 3D, rectangle, rounded rectangle (roundness, segments), texture part (texture, source,
+/// destination), fan (texture or −1, colour, point count, x, y, u, v), clip, clip end; rectangles
+/// as x, y, width, height floats, 2D colours as 4 bytes after the shape.
 /// </remarks>
 public sealed class FrameRecorder
 {
     private readonly Dictionary<Mesh, int> meshIndex = new(ReferenceEqualityComparer.Instance);
     private readonly List<Mesh> meshes = new();
-    private readonly List<(int mesh, Matrix4x4 matrix, Rgba color, bool transparent)> draws = new();
-    private readonly List<(bool textured, EffectVertex a, EffectVertex b, EffectVertex c, EffectVertex d)> quads = new();
+    private readonly Dictionary<MeshShader, int> shaderIndex = new(ReferenceEqualityComparer.Instance);
+    private readonly List<MeshShader> shaders = new();
     private readonly Dictionary<uint, int> textureIndex = new();
-    private readonly List<Texture2D> textures = new();
+    private readonly List<(Texture2D texture, TextureFilter filter, TextureWrap wrap, bool mipmaps)> textures = new();
     private readonly MemoryStream commands = new();
     private readonly BinaryWriter command;
     private int commandCount;
     private (Vector3 position, Vector3 target, Vector3 up, float fov, float near, float far) camera;
-    private (Vector3 sunDirection, Vector3 sunColor, Vector3 ambient) light;
     private Color clear;
 
     public FrameRecorder() => command = new BinaryWriter(commands, Encoding.UTF8, leaveOpen: true);
 
-    public void View(ViewInfo view, Color background, Vector3 sunDirection, Rgba sunColor, Rgba ambient)
+    public void View(ViewInfo view, Color background)
     {
         camera = (view.Position, view.Position + view.Forward, view.Up, view.Camera.FieldOfView, view.Near, view.Far);
-        light = (sunDirection, new Vector3(sunColor.R, sunColor.G, sunColor.B), new Vector3(ambient.R, ambient.G, ambient.B));
         clear = background;
     }
 
+    public void Uniform(MeshShader shader, int location, ReadOnlySpan<float> values)
+    {
+        Begin(FrameCommand.Uniform);
+        command.Write(ShaderIndex(shader));
+        command.Write(shader.NameOf(location));
+        command.Write(values.Length);
+        foreach (var v in values) command.Write(v);
+    }
+
     /// <param name="matrix">The matrix as handed to raylib (for column vectors).</param>
-    public void Mesh(Mesh mesh, Matrix4x4 matrix, Rgba color, bool transparent)
+    public void Mesh(MeshShader shader, Mesh mesh, Matrix4x4 matrix, bool transparent)
     {
         if (!meshIndex.TryGetValue(mesh, out var i))
         {
@@ -57,21 +66,70 @@ public sealed class FrameRecorder
             meshIndex[mesh] = i;
             meshes.Add(mesh);
         }
-        draws.Add((i, matrix, color, transparent));
+        Begin(FrameCommand.Mesh);
+        command.Write(ShaderIndex(shader));
+        command.Write(i);
+        Write(matrix);
+        command.Write(transparent);
     }
 
-    public void Quad(bool textured, EffectVertex a, EffectVertex b, EffectVertex c, EffectVertex d) => quads.Add((textured, a, b, c, d));
+    /// <param name="triangles">The corners of the triangles it fills, in clip space.</param>
+    public void Sky(MeshShader shader, Texture2D noise, ReadOnlySpan<Vector2> triangles)
+    {
+        Begin(FrameCommand.Sky);
+        command.Write(ShaderIndex(shader));
+        command.Write(TextureIndex(noise, TextureFilter.Bilinear, TextureWrap.Repeat, false));
+        command.Write(triangles.Length);
+        foreach (var c in triangles)
+        {
+            command.Write(c.X);
+            command.Write(c.Y);
+        }
+    }
+
+    /// <summary>Line ribbons as raylib's own batch draws them: quads of one colour, untextured, writing depth.</summary>
+    public void Lines(Vector4 color, ReadOnlySpan<Vector3> corners)
+    {
+        Begin(FrameCommand.Lines);
+        command.Write(color.X);
+        command.Write(color.Y);
+        command.Write(color.Z);
+        command.Write(color.W);
+        command.Write(corners.Length);
+        foreach (var c in corners)
+        {
+            command.Write(c.X);
+            command.Write(c.Y);
+            command.Write(c.Z);
+        }
+    }
+
+    /// <summary>One draw of a quad buffer.</summary>
+    /// <param name="mipmapped">Whether the texture is sampled through its mipmaps.</param>
+    public void Quads<T>(MeshShader shader, Texture2D texture, bool mipmapped, FrameLayout layout, BlendMode blend, ReadOnlySpan<T> corners)
+        where T : unmanaged
+    {
+        Begin(FrameCommand.Quads);
+        command.Write(ShaderIndex(shader));
+        command.Write(TextureIndex(texture, mipmapped ? TextureFilter.Trilinear : TextureFilter.Bilinear, TextureWrap.Clamp, mipmapped));
+        command.Write((int)layout);
+        command.Write((int)blend);
+        command.Write(corners.Length);
+        command.Write(MemoryMarshal.AsBytes(corners));
+    }
+
+    public void End3D() => Begin(FrameCommand.End3D);
 
     public void Rect(Rectangle r, Color color)
     {
-        Begin(0);
+        Begin(FrameCommand.Rectangle);
         Write(r);
         Write(color);
     }
 
     public void Rounded(Rectangle r, float roundness, int segments, Color color)
     {
-        Begin(1);
+        Begin(FrameCommand.Rounded);
         Write(r);
         command.Write(roundness);
         command.Write(segments);
@@ -80,30 +138,18 @@ public sealed class FrameRecorder
 
     public void Picture(Texture2D texture, Rectangle source, Rectangle destination, Color color)
     {
-        if (!textureIndex.TryGetValue(texture.Id, out var t))
-        {
-            // The font is texture 0, written from the atlas itself.
-            t = textures.Count + 1;
-            textureIndex[texture.Id] = t;
-            textures.Add(texture);
-        }
-        TexturePart(t, source, destination, color);
-    }
-
-    /// <param name="inset">Atlas pixels of the cell's margin the quad leaves out.</param>
-    public void Glyph(in AtlasGlyph glyph, float inset, float x, float y, float width, float height, Color color)
-    {
-        var dx = inset * width / glyph.Width;
-        var dy = inset * height / glyph.Height;
-        var source = new Rectangle(glyph.X + inset, glyph.Y + inset, glyph.Width - 2 * inset, glyph.Height - 2 * inset);
-        TexturePart(0, source, new Rectangle(x + dx, y + dy, width - 2 * dx, height - 2 * dy), color);
+        Begin(FrameCommand.TexturePart);
+        command.Write(TextureIndex(texture, TextureFilter.Bilinear, TextureWrap.Clamp, false));
+        Write(source);
+        Write(destination);
+        Write(color);
     }
 
     /// <summary>A fan of triangles round a centre, texture coordinates across the rectangle.</summary>
-    public void Fan(uint textureId, Vector2 center, IReadOnlyList<Vector2> rim, ScreenRect rect, Color color)
+    public void Fan(Texture2D? texture, Vector2 center, IReadOnlyList<Vector2> rim, ScreenRect rect, Color color)
     {
-        Begin(3);
-        command.Write(textureIndex.TryGetValue(textureId, out var t) ? t : -1);
+        Begin(FrameCommand.Fan);
+        command.Write(texture is { } t ? TextureIndex(t, TextureFilter.Bilinear, TextureWrap.Clamp, false) : -1);
         Write(color);
         command.Write(rim.Count * 3 - 3);
         for (var i = 0; i < rim.Count - 1; i++)
@@ -116,28 +162,25 @@ public sealed class FrameRecorder
 
     public void Scissor(Rectangle r)
     {
-        Begin(4);
+        Begin(FrameCommand.Scissor);
         Write(r);
     }
 
-    public void EndScissor() => Begin(5);
+    public void EndScissor() => Begin(FrameCommand.ScissorEnd);
 
-    public void Write(string folder, GlyphAtlas atlas, int width, int height)
+    public void Write(string folder, int width, int height)
     {
         Directory.CreateDirectory(folder);
-        var font = atlas.PlainImage();
-        Raylib.ExportImage(font, Path.Combine(folder, "texture-0.png"));
-        Raylib.UnloadImage(font);
         for (var i = 0; i < textures.Count; i++)
         {
-            var image = Raylib.LoadImageFromTexture(textures[i]);
-            Raylib.ExportImage(image, Path.Combine(folder, $"texture-{i + 1}.png"));
+            var image = Raylib.LoadImageFromTexture(textures[i].texture);
+            Raylib.ExportImage(image, Path.Combine(folder, $"texture-{i}.png"));
             Raylib.UnloadImage(image);
         }
 
         using var file = File.Create(Path.Combine(folder, "frame.bin"));
         using var w = new BinaryWriter(file);
-        w.Write(Encoding.ASCII.GetBytes("MHFRAME1"));
+        w.Write(Encoding.ASCII.GetBytes("MHFRAME2"));
         w.Write(width);
         w.Write(height);
         Write(w, clear);
@@ -147,38 +190,46 @@ public sealed class FrameRecorder
         w.Write(camera.fov);
         w.Write(camera.near);
         w.Write(camera.far);
-        Write(w, light.sunDirection);
-        Write(w, light.sunColor);
-        Write(w, light.ambient);
+        w.Write(shaders.Count);
+        foreach (var s in shaders)
+        {
+            w.Write(s.VertexSource);
+            w.Write(s.FragmentSource);
+        }
+        w.Write(textures.Count);
+        for (var i = 0; i < textures.Count; i++)
+        {
+            w.Write($"texture-{i}.png");
+            w.Write((int)textures[i].filter);
+            w.Write((int)textures[i].wrap);
+            w.Write(textures[i].mipmaps);
+        }
         WriteMeshes(w);
-        w.Write(draws.Count);
-        foreach (var (mesh, m, c, transparent) in draws)
-        {
-            w.Write(mesh);
-            foreach (var f in new[] { m.M11, m.M12, m.M13, m.M14, m.M21, m.M22, m.M23, m.M24, m.M31, m.M32, m.M33, m.M34, m.M41, m.M42, m.M43, m.M44 }) w.Write(f);
-            w.Write(c.R);
-            w.Write(c.G);
-            w.Write(c.B);
-            w.Write(c.A);
-            w.Write(transparent);
-        }
-        w.Write(quads.Count);
-        foreach (var (textured, a, b, c, d) in quads)
-        {
-            w.Write(textured);
-            foreach (var v in new[] { a, b, c, d })
-            {
-                Write(w, v.Position);
-                w.Write(v.Uv.X);
-                w.Write(v.Uv.Y);
-                Write(w, v.Color);
-            }
-        }
-        w.Write(textures.Count + 1);
-        for (var i = 0; i <= textures.Count; i++) w.Write($"texture-{i}.png");
         w.Write(commandCount);
         command.Flush();
         w.Write(commands.GetBuffer(), 0, (int)commands.Length);
+    }
+
+    private int ShaderIndex(MeshShader shader)
+    {
+        if (!shaderIndex.TryGetValue(shader, out var i))
+        {
+            i = shaders.Count;
+            shaderIndex[shader] = i;
+            shaders.Add(shader);
+        }
+        return i;
+    }
+
+    private int TextureIndex(Texture2D texture, TextureFilter filter, TextureWrap wrap, bool mipmaps)
+    {
+        if (!textureIndex.TryGetValue(texture.Id, out var i))
+        {
+            i = textures.Count;
+            textureIndex[texture.Id] = i;
+            textures.Add((texture, filter, wrap, mipmaps));
+        }
+        return i;
     }
 
     private void WriteMeshes(BinaryWriter w)
@@ -195,18 +246,9 @@ public sealed class FrameRecorder
         }
     }
 
-    private void TexturePart(int texture, Rectangle source, Rectangle destination, Color color)
+    private void Begin(FrameCommand kind)
     {
-        Begin(2);
-        command.Write(texture);
-        Write(source);
-        Write(destination);
-        Write(color);
-    }
-
-    private void Begin(byte kind)
-    {
-        command.Write(kind);
+        command.Write((byte)kind);
         commandCount++;
     }
 
@@ -216,6 +258,12 @@ public sealed class FrameRecorder
         command.Write(p.Y);
         command.Write((p.X - rect.X) / rect.Width);
         command.Write((p.Y - rect.Y) / rect.Height);
+    }
+
+    private void Write(Matrix4x4 m)
+    {
+        for (var row = 0; row < 4; row++)
+            for (var column = 0; column < 4; column++) command.Write(m[row, column]);
     }
 
     private void Write(Rectangle r)

@@ -22,22 +22,25 @@ public sealed unsafe class QuadBuffer<T> : IDisposable where T : unmanaged
     private readonly uint vao;
     private readonly uint vbo;
     private readonly uint ibo;
-    private readonly uint shaderId;
+    private readonly MeshShader shader;
+    private readonly FrameLayout layout;
     private readonly int mvpLocation;
     private int written;
     private int drawn;
     private bool disposed;
 
-    public QuadBuffer(Shader shader, params VertexInput[] inputs)
+    /// <param name="layout">How a recorded frame names <typeparamref name="T"/>.</param>
+    public QuadBuffer(MeshShader shader, FrameLayout layout, params VertexInput[] inputs)
     {
-        shaderId = shader.Id;
-        mvpLocation = Raylib.GetShaderLocation(shader, "mvp");
+        this.shader = shader;
+        this.layout = layout;
+        mvpLocation = shader.Location("mvp");
         vao = Rlgl.LoadVertexArray();
         Rlgl.EnableVertexArray(vao);
         fixed (T* data = vertices) vbo = Rlgl.LoadVertexBuffer(data, vertices.Length * sizeof(T), true);
         foreach (var input in inputs)
         {
-            var location = Raylib.GetShaderLocationAttrib(shader, input.Name);
+            var location = Raylib.GetShaderLocationAttrib(shader.Shader, input.Name);
             if (location < 0) continue;
             Rlgl.SetVertexAttribute((uint)location, input.Components, input.GlType, input.Normalized, sizeof(T), input.Offset);
             Rlgl.EnableVertexAttribute((uint)location);
@@ -64,6 +67,15 @@ public sealed unsafe class QuadBuffer<T> : IDisposable where T : unmanaged
     /// <summary>The texture the pending quads are drawn with.</summary>
     public Texture2D Texture { get; set; }
 
+    /// <summary>Whether the texture is sampled through its mipmaps.</summary>
+    public bool Mipmapped { get; init; }
+
+    /// <summary>How the quads blend over what is drawn.</summary>
+    public BlendMode Blend { get; init; } = BlendMode.Alpha;
+
+    /// <summary>Set for one frame to have the draws written down.</summary>
+    public FrameRecorder? Recorder { get; set; }
+
     /// <summary>The four corners of a new quad, to fill in order around it; a full buffer is drawn first.</summary>
     public Span<T> Add()
     {
@@ -81,7 +93,8 @@ public sealed unsafe class QuadBuffer<T> : IDisposable where T : unmanaged
         var count = Pending;
         if (count == 0) return;
         Rlgl.DrawRenderBatchActive();
-        Rlgl.EnableShader(shaderId);
+        if (Blend != BlendMode.Alpha) Rlgl.SetBlendMode(Blend);
+        Rlgl.EnableShader(shader.Shader.Id);
         Rlgl.SetUniformMatrix(mvpLocation, Raymath.MatrixMultiply(Rlgl.GetMatrixModelview(), Rlgl.GetMatrixProjection()));
         Rlgl.ActiveTextureSlot(0);
         Rlgl.EnableTexture(Texture.Id);
@@ -92,6 +105,8 @@ public sealed unsafe class QuadBuffer<T> : IDisposable where T : unmanaged
         Rlgl.DisableVertexArray();
         Rlgl.DisableTexture();
         Rlgl.DisableShader();
+        if (Blend != BlendMode.Alpha) Rlgl.SetBlendMode(BlendMode.Alpha);
+        Recorder?.Quads<T>(shader, Texture, Mipmapped, layout, Blend, vertices.AsSpan(drawn * 4, count * 4));
         drawn = written;
     }
 

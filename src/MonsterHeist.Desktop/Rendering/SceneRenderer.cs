@@ -9,9 +9,11 @@ using MonsterHeist.Engine.Services;
 namespace MonsterHeist.Desktop;
 
 /// <summary>
-/// Draws a scene's renderable data through its main camera: opaque meshes front to back (one draw
-/// call per renderer, its box culled against the view, a coarser copy where it shows small), the sky
-/// behind them, blob shadows, line ribbons, transparent meshes back to front, then particles.
+/// Draws a scene's renderable data through its main camera: opaque meshes front to back (each box
+/// culled against the view, a coarser copy where it shows small; still scenery merged into batches
+/// by square of the map and small moving pieces gathered by material, so a view costs a few dozen
+/// draw calls), the sky behind them, blob shadows, line ribbons, transparent meshes back to front,
+/// then particles.
 /// </summary>
 public sealed class SceneRenderer : IDisposable
 {
@@ -31,8 +33,12 @@ public sealed class SceneRenderer : IDisposable
     private readonly SkyPass sky;
     private readonly EffectsRenderer effects = new();
     private readonly List<(float distance, MeshRenderer renderer, Mesh mesh, Raylib_cs.Mesh gpu)> transparent = new();
-    private readonly List<(float order, int index, Raylib_cs.Mesh gpu, Mesh mesh, Material material, Matrix4x4 world)> opaque = new();
+    private readonly List<(float order, int index, Raylib_cs.Mesh gpu, Drawn source, Material material, Matrix4x4 world)> opaque = new();
     private readonly List<(Vector3, float)> shadows = new();
+    private readonly StaticBatches statics = new();
+    private readonly NativeScratch scratch = new();
+    private readonly DynamicBatches pieces = new();
+    private readonly List<(int index, MeshRenderer renderer, Mesh mesh, Material material, Matrix4x4 world, Vector3 scale, float maxScale, float radius)> shown = new();
     private FrameRecorder? recorder;
 
     public SceneRenderer(DebugLog log)
@@ -56,6 +62,8 @@ public sealed class SceneRenderer : IDisposable
         {
             recorder = value;
             effects.Recorder = value;
+            surfaces.Recorder = value;
+            sky.Recorder = value;
         }
     }
 
@@ -77,9 +85,8 @@ public sealed class SceneRenderer : IDisposable
 
         Raylib.ClearBackground(ToColor(camera.Background));
         var drawSky = settings.Sky != null && sky.IsValid;
+        recorder?.View(view, ToColor(camera.Background));
         surfaces.SetFrame(settings, sun, view, time);
-        recorder?.View(view, ToColor(camera.Background), sun?.Direction ?? Vector3.Normalize(new Vector3(-0.3f, -1f, -0.2f)),
-            sun != null ? sun.Color * MathF.Max(0f, sun.Intensity) : new Rgba(0.8f, 0.8f, 0.8f), settings.AmbientColor);
 
         Rlgl.SetClipPlanes(view.Near, view.Far);
         Raylib.BeginMode3D(new Camera3D(view.Position, view.Position + view.Forward, view.Up, camera.FieldOfView, CameraProjection.Perspective));
@@ -93,7 +100,7 @@ public sealed class SceneRenderer : IDisposable
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableColorBlend();
         Rlgl.DisableBackfaceCulling();
-        if (drawSky) sky.Draw(settings.Sky!, view, sun, time, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+        if (drawSky) sky.Draw(settings.Sky!, settings.Floor, view, sun, time, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
         effects.DrawShadows(shadows);
         DrawLines(scene, view);
         Rlgl.EnableBackfaceCulling();
@@ -104,6 +111,7 @@ public sealed class SceneRenderer : IDisposable
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
         Raylib.EndMode3D();
+        recorder?.End3D();
         effects.EndFrame();
         meshes.EndFrame();
         detail.EndFrame();
@@ -111,6 +119,9 @@ public sealed class SceneRenderer : IDisposable
 
     public void Dispose()
     {
+        statics.Dispose();
+        scratch.Dispose();
+        pieces.Dispose();
         meshes.Dispose();
         surfaces.Dispose();
         sky.Dispose();
@@ -123,34 +134,83 @@ public sealed class SceneRenderer : IDisposable
         transparent.Clear();
         shadows.Clear();
         opaque.Clear();
+        Track(scene);
+        pieces.Begin();
+        foreach (var (i, r, mesh, material, world, scale, maxScale, radius) in shown)
+        {
+            if (view.IsOutside(mesh.Bounds, world)) continue;
+            if (statics.Covers(r))
+            {
+                AddShadow(r, mesh, world, scale);
+                continue;
+            }
+            var center = Vector3.Transform(mesh.Bounds.Center, world);
+            var depth = MathF.Max(view.Near, Vector3.Dot(center - view.Position, view.Forward));
+            var size = mesh.Bounds.Size;
+            // Sized at its nearest, so a stretch of decor running up to the camera keeps its detail there.
+            var longest = MathF.Max(size.X, MathF.Max(size.Y, size.Z)) * maxScale;
+            var drawn = detail.For(mesh, longest * pixelsPerUnit / MathF.Max(view.Near, depth - radius));
+            if (meshes.Get(drawn) is not { } gpu) continue;
+            if (material.Transparent)
+            {
+                transparent.Add((Vector3.DistanceSquared(center, view.Position), r, drawn, gpu));
+                continue;
+            }
+            AddShadow(r, mesh, world, scale);
+            if (radius <= BackdropRadius && pieces.Add(drawn, gpu, material, world, depth, i)) continue;
+            opaque.Add((radius > BackdropRadius ? float.MaxValue : depth, i, gpu, new Drawn(drawn), material, world));
+        }
+        AddBatches(view, pixelsPerUnit);
+        // Front to back, so that hidden pixels are not shaded; ties keep the scene's order, so
+        // surfaces lying on one another never swap from frame to frame.
+        opaque.Sort(static (a, b) => a.order != b.order ? a.order.CompareTo(b.order) : a.index.CompareTo(b.index));
+        foreach (var (_, _, gpu, source, material, world) in opaque) DrawMesh(gpu, source, material, world);
+    }
+
+    /// <summary>Every shown renderer, noted for the still-scenery batches before any is drawn: a batch is only whole if all its members still stand.</summary>
+    private void Track(Scene scene)
+    {
+        shown.Clear();
         var renderers = scene.ComponentsOf<MeshRenderer>();
         for (var i = 0; i < renderers.Count; i++)
         {
             if (renderers[i] is not MeshRenderer r || !r.Visible || !r.IsLive || r.Mesh is not { } mesh || r.Material is not { } material) continue;
             var world = r.Node.LocalToWorld;
-            if (view.IsOutside(mesh.Bounds, world)) continue;
-            var center = Vector3.Transform(mesh.Bounds.Center, world);
             var scale = r.Node.LossyScale;
             var maxScale = MathF.Max(MathF.Abs(scale.X), MathF.Max(MathF.Abs(scale.Y), MathF.Abs(scale.Z)));
-            var size = mesh.Bounds.Size;
-            var radius = size.Length() * 0.5f * maxScale;
-            var depth = MathF.Max(view.Near, Vector3.Dot(center - view.Position, view.Forward));
-            // Sized at its nearest, so a stretch of decor running up to the camera keeps its detail there.
-            var longest = MathF.Max(size.X, MathF.Max(size.Y, size.Z)) * maxScale;
-            var shown = detail.For(mesh, longest * pixelsPerUnit / MathF.Max(view.Near, depth - radius));
-            if (meshes.Get(shown) is not { } gpu) continue;
-            if (material.Transparent)
-            {
-                transparent.Add((Vector3.DistanceSquared(center, view.Position), r, shown, gpu));
-                continue;
-            }
-            opaque.Add((radius > BackdropRadius ? float.MaxValue : depth, i, gpu, shown, material, world));
-            AddShadow(r, mesh, world, scale);
+            var radius = mesh.Bounds.Size.Length() * 0.5f * maxScale;
+            statics.Track(r, mesh, material, world, i, radius > BackdropRadius);
+            shown.Add((i, r, mesh, material, world, scale, maxScale, radius));
         }
-        // Front to back, so that hidden pixels are not shaded; ties keep the scene's order, so
-        // surfaces lying on one another never swap from frame to frame.
-        opaque.Sort(static (a, b) => a.order != b.order ? a.order.CompareTo(b.order) : a.index.CompareTo(b.index));
-        foreach (var (_, _, gpu, mesh, material, world) in opaque) DrawMesh(gpu, mesh, material, world);
+        statics.EndTracking();
+    }
+
+    /// <summary>The batches of still scenery in view, and this frame's batches of moving pieces, into the opaque list.</summary>
+    private void AddBatches(ViewInfo view, float pixelsPerUnit)
+    {
+        // Indexed loops: these lists are read through interfaces, whose enumerators would be garbage every frame.
+        for (var b = 0; b < statics.Drawable.Count; b++)
+        {
+            var batch = statics.Drawable[b];
+            for (var m = 0; m < batch.Meshes.Count; m++)
+            {
+                var mesh = batch.Meshes[m];
+                if (view.IsOutside(mesh.Bounds, Matrix4x4.Identity) || mesh.Prepare(view, pixelsPerUnit, detail, scratch) is not { } gpu) continue;
+                var depth = MathF.Max(view.Near, Vector3.Dot(mesh.Bounds.Center - view.Position, view.Forward));
+                opaque.Add((batch.Backdrop ? float.MaxValue : depth, batch.Order, gpu, new Drawn(Batch: mesh), batch.Material, Matrix4x4.Identity));
+            }
+        }
+        pieces.Build();
+        for (var k = 0; k < pieces.Draws.Count; k++)
+        {
+            var d = pieces.Draws[k];
+            opaque.Add((d.Depth, d.Order, d.Gpu, new Drawn(Pieces: k), d.Material, Matrix4x4.Identity));
+        }
+        for (var k = 0; k < pieces.Singles.Count; k++)
+        {
+            var p = pieces.Singles[k];
+            opaque.Add((p.Depth, p.Order, p.Gpu, new Drawn(p.Form), p.Material, p.World));
+        }
     }
 
     private void DrawTransparent()
@@ -160,18 +220,18 @@ public sealed class SceneRenderer : IDisposable
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthMask();
         foreach (var (_, r, mesh, gpu) in transparent)
-            DrawMesh(gpu, mesh, r.Material!, r.Node.LocalToWorld);
+            DrawMesh(gpu, new Drawn(mesh), r.Material!, r.Node.LocalToWorld);
         Rlgl.EnableDepthMask();
     }
 
-    private void DrawMesh(Raylib_cs.Mesh gpu, Mesh mesh, Material material, Matrix4x4 world)
+    private void DrawMesh(Raylib_cs.Mesh gpu, Drawn source, Material material, Matrix4x4 world)
     {
         var surface = surfaces.For(material);
         surface.Apply(material);
         // raylib multiplies matrices for column vectors; ours are for row vectors.
         var matrix = Matrix4x4.Transpose(world);
         Raylib.DrawMesh(gpu, surface.Shader.Material, matrix);
-        recorder?.Mesh(mesh, matrix, material.Color, material.Transparent);
+        recorder?.Mesh(surface.Shader, source.Mesh ?? source.Batch?.Snapshot() ?? pieces.Draws[source.Pieces].Snapshot(), matrix, material.Transparent);
         DrawCalls++;
     }
 
@@ -210,6 +270,9 @@ public sealed class SceneRenderer : IDisposable
             if (lights[i] is DirectionalLight light && light.IsLive) return light;
         return null;
     }
+
+    /// <summary>What a draw shows, for writing the frame down: a mesh, a batch of still scenery, or one of the frame's draws of pieces.</summary>
+    private readonly record struct Drawn(Mesh? Mesh = null, BatchMesh? Batch = null, int Pieces = -1);
 
     public static Color ToColor(Rgba c)
     {

@@ -6,8 +6,8 @@ using MonsterHeist.Engine.Rendering;
 namespace MonsterHeist.Desktop;
 
 /// <summary>
-/// The sky as one full-screen pass drawn after the opaque meshes on the far plane: each uncovered
-/// pixel's view ray picks a colour from the sky material's gradient, stars, clouds, an optional
+/// The sky as one pass drawn after the opaque meshes on the far plane, over the part of the screen
+/// where it can show (<see cref="SkyCover"/>): each uncovered pixel's view ray picks a colour from the sky material's gradient, stars, clouds, an optional
 /// moon and the sun disc, which stands where the material's "_SunDirection" points or else where
 /// the light comes from. Each combination of stars, clouds and moon is a shader of its own, built
 /// the first time a sky asks for it.
@@ -25,6 +25,7 @@ public sealed unsafe class SkyPass : IDisposable
 
     private readonly MeshShader?[] forms = new MeshShader?[8];
     private readonly Texture2D noise;
+    private FrameRecorder? recorder;
 
     public SkyPass()
     {
@@ -35,7 +36,20 @@ public sealed unsafe class SkyPass : IDisposable
 
     public bool IsValid { get; }
 
-    public void Draw(Material sky, ViewInfo view, DirectionalLight? sun, float time, int renderWidth, int renderHeight)
+    /// <summary>Set for one frame to have the pass written down.</summary>
+    public FrameRecorder? Recorder
+    {
+        get => recorder;
+        set
+        {
+            recorder = value;
+            foreach (var form in forms)
+                if (form != null) form.Recorder = value;
+        }
+    }
+
+    /// <param name="floor">Ground opaque meshes cover, where the sky need not be filled; null fills the whole screen.</param>
+    public void Draw(Material sky, Aabb? floor, ViewInfo view, DirectionalLight? sun, float time, int renderWidth, int renderHeight)
     {
         var cloudCover = Math.Clamp(Float(sky, "_CloudCover", 0f), 0f, 1f);
         var shader = Form((sky.IsKeywordEnabled("_STARS") ? Stars : 0) | (cloudCover > 0f ? Clouds : 0) | (sky.IsKeywordEnabled("_MOON") ? Moon : 0));
@@ -72,13 +86,13 @@ public sealed unsafe class SkyPass : IDisposable
         Rlgl.DisableColorBlend();
         Raylib.BeginShaderMode(shader.Shader);
         Raylib.SetShaderValueTexture(shader.Shader, shader.Location("noiseTexture"), noise);
-        Rlgl.Begin(DrawMode.Quads);
-        Rlgl.Vertex2f(-1, -1);
-        Rlgl.Vertex2f(1, -1);
-        Rlgl.Vertex2f(1, 1);
-        Rlgl.Vertex2f(-1, 1);
+        Span<Vector2> cover = stackalloc Vector2[SkyCover.MaxVertices];
+        var corners = SkyCover.Triangles(view, floor, renderWidth, renderHeight, cover);
+        Rlgl.Begin(DrawMode.Triangles);
+        foreach (var c in cover[..corners]) Rlgl.Vertex2f(c.X, c.Y);
         Rlgl.End();
         Raylib.EndShaderMode();
+        recorder?.Sky(shader, noise, cover[..corners]);
         Rlgl.EnableColorBlend();
         Rlgl.EnableDepthMask();
     }
@@ -96,7 +110,9 @@ public sealed unsafe class SkyPass : IDisposable
         if ((parts & Stars) != 0) defines.Add("STARS");
         if ((parts & Clouds) != 0) defines.Add("CLOUDS");
         if ((parts & Moon) != 0) defines.Add("MOON");
-        return forms[parts] = MeshShader.Load("sky.vs.glsl", "sky.fs.glsl", defines.ToArray());
+        var form = MeshShader.Load("sky.vs.glsl", "sky.fs.glsl", defines.ToArray());
+        form.Recorder = recorder;
+        return forms[parts] = form;
     }
 
     /// <summary>

@@ -30,6 +30,15 @@ public sealed class SurfaceShaders : IDisposable
 
     public bool IsValid => all.All(s => s.IsValid);
 
+    /// <summary>Set for one frame to have every form's uniforms written down.</summary>
+    public FrameRecorder? Recorder
+    {
+        set
+        {
+            foreach (var form in all) form.Shader.Recorder = value;
+        }
+    }
+
     public SurfaceShader For(Material material) =>
         material.Shader != Shaders.Lit ? unlit
         : material.Sparkle > 0f ? sparkling

@@ -95,18 +95,6 @@ public sealed unsafe class GlyphAtlas : IDisposable
         AddBatch();
     }
 
-    /// <summary>The coverage alone as white letters on clear pixels, the way a plain font atlas looks.</summary>
-    public Image PlainImage()
-    {
-        var sheet = Raylib.LoadImageFromTexture(texture);
-        var plain = Raylib.GenImageColor(sheet.Width, sheet.Height, new Color(255, 255, 255, 0));
-        var from = (byte*)sheet.Data;
-        var to = (byte*)plain.Data;
-        for (var i = 0; i < sheet.Width * sheet.Height; i++) to[i * 4 + 3] = from[i * 2];
-        Raylib.UnloadImage(sheet);
-        return plain;
-    }
-
     public void Dispose()
     {
         if (texture.Id != 0) Raylib.UnloadTexture(texture);

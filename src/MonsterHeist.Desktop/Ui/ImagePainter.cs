@@ -37,7 +37,7 @@ public sealed class ImagePainter
         var full = new Rectangle(rect.X, rect.Y, rect.Width, rect.Height);
         if (fill < 1f && image.FillMethod == FillMethod.Radial)
         {
-            DrawRadial(rect, fill, Rlgl.GetTextureIdDefault(), color);
+            DrawRadial(rect, fill, null, color);
             return;
         }
         var part = fill < 1f ? Crop(rect, image.FillMethod, fill) : rect;
@@ -70,7 +70,7 @@ public sealed class ImagePainter
     {
         if (fill < 1f && image.FillMethod == FillMethod.Radial)
         {
-            DrawRadial(rect, fill, texture.Id, color);
+            DrawRadial(rect, fill, texture, color);
             return;
         }
         var part = fill < 1f ? Crop(rect, image.FillMethod, fill) : rect;
@@ -88,7 +88,8 @@ public sealed class ImagePainter
         : new ScreenRect(r.X, r.Y, r.Width * fill, r.Height);
 
     /// <summary>A clockwise sweep from twelve o'clock covering <paramref name="fill"/> of the turn.</summary>
-    private void DrawRadial(ScreenRect rect, float fill, uint textureId, Color color)
+    /// <param name="texture">The picture, or null for a plain panel.</param>
+    private void DrawRadial(ScreenRect rect, float fill, Texture2D? texture, Color color)
     {
         fan.Clear();
         var center = rect.Center;
@@ -110,7 +111,7 @@ public sealed class ImagePainter
             var ty = MathF.Abs(d.Y) > 1e-6f ? half.Y / MathF.Abs(d.Y) : float.MaxValue;
             fan.Add(center + d * MathF.Min(tx, ty));
         }
-        Rlgl.SetTexture(textureId);
+        Rlgl.SetTexture(texture?.Id ?? Rlgl.GetTextureIdDefault());
         Rlgl.Begin(DrawMode.Triangles);
         Rlgl.Color4ub(color.R, color.G, color.B, color.A);
         for (var i = 0; i < fan.Count - 1; i++)
@@ -121,7 +122,7 @@ public sealed class ImagePainter
         }
         Rlgl.End();
         Rlgl.SetTexture(0);
-        Recorder?.Fan(textureId, center, fan, rect, color);
+        Recorder?.Fan(texture, center, fan, rect, color);
     }
 
     private void AddBefore(float end, float angle)

@@ -20,10 +20,18 @@ public sealed class TextBatch : IDisposable
     {
         this.atlas = atlas;
         shader = MeshShader.Load("text.vs.glsl", "text.fs.glsl");
-        quads = new QuadBuffer<TextVertex>(shader.Shader, TextVertex.Inputs);
+        // The shader's colour comes premultiplied, so it blends without a division.
+        quads = new QuadBuffer<TextVertex>(shader, FrameLayout.Text, TextVertex.Inputs) { Mipmapped = true, Blend = BlendMode.AlphaPremultiply };
     }
 
     public bool IsValid => shader.IsValid;
+
+    /// <summary>Set for one frame to have the glyph draws written down.</summary>
+    public FrameRecorder? Recorder
+    {
+        get => quads.Recorder;
+        set => quads.Recorder = value;
+    }
 
     /// <summary>Notes the rectangle a label's glyphs are about to fill.</summary>
     public void BeginLabel(ScreenRect area) => pending.Add(area);
@@ -65,9 +73,7 @@ public sealed class TextBatch : IDisposable
         pending.Clear();
         if (quads.Pending == 0) return;
         quads.Texture = atlas.Texture;
-        Rlgl.SetBlendMode(BlendMode.AlphaPremultiply);
         quads.Draw();
-        Rlgl.SetBlendMode(BlendMode.Alpha);
     }
 
     public void EndFrame()

@@ -24,8 +24,6 @@ public sealed class TextPainter
         advance = atlas.Advance;
     }
 
-    public FrameRecorder? Recorder { get; set; }
-
     /// <param name="local">The label's rectangle in its canvas's reference units.</param>
     /// <param name="rect">The same rectangle on the screen.</param>
     /// <param name="minOutline">The least width of a label's outline in screen pixels.</param>
@@ -51,7 +49,6 @@ public sealed class TextPainter
             var y = MathF.Round(rect.Y + origin.Y * scale);
             float x0 = x + q.X0 * scale, y0 = y + q.Y0 * scale, x1 = x + q.X1 * scale, y1 = y + q.Y1 * scale;
             batch.Add(x0, y0, x1, y1, q.Glyph, fill, outline, edge, softness, inset);
-            Recorder?.Glyph(q.Glyph, inset, x0, y0, x1 - x0, y1 - y0, fill);
         }
     }
 

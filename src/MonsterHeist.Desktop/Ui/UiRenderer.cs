@@ -45,7 +45,7 @@ public sealed class UiRenderer : IDisposable
         set
         {
             recorder = value;
-            text.Recorder = value;
+            batch.Recorder = value;
             images.Recorder = value;
         }
     }
@@ -68,8 +68,17 @@ public sealed class UiRenderer : IDisposable
         }
         order.Arrange(screenWidth, screenHeight, dt);
         Rlgl.DisableBackfaceCulling();
-        foreach (var label in order.World) DrawTree(label.Canvas.GameObject, label.Canvas, new CanvasSpace(label.Origin, label.Scale, label.Alpha));
-        foreach (var canvas in order.Screen) DrawTree(canvas.GameObject, canvas, new CanvasSpace(Vector2.Zero, canvas.ScaleFactor));
+        // Indexed loops: the lists are read through interfaces, whose enumerators would be garbage every frame.
+        for (var i = 0; i < order.World.Count; i++)
+        {
+            var label = order.World[i];
+            DrawTree(label.Canvas.GameObject, label.Canvas, new CanvasSpace(label.Origin, label.Scale, label.Alpha));
+        }
+        for (var i = 0; i < order.Screen.Count; i++)
+        {
+            var canvas = order.Screen[i];
+            DrawTree(canvas.GameObject, canvas, new CanvasSpace(Vector2.Zero, canvas.ScaleFactor));
+        }
         batch.Flush();
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();

@@ -15,7 +15,7 @@ namespace MonsterHeist.Engine.Physics;
 public sealed partial class PhysicsWorld
 {
     private readonly List<Collider> triggers = new();
-    private readonly Dictionary<long, TriggerPair> pairs = new();
+    private readonly Dictionary<long, TriggerPair> pairs = new(PairKeyComparer.Instance);
     private readonly List<TriggerPair> pairList = new();
     private readonly List<TriggerPair> entered = new();
     private readonly List<TriggerPair> stayed = new();
@@ -224,7 +224,7 @@ public sealed partial class PhysicsWorld
             SendTrigger(pair, TriggerCall.Enter);
         }
         foreach (var pair in stayed)
-            if (pair.Reported && IsLive(pair)) SendTrigger(pair, TriggerCall.Stay);
+            if (pair.Reported && pair.HasStayListener() && IsLive(pair)) SendTrigger(pair, TriggerCall.Stay);
         entered.Clear();
         stayed.Clear();
         exited.Clear();

@@ -21,7 +21,7 @@ public sealed partial class PhysicsWorld : IDisposable
     private readonly Jitter2.World world;
     private readonly List<PhysicsBody> bodies = new();
     private readonly uint[] ignoredLayers = new uint[32];
-    private readonly HashSet<long> ignoredPairs = new();
+    private readonly HashSet<long> ignoredPairs = new(PairKeyComparer.Instance);
     private readonly List<Collider> staleShapes = new();
     private bool disposed;
 

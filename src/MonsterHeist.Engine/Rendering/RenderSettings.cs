@@ -16,4 +16,10 @@ public sealed class RenderSettings
 
     /// <summary>The sky drawn behind everything; null draws the camera's background colour.</summary>
     public Material? Sky { get; set; }
+
+    /// <summary>
+    /// Ground that opaque meshes cover without a gap, as its X and Z extent at the height of its
+    /// top: seen from above it, no sky shows there, so the host need not fill it. Null when unknown.
+    /// </summary>
+    public Aabb? Floor { get; set; }
 }

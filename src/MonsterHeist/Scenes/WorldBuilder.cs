@@ -76,6 +76,7 @@ internal static class WorldBuilder
         mesh.AddBox(new Vec3(size.X / 2 - 0.05f, -0.5f, 0), new Vec3(0.1f, 0.98f, size.Z), side);
         mesh.AddBox(new Vec3(-size.X / 2 + 0.05f, -0.5f, 0), new Vec3(0.1f, 0.98f, size.Z), side);
         var go = Solid(scene, "Ground", mesh.Build("ground"), null);
+        scene.Render.Floor = new Aabb(new Vec3(-half.X, 0, -half.Y), new Vec3(half.X, 0, half.Y));
         go.Layer = GameLayers.Ground;
         var box = go.AddComponent<BoxCollider>();
         box.Center = new Vec3(0, -0.5f, 0);

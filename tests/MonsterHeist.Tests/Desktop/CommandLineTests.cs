@@ -28,10 +28,10 @@ public sealed class CommandLineTests
     [Fact]
     public void The_measuring_options_are_read()
     {
-        var options = CommandLine.Parse(new[] { "--uncapped", "--dump-frame", "frames/game", "--frames", "10" }, out var error);
+        var options = CommandLine.Parse(new[] { "--uncapped", "--dump-frame", "frames/game", "--frames", "10", "--warm-up", "4" }, out var error);
 
         Assert.Null(error);
-        Assert.Equal(new CommandLine { Uncapped = true, DumpFrame = "frames/game", Frames = 10 }, options);
+        Assert.Equal(new CommandLine { Uncapped = true, DumpFrame = "frames/game", Frames = 10, WarmUp = 4 }, options);
     }
 
     [Theory]
@@ -72,6 +72,9 @@ public sealed class CommandLineTests
     [InlineData("cannot be used with --headless", "--headless", "--screenshot", "a.png")]
     [InlineData("--dump-frame needs a folder", "--dump-frame")]
     [InlineData("--dump-frame needs a window", "--headless", "--dump-frame", "out")]
+    [InlineData("--warm-up needs a whole number", "--warm-up", "x")]
+    [InlineData("--warm-up needs --frames with more frames", "--warm-up", "10")]
+    [InlineData("--warm-up needs --frames with more frames", "--frames", "10", "--warm-up", "10")]
     public void Bad_values_are_refused_with_a_reason(string reason, params string[] args)
     {
         var options = CommandLine.Parse(args, out var error);

@@ -82,10 +82,18 @@ public sealed class DesktopWindowTests : IDisposable
         Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}\n{run.Stdout}\n{run.Stderr}");
         Assert.Matches(@"first frame after: [\d.]+ s", run.Stdout);
         using var frame = new BinaryReader(File.OpenRead(Path.Combine(dump, "frame.bin")));
-        Assert.Equal("MHFRAME1", new string(frame.ReadChars(8)));
+        Assert.Equal("MHFRAME2", new string(frame.ReadChars(8)));
         Assert.Equal((1280, 720), (frame.ReadInt32(), frame.ReadInt32()));
-        var font = Png.Read(Path.Combine(dump, "texture-0.png"), out var width, out _);
-        Assert.True(width >= 1024, "the font atlas was not written whole");
+        // The game's own shaders go with the frame, so the replay draws with what the game drew with.
+        frame.ReadBytes(4 + 12 * 4);
+        var shaders = Enumerable.Range(0, frame.ReadInt32()).Select(_ => (vertex: frame.ReadString(), fragment: frame.ReadString())).ToList();
+        Assert.Contains(shaders, s => s.vertex.Contains("#define VERTEX_LIGHT", StringComparison.Ordinal));
+        Assert.Contains(shaders, s => s.fragment.Contains("noiseTexture", StringComparison.Ordinal));
+        // Among the textures, the font atlas whole: 2048 wide, with its letters in.
+        var textures = Enumerable.Range(0, frame.ReadInt32()).Select(_ => (file: frame.ReadString(), filter: frame.ReadInt32(), wrap: frame.ReadInt32(), mipmaps: frame.ReadBoolean())).ToList();
+        var atlas = textures.Single(t => t.mipmaps);
+        var font = Png.Read(Path.Combine(dump, atlas.file), out var width, out _);
+        Assert.Equal(2048, width);
         Assert.Contains(font, c => c.A > 200);
     }
 

@@ -53,6 +53,35 @@ public sealed class TriggerTests
     }
 
     [Fact]
+    public void A_listener_added_to_an_object_already_inside_a_volume_hears_it_staying()
+    {
+        GameObject walker = null!, volume = null!;
+        using var t = new PhysicsScene(s =>
+        {
+            volume = s.Create("Volume");
+            var box = volume.AddComponent<BoxCollider>();
+            box.Size = new Vec3(4, 4, 4);
+            box.IsTrigger = true;
+            walker = s.Create("Walker");
+            walker.AddComponent<SphereCollider>().IsTrigger = true;
+        });
+        // Nothing on either side listens for stays while the pair begins and goes on.
+        for (var i = 0; i < 10; i++)
+        {
+            walker.Node.Position += new Vec3(0.01f, 0, 0);
+            t.Run(1);
+        }
+        var log = walker.AddComponent<ContactLog>();
+        for (var i = 0; i < 10; i++)
+        {
+            walker.Node.Position += new Vec3(0.01f, 0, 0);
+            t.Run(1);
+        }
+
+        Assert.True(log.Stays > 5, $"{log.Stays} stays told");
+    }
+
+    [Fact]
     public void Pairs_that_end_and_begin_again_step_after_step_are_each_told_about_their_own_colliders()
     {
         GameObject a = null!, b = null!, east = null!, west = null!;
