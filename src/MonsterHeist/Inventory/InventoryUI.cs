@@ -59,12 +59,6 @@ public sealed class InventoryUI : Component, INotifyInventoryChanged
     protected override void OnStart()
     {
         if (Instance != this) return;
-        if (playerInvItemManager == null)
-            foreach (var wielder in Listeners.In<IItemHand>(Scene))
-            {
-                playerInvItemManager = wielder;
-                break;
-            }
         isPC = GameManager.Instance?.isPC ?? (Engine.Host.IsDesktopPlayer && !Engine.Host.PhoneMode);
         backpackWindow?.SetActive(false);
         RefreshUI();

@@ -257,6 +257,7 @@ internal sealed class ShopWorld : IDisposable
         var catalog = Options.Catalog ?? ShopCatalog;
         Inventory = InventoryManager.Build(s, catalog);
         Screen = InventoryScreen.Build(s, hud);
+        Screen.Ui.playerInvItemManager = Wielder;
         Shop = ItemShopBuilder.Build(s, Layout, 0f, catalog, hud, phone.GameObject);
     }
 }
