@@ -86,7 +86,7 @@ public sealed class SceneRenderer : IDisposable
         Raylib.ClearBackground(ToColor(camera.Background));
         var drawSky = settings.Sky != null && sky.IsValid;
         recorder?.View(view, ToColor(camera.Background));
-        surfaces.SetFrame(settings, sun, view, time);
+        surfaces.SetFrame(settings, sun, camera.Light, view, time);
 
         Rlgl.SetClipPlanes(view.Near, view.Far);
         Raylib.BeginMode3D(new Camera3D(view.Position, view.Position + view.Forward, view.Up, camera.FieldOfView, CameraProjection.Perspective));

@@ -46,20 +46,23 @@ public sealed class SurfaceShaders : IDisposable
         : matte;
 
     /// <summary>The light, camera and fog of the frame, for every form.</summary>
-    public void SetFrame(RenderSettings settings, DirectionalLight? sun, ViewInfo view, float time)
+    /// <param name="own">The camera's own light, which replaces the scene's ambient and sun.</param>
+    public void SetFrame(RenderSettings settings, DirectionalLight? sun, CameraLight? own, ViewInfo view, float time)
     {
-        var sunDirection = sun?.Direction ?? new Vector3(-0.3f, -1f, -0.2f);
+        var sunDirection = own?.Direction ?? sun?.Direction ?? new Vector3(-0.3f, -1f, -0.2f);
         var toLight = sunDirection.LengthSquared() > 1e-10f ? -Vector3.Normalize(sunDirection) : Vector3.UnitY;
-        var sunColor = sun != null ? sun.Color * MathF.Max(0f, sun.Intensity) : new Rgba(0.8f, 0.8f, 0.8f);
+        var sunColor = own?.Sun ?? (sun != null ? sun.Color * MathF.Max(0f, sun.Intensity) : new Rgba(0.8f, 0.8f, 0.8f));
+        var ambient = own?.Ambient ?? settings.AmbientColor;
+        var world = new FrameLight(Rgb(ambient), Rgb(sunColor));
+        var figure = new FrameLight(Rgb(settings.FigureAmbient(ambient)), Rgb(RenderSettings.Untinted(sunColor)));
         var span = MathF.Max(settings.FogEnd - settings.FogStart, 0.001f);
         var fogScale = settings.Fog ? 1f / span : 0f;
         var fogOffset = settings.Fog ? settings.FogStart / span : 0f;
         foreach (var form in all)
         {
+            form.SetLight(world, figure);
             var s = form.Shader;
             s.Set("toLight", toLight);
-            s.Set("sunColor", sunColor);
-            s.Set("ambientColor", settings.AmbientColor);
             s.Set("viewPosition", view.Position);
             s.Set("time", time);
             s.Set("fogColor", settings.FogColor);
@@ -67,6 +70,8 @@ public sealed class SurfaceShaders : IDisposable
             s.Set("fogOffset", fogOffset);
         }
     }
+
+    private static Vector3 Rgb(Rgba c) => new(c.R, c.G, c.B);
 
     public void Dispose()
     {

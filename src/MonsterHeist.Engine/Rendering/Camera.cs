@@ -16,6 +16,9 @@ public sealed class Camera : Component
     /// <summary>The camera the host draws the scene through.</summary>
     public bool IsMain { get; set; } = true;
 
+    /// <summary>A light of the camera's own for what it sees, in place of the scene's ambient and sun; null keeps the scene's.</summary>
+    public CameraLight? Light { get; set; }
+
     public Matrix4x4 View
     {
         get

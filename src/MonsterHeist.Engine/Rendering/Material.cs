@@ -35,13 +35,19 @@ public sealed class Material
     /// <summary>Glitter that twinkles with time and view angle, as on a cut gem.</summary>
     public float Sparkle { get; set; }
 
+    /// <summary>
+    /// A character or monster: lit at least as brightly as <see cref="RenderSettings.FigureLightFloor"/>
+    /// and without the colour of the hour or the weather, so it stays readable in every sky.
+    /// </summary>
+    public bool Figure { get; set; }
+
     public bool Transparent => Color.A < 0.999f;
 
     public IReadOnlyCollection<string> Keywords => keywords;
 
     public Material Clone(string? name = null)
     {
-        var m = new Material(name ?? Name, Shader) { Color = Color, Emission = Emission, Glossiness = Glossiness, Sparkle = Sparkle };
+        var m = new Material(name ?? Name, Shader) { Color = Color, Emission = Emission, Glossiness = Glossiness, Sparkle = Sparkle, Figure = Figure };
         foreach (var (k, v) in colors) m.colors[k] = v;
         foreach (var (k, v) in floats) m.floats[k] = v;
         foreach (var (k, v) in vectors) m.vectors[k] = v;

@@ -20,7 +20,7 @@ public static class BotBodies
     /// <summary>Height of the name over a bot's feet, just over its head.</summary>
     public const float NameHeight = 2.8f;
 
-    private static readonly Material Gear = new("bot gear") { Glossiness = 0.35f };
+    private static readonly Material Gear = new("bot gear") { Glossiness = 0.35f, Figure = true };
 
     private sealed record Body(string Name, CharacterLook Look, Vec3 Build, Action<MeshBuilder, Rgba> Headgear, Rgba GearColor);
 

@@ -148,5 +148,5 @@ public static class CharacterModel
         return go;
     }
 
-    private static readonly Material Skinned = new("character") { Glossiness = 0.25f };
+    private static readonly Material Skinned = new("character") { Glossiness = 0.25f, Figure = true };
 }

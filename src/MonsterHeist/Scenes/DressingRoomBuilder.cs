@@ -32,6 +32,9 @@ public static class DressingRoomBuilder
     private static readonly Rgba Blue = new(0.25f, 0.5f, 0.95f);
     private static readonly Vector2 TileSize = new(170, 200);
 
+    /// <summary>A warm studio light from the front left, the same at every hour and in every weather.</summary>
+    public static readonly CameraLight StageLight = new(new Rgba(0.5f, 0.5f, 0.56f), new Rgba(0.85f, 0.82f, 0.78f), new Vec3(0.4f, -0.7f, -0.6f));
+
     public sealed record Built(PlayerCustomManager Manager, PlayerCustomTrigger Trigger, UiButton OpenButton, GameObject Screen, GameObject Camera, UiButton Exit);
 
     public static Built Build(Scene scene, SkinBook skins, AnimatorController animation, PlayerController player, GameObject playerCamera,
@@ -46,6 +49,7 @@ public static class DressingRoomBuilder
             var cam = camera.AddComponent<Camera>();
             cam.FieldOfView = 40f;
             cam.Far = 60f;
+            cam.Light = StageLight;
             camera.SetActive(false);
 
             var canvas = UiBuilder.Canvas(scene, "DressingRoom", sortOrder: SortOrder);
@@ -182,7 +186,7 @@ public static class DressingRoomBuilder
         return model;
     });
 
-    /// <summary>The stage: a round turntable in front of a curved backdrop, lit by the sun like the world.</summary>
+    /// <summary>The stage: a round turntable in front of a curved backdrop, lit by the camera's own light rather than the day.</summary>
     private static GameObject Stage(Scene scene, out SceneNode turntable)
     {
         var stage = scene.Create("DressingStage");
