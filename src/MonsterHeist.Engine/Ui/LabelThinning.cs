@@ -2,8 +2,10 @@ namespace MonsterHeist.Engine.Ui;
 
 /// <summary>
 /// Thins out a crowd of world labels on screen: labels are offered most important first (the
-/// nearest), and one that a label already placed covers by more than <see cref="MaxCoveredShare"/>
-/// of its area is turned away. Placed rectangles are kept in a coarse grid of screen cells, so a
+/// nearest), and one that covers a label already placed, or is covered by them, by more than
+/// <see cref="MaxCoveredShare"/> of either's area is turned away. The second test matters where a
+/// small near label (a name tag) stands inside a big far one (a countdown board): the big one is
+/// hardly covered, yet the two would read as one line of text. Placed rectangles are kept in a coarse grid of screen cells, so a
 /// label is only tested against its neighbours; after the first frames nothing is allocated.
 /// </summary>
 public sealed class LabelThinning
@@ -11,7 +13,7 @@ public sealed class LabelThinning
     /// <summary>Side of a grid cell in pixels: about a small label's width.</summary>
     public const float CellSize = 96f;
 
-    /// <summary>A sliver of overlap reads fine; past this share of its area a label is lost under the one in front.</summary>
+    /// <summary>A sliver of overlap reads fine; past this share of either's area two labels run into each other.</summary>
     public const float MaxCoveredShare = 0.15f;
 
     private int columns;
@@ -36,14 +38,14 @@ public sealed class LabelThinning
     }
 
     /// <summary>
-    /// Places a label unless earlier ones cover too much of it; <paramref name="always"/> places it
+    /// Places a label unless it and earlier ones overlap too much; <paramref name="always"/> places it
     /// whatever covers it (it still covers the labels after it). Off-screen parts take no room.
     /// </summary>
     public bool TryPlace(ScreenRect rect, bool always = false)
     {
         if (!(rect.Width > 0) || !(rect.Height > 0)) return always;
         Cells(rect, out var c0, out var r0, out var c1, out var r1);
-        if (!always && c0 <= c1 && r0 <= r1 && Covered(rect, c0, r0, c1, r1) > MaxCoveredShare * rect.Width * rect.Height) return false;
+        if (!always && c0 <= c1 && r0 <= r1 && Crowds(rect, c0, r0, c1, r1)) return false;
         if (c0 > c1 || r0 > r1) return true;
         var index = Add(rect);
         for (var r = r0; r <= r1; r++)
@@ -52,7 +54,7 @@ public sealed class LabelThinning
         return true;
     }
 
-    private float Covered(ScreenRect rect, int c0, int r0, int c1, int r1)
+    private bool Crowds(ScreenRect rect, int c0, int r0, int c1, int r1)
     {
         // A label spanning several cells meets the same neighbour in each; the stamp counts it once.
         if (++stamp == int.MaxValue)
@@ -68,9 +70,11 @@ public sealed class LabelThinning
                     var other = links[l].rect;
                     if (stamps[other] == stamp) continue;
                     stamps[other] = stamp;
-                    area += Overlap(rect, placed[other]);
+                    var overlap = Overlap(rect, placed[other]);
+                    if (overlap > MaxCoveredShare * placed[other].Width * placed[other].Height) return true;
+                    area += overlap;
                 }
-        return area;
+        return area > MaxCoveredShare * rect.Width * rect.Height;
     }
 
     private void Cells(ScreenRect rect, out int c0, out int r0, out int c1, out int r1)

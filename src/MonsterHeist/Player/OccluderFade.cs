@@ -1,5 +1,6 @@
 using MonsterHeist.Engine.Physics;
 using MonsterHeist.Engine.Rendering;
+using MonsterHeist.Engine.Scenes;
 using MonsterHeist.Engine.Ui;
 
 namespace MonsterHeist.Player;
@@ -11,7 +12,8 @@ namespace MonsterHeist.Player;
 /// the way. Materials are shared, so the copy goes on the renderer only. Parts that stand nobody
 /// in the way but hide the player all the same (a base's name sign, a showcase pedestal with its
 /// monster) carry a trigger volume on a see-through layer, which the lines meet as well; such a volume
-/// fades everything its owner is drawn with. Lettering on a faded part (a sign's name) fades with it.
+/// fades everything its owner is drawn with. Lettering on a faded part (a sign's name) fades with it,
+/// and so does the lettering of a volume's owner drawn with nothing else (a barrier's countdown board).
 /// </summary>
 public sealed class OccluderFade
 {
@@ -28,6 +30,9 @@ public sealed class OccluderFade
     private readonly Dictionary<MeshRenderer, List<(UiText text, Rgba color, Rgba outline)>> letters = new(ReferenceEqualityComparer.Instance);
     private readonly HashSet<UiText> dimmed = new(ReferenceEqualityComparer.Instance);
     private readonly List<MeshRenderer> owned = new();
+    private readonly HashSet<GameObject> currentBoards = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<GameObject, List<(UiText text, Rgba color, Rgba outline)>> boards = new(ReferenceEqualityComparer.Instance);
+    private readonly List<GameObject> clearedBoards = new();
 
     /// <summary>The renderers drawn faded now.</summary>
     public IReadOnlyCollection<MeshRenderer> Faded => originals.Keys;
@@ -39,6 +44,7 @@ public sealed class OccluderFade
     public void Update(PhysicsWorld physics, Vec3 eye, Vec3 head, Vec3 body, int layerMask, int seeThroughMask = 0)
     {
         current.Clear();
+        currentBoards.Clear();
         Trace(physics, eye, head, layerMask, false);
         Trace(physics, eye, body, layerMask, false);
         if (seeThroughMask != 0)
@@ -52,6 +58,7 @@ public sealed class OccluderFade
     public void RestoreAll()
     {
         current.Clear();
+        currentBoards.Clear();
         Apply();
     }
 
@@ -73,6 +80,7 @@ public sealed class OccluderFade
         if (seeThrough && go.Node.Parent?.GameObject is { } owner)
         {
             owner.GetComponentsInChildren(owned);
+            if (owned.Count == 0) currentBoards.Add(owner);
             foreach (var part in owned) current.Add(part);
             owned.Clear();
             return;
@@ -93,6 +101,17 @@ public sealed class OccluderFade
         foreach (var renderer in originals.Keys)
             if (!current.Contains(renderer)) cleared.Add(renderer);
         foreach (var renderer in cleared) Restore(renderer);
+
+        foreach (var board in currentBoards)
+            if (!boards.ContainsKey(board) && !board.IsDestroyed) boards[board] = DimLetters(board);
+        clearedBoards.Clear();
+        foreach (var board in boards.Keys)
+            if (!currentBoards.Contains(board)) clearedBoards.Add(board);
+        foreach (var board in clearedBoards)
+        {
+            boards.Remove(board, out var kept);
+            UndimLetters(kept!);
+        }
     }
 
     private void Restore(MeshRenderer renderer)
@@ -106,8 +125,13 @@ public sealed class OccluderFade
 
     private void FadeLetters(MeshRenderer renderer)
     {
-        var texts = renderer.GameObject.GetComponentsInChildren<UiText>(includeInactive: true);
-        if (texts.Count == 0) return;
+        var kept = DimLetters(renderer.GameObject);
+        if (kept.Count > 0) letters[renderer] = kept;
+    }
+
+    private List<(UiText text, Rgba color, Rgba outline)> DimLetters(GameObject holder)
+    {
+        var texts = holder.GetComponentsInChildren<UiText>(includeInactive: true);
         var kept = new List<(UiText, Rgba, Rgba)>(texts.Count);
         foreach (var text in texts)
         {
@@ -117,12 +141,16 @@ public sealed class OccluderFade
             text.Color = Dimmed(text.Color);
             text.OutlineColor = Dimmed(text.OutlineColor);
         }
-        letters[renderer] = kept;
+        return kept;
     }
 
     private void RestoreLetters(MeshRenderer renderer)
     {
-        if (!letters.Remove(renderer, out var kept)) return;
+        if (letters.Remove(renderer, out var kept)) UndimLetters(kept);
+    }
+
+    private void UndimLetters(List<(UiText text, Rgba color, Rgba outline)> kept)
+    {
         foreach (var (text, color, outline) in kept)
         {
             dimmed.Remove(text);

@@ -119,6 +119,11 @@ public static class BarrierBuilder
         caption.Outline = 4f;
         var count = UiBuilder.Text(canvas, "Countdown", "", UiAnchor.Center, new Vector2(0, 20), new Vector2(420, 130), 120f, Rgba.White);
         count.Outline = 5f;
+        // The board hangs over the entrance, where it hides a player standing in it from the camera
+        // behind; like a sign it fades then. The volume is the lettering's size seen along the way in,
+        // and thin, so a player under the board, looking out, is not inside it.
+        var lettering = new Vec3(420f * canvas.WorldUnitsPerPixel, 190f * canvas.WorldUnitsPerPixel, 0.6f);
+        WorldBuilder.SeeThrough(scene, canvas.GameObject, (new Vec3(0, 0.1f, 0), lettering));
         return (canvas.GameObject, count);
     }
 
@@ -134,9 +139,9 @@ public static class BarrierBuilder
     /// <summary>In the countdown's place while the base stands open, in the warning's red, saying how to lock it again.</summary>
     private static GameObject HudOpenNotice(Canvas hud)
     {
-        var badge = UiBuilder.Panel(hud, "BaseOpenBadge", UiAnchor.TopLeft, new Vector2(24, 130), new Vector2(600, 84), new Rgba(0.62f, 0.1f, 0.12f, 0.9f), 26f);
-        LocalizedText.Label(badge, "Caption", TimedBarrier.OpenCaption, UiAnchor.TopLeft, new Vector2(22, 6), new Vector2(560, 44), 40f, Rgba.White, TextAlign.Left);
-        LocalizedText.Label(badge, "Hint", TimedBarrier.OpenHint, UiAnchor.TopLeft, new Vector2(22, 48), new Vector2(560, 30), 26f, new Rgba(1f, 0.85f, 0.8f), TextAlign.Left);
+        var badge = UiBuilder.Panel(hud, "BaseOpenBadge", UiAnchor.TopLeft, new Vector2(24, 130), new Vector2(520, 84), new Rgba(0.62f, 0.1f, 0.12f, 0.9f), 26f);
+        LocalizedText.Label(badge, "Caption", TimedBarrier.OpenCaption, UiAnchor.TopLeft, new Vector2(20, 6), new Vector2(484, 44), 38f, Rgba.White, TextAlign.Left);
+        LocalizedText.Label(badge, "Hint", TimedBarrier.OpenHint, UiAnchor.TopLeft, new Vector2(20, 48), new Vector2(484, 30), 24f, new Rgba(1f, 0.85f, 0.8f), TextAlign.Left);
         badge.GameObject.SetActive(false);
         return badge.GameObject;
     }

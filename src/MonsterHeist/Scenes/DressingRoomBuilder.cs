@@ -131,8 +131,8 @@ public static class DressingRoomBuilder
             canvas.GameObject.SetActive(false);
             stage.SetActive(false);
 
-            var open = LocalizedText.Button(hud, "SkinsOpen", TextKeys.Skins, UiAnchor.TopRight, new Vector2(-24, 690), new Vector2(330, 80),
-                color: new Rgba(0.85f, 0.3f, 0.75f), fontSize: 38f, cornerRadius: 24f);
+            var open = LocalizedText.Button(hud, "SkinsOpen", TextKeys.Skins, UiAnchor.TopRight, PlayPanels.ColumnSpot(5), PlayPanels.ColumnButton,
+                color: new Rgba(0.85f, 0.3f, 0.75f), fontSize: PlayPanels.ColumnFont, cornerRadius: PlayPanels.ColumnCorner);
             open.AddListener(manager.ShowPlayerCustomPanel);
             return new Built(manager, trigger, open, canvas.GameObject, camera, exit);
         });

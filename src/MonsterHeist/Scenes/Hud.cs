@@ -27,8 +27,9 @@ internal sealed record Hud(Canvas Canvas, UiText Coins, UiText StealWarning, Gam
         // Below the wallet, the base badge, the weather and the free coins, clear of the phone's stick.
         SaveWarningBuilder.Build(canvas, UiAnchor.TopLeft, new Vector2(24, 420));
 
-        // Off until the settings switch it on; then a solid badge that reads over sky and ground alike.
-        var fpsBadge = UiBuilder.Panel(canvas, "FPS", UiAnchor.TopRight, new Vector2(-24, 8), new Vector2(190, 48), new Rgba(0.08f, 0.1f, 0.16f, 0.85f), 16f);
+        // Off until the settings switch it on; then a solid badge that reads over sky and ground alike,
+        // in the corner under the phone's stick, where the top corners are taken by play.
+        var fpsBadge = UiBuilder.Panel(canvas, "FPS", UiAnchor.BottomLeft, new Vector2(24, -16), new Vector2(190, 48), new Rgba(0.08f, 0.1f, 0.16f, 0.85f), 16f);
         fpsBadge.RaycastTarget = false;
         var fps = UiBuilder.Text(fpsBadge, "Text", "", UiAnchor.Center, Vector2.Zero, new Vector2(170, 40), 32f, Rgba.White);
         fpsBadge.GameObject.AddComponent<FPSDisplay>().fpsText = fps;

@@ -42,8 +42,8 @@ public static class IndexScreen
     public static IndexManager Build(Scene scene, Canvas hud, MonsterSpawner spawner) =>
         scene.Build(() =>
         {
-            var open = LocalizedText.Button(hud, "IndexButton", TextKeys.Index, UiAnchor.TopRight, new Vector2(-24, 400), new Vector2(330, 90),
-                color: ButtonColor, fontSize: 40f, cornerRadius: 24f);
+            var open = LocalizedText.Button(hud, "IndexButton", TextKeys.Index, UiAnchor.TopRight, PlayPanels.ColumnSpot(2), PlayPanels.ColumnButton,
+                color: ButtonColor, fontSize: PlayPanels.ColumnFont, cornerRadius: PlayPanels.ColumnCorner);
 
             var screen = scene.Create("IndexScreen", hud.GameObject);
             screen.AddComponent<Canvas>().SortOrder = SortOrder;

@@ -29,8 +29,8 @@ internal sealed record PhoneControls(GameObject Root, OnScreenJoystick Joystick,
         var buy = UiBuilder.Button(canvas, "BuyButton", canvas.Engine.Strings.Text(TextKeys.HoldBuyButton), UiAnchor.BottomRight, new Vector2(-320, -110), new Vector2(190, 190),
             color: new Rgba(0.25f, 0.8f, 0.35f, 0.92f), fontSize: 36f, cornerRadius: 95f);
         buy.GameObject.SetActive(false);
-        // In the row of the jump and buy buttons, clear of the panel buttons above them: shown while an item to use is selected.
-        var attack = UiBuilder.Button(canvas, "AttackButton", "ATTACK", UiAnchor.BottomRight, new Vector2(-540, -100), new Vector2(190, 190),
+        // Over the jump button, under the column of panel buttons: further in, it would cover the middle of the view.
+        var attack = UiBuilder.Button(canvas, "AttackButton", "ATTACK", UiAnchor.BottomRight, new Vector2(-90, -310), new Vector2(190, 190),
             color: new Rgba(0.9f, 0.22f, 0.2f, 0.92f), fontSize: 34f, cornerRadius: 95f);
         attack.GameObject.SetActive(false);
         return new PhoneControls(canvas.GameObject, stick, jump, buy, attack, area);

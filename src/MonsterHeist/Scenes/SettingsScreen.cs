@@ -105,10 +105,10 @@ public sealed record SettingsScreen(
     private static UiButton MakeOpenButton(Canvas hud, GameSettings settings)
     {
         // In the column of buttons on the right, under the index.
-        var button = UiBuilder.Button(hud, "SettingsButton", "", UiAnchor.TopRight, new Vector2(-24, 500), new Vector2(330, 90),
-            color: Dark, cornerRadius: 26f);
-        UiBuilder.Image(button, "Gear", SettingsIcon.Gear, UiAnchor.Left, new Vector2(16, 0), new Vector2(58, 58), Soft);
-        LocalizedText.Label(button, "Label", TextKeys.Settings, UiAnchor.Left, new Vector2(86, 0), new Vector2(230, 60), 34f, Rgba.White, TextAlign.Left);
+        var button = UiBuilder.Button(hud, "SettingsButton", "", UiAnchor.TopRight, PlayPanels.ColumnSpot(3), PlayPanels.ColumnButton,
+            color: Dark, cornerRadius: PlayPanels.ColumnCorner);
+        UiBuilder.Image(button, "Gear", SettingsIcon.Gear, UiAnchor.Left, new Vector2(12, 0), new Vector2(46, 46), Soft);
+        LocalizedText.Label(button, "Label", TextKeys.Settings, UiAnchor.Left, new Vector2(66, 0), new Vector2(164, 52), 30f, Rgba.White, TextAlign.Left);
         button.AddListener(ClickSound);
         button.AddListener(settings.Toggle);
         return button;

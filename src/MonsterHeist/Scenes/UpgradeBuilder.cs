@@ -94,8 +94,8 @@ public static class UpgradeBuilder
             refused.button = press;
             refused.upgradeUI = ui;
 
-            var open = LocalizedText.Button(hud, "UpgradeOpen", TextKeys.Upgrade, UiAnchor.TopRight, new Vector2(-24, 600), new Vector2(330, 80),
-                color: Orange, fontSize: 38f, cornerRadius: 24f);
+            var open = LocalizedText.Button(hud, "UpgradeOpen", TextKeys.Upgrade, UiAnchor.TopRight, PlayPanels.ColumnSpot(4), PlayPanels.ColumnButton,
+                color: Orange, fontSize: PlayPanels.ColumnFont, cornerRadius: PlayPanels.ColumnCorner);
             open.AddListener(() =>
             {
                 screen.SetActive(true);

@@ -90,9 +90,9 @@ public static class WeatherBuilder
 
     private static (UiText text, UiImage icon) BuildLabel(Canvas hud)
     {
-        var panel = UiBuilder.Panel(hud, "BloodWeather", UiAnchor.TopLeft, new Vector2(24, 226), new Vector2(600, 62), LabelBacking, 22f);
+        var panel = UiBuilder.Panel(hud, "BloodWeather", UiAnchor.TopLeft, new Vector2(24, 226), new Vector2(500, 62), LabelBacking, 22f);
         var icon = UiBuilder.Image(panel, "BloodDrop", BloodDropIcon.Picture, UiAnchor.Left, new Vector2(12, 0), new Vector2(48, 48));
-        var text = UiBuilder.Text(panel, "Timer", "", UiAnchor.Left, new Vector2(68, 0), new Vector2(516, 52), 34f, LabelColor, TextAlign.Left);
+        var text = UiBuilder.Text(panel, "Timer", "", UiAnchor.Left, new Vector2(64, 0), new Vector2(424, 52), 32f, LabelColor, TextAlign.Left);
         icon.GameObject.SetActive(false);
         return (text, icon);
     }

@@ -121,6 +121,29 @@ public sealed class CameraInTheGameTests : IDisposable
         Assert.Equal(lettering, name.Color);
     }
 
+    [Theory]
+    [InlineData(-1)]
+    [InlineData(1)]
+    public void A_barrier_countdown_over_the_entrance_dims_while_the_player_stands_under_it_and_comes_back_once_clear(int rival)
+    {
+        using var game = HeadlessGame.Start(dataDir, seed: 3);
+        game.RunFrames(3);
+        var cam = game.Find<CameraController>();
+        var entrance = rival < 0 ? BaseManager.Instance!.baseTrigger!.Position : game.Find<BotManager>().botBases[rival]!.baseTrigger!.Node.Position;
+        var board = game.FindAll<Canvas>().Where(c => c.Name == "BarrierLabel").MinBy(c => Vec3.Distance(c.Node.Position, entrance))!;
+        var texts = board.GameObject.GetComponentsInChildren<UiText>();
+        var colours = texts.Select(t => t.Color).ToArray();
+        // Just inside the entrance, the camera behind the player on the lane side, looking in.
+        LookNorthAt(game, new Vec3(board.Node.Position.X, entrance.Y - 0.9f, board.Node.Position.Z + 1f), pitch: 20f);
+
+        Assert.Equal(2, texts.Count);
+        Assert.All(texts.Zip(colours), p => Assert.Equal(p.Second.A * OccluderFade.Opacity, p.First.Color.A, 3));
+
+        cam.rotationX = 180f;
+        game.RunFrames(1);
+        Assert.Equal(colours, texts.Select(t => t.Color));
+    }
+
     [Fact]
     public void A_showcase_monster_between_the_camera_and_the_player_fades_with_its_pedestal_and_its_label_dims_once()
     {

@@ -21,6 +21,21 @@ public sealed class LabelThinningTests
         Assert.Equal(placed, thinning.TryPlace(new ScreenRect(x, y, 120, 60)));
     }
 
+    /// <summary>A board four times the front label's width and height: the front label is a sixteenth of it at most.</summary>
+    [Theory]
+    [InlineData(-180, -90, false)] // the front label in the middle of the board
+    [InlineData(-460, -90, false)] // a sixth of the front label under the board's edge
+    [InlineData(-470, -90, true)] // a twelfth of the front label under the board's edge
+    [InlineData(121, -90, true)] // beside it
+    public void A_later_big_label_is_turned_away_when_it_covers_much_of_an_earlier_small_one(float dx, float dy, bool placed)
+    {
+        var thinning = new LabelThinning();
+        thinning.Begin(1280, 720);
+        Assert.True(thinning.TryPlace(Front));
+
+        Assert.Equal(placed, thinning.TryPlace(new ScreenRect(Front.X + dx, Front.Y + dy, 480, 240)));
+    }
+
     [Fact]
     public void Coverage_adds_up_across_neighbours_and_cells_counting_each_neighbour_once()
     {
