@@ -15,7 +15,7 @@ namespace MonsterHeist.Base;
 /// </summary>
 public sealed partial class BaseManager : Component, IMonsterHome, IMonsterBuyer, INotifyMonsterReachedBase, INotifyMonsterSold, INotifyMonsterGone
 {
-    // The keys of the base's messages; "There are no empty seats!", "你在前进的道上!" and "钱不够！" in the game's own words.
+    // The keys of the base's messages: no empty seat, already on its way, not enough coins; their texts are in the string table.
     public const string NoSeatsMessage = TextKeys.NoSeats;
     public const string AlreadyGoingMessage = TextKeys.AlreadyGoing;
     public const string NoMoneyMessage = TextKeys.NoMoney;

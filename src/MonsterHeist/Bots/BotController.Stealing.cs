@@ -10,10 +10,10 @@ namespace MonsterHeist.Bots;
 /// <summary>A bot's robberies: grabbing a monster of an open base, carrying it home, delivering it or dropping it.</summary>
 public sealed partial class BotController
 {
-    /// <summary>The key of the red warning while a monster of the player's is carried off ("有人偷了你的东西 " and its name).</summary>
+    /// <summary>The key of the red warning while a monster of the player's is carried off, with its name.</summary>
     public const string GrabWarning = TextKeys.TheftUnderWay;
 
-    /// <summary>The key of the white warning once it is gone ("你失去了你的东西！" and its name).</summary>
+    /// <summary>The key of the white warning once it is gone, with its name.</summary>
     public const string LossWarning = TextKeys.TheftDone;
     public const float CarrySpeedScale = 0.5f;
 

@@ -34,10 +34,10 @@ public sealed class MonsterSpawner : Component, INotifyLanguageChanged
     /// </summary>
     public const int SpecialModeRhythm = 11;
 
-    /// <summary>The key of the Mythic countdown, "神话生成倒计时 {0:D2}:{1:D2}" in the game's own words.</summary>
+    /// <summary>The key of the Mythic countdown, with the minutes and seconds left.</summary>
     public const string MythicTimerFormat = TextKeys.MythicCountdown;
 
-    /// <summary>The key of the Legendary countdown, "传奇生成倒计时 {0:D2}:{1:D2}" in the game's own words.</summary>
+    /// <summary>The key of the Legendary countdown, with the minutes and seconds left.</summary>
     public const string LegendaryTimerFormat = TextKeys.LegendaryCountdown;
 
     /// <summary>The luck mode's time left: minutes and seconds, the same in every language.</summary>

@@ -22,7 +22,7 @@ public sealed class BloodWeatherTimer : Component, INotifyLanguageChanged
     /// </summary>
     public const string BloodFormat = TextKeys.BloodWeatherEnds;
 
-    /// <summary>The key of the countdown to the next, "下一个血色天气倒计时  {0:hh\:mm\:ss}" in the game's own words.</summary>
+    /// <summary>The key of the countdown to the next, with the time left.</summary>
     public const string CountdownFormat = TextKeys.BloodWeatherNext;
 
     public MonsterSpawner? monsterSpawner;
