@@ -1,5 +1,5 @@
-using System.Text;
 using System.Text.Json;
+using MonsterHeist.Core;
 
 namespace MonsterHeist.Base;
 
@@ -13,12 +13,8 @@ namespace MonsterHeist.Base;
 /// </summary>
 public static class BaseSaveJson
 {
-    private static readonly JsonWriterOptions WriterOptions = new() { Indented = false };
-
-    public static string Write(MonsterSaveListWrapper record)
-    {
-        using var buffer = new MemoryStream();
-        using (var writer = new Utf8JsonWriter(buffer, WriterOptions))
+    public static string Write(MonsterSaveListWrapper record) =>
+        CompactJson.Write(writer =>
         {
             writer.WriteStartObject();
             writer.WriteStartArray("list");
@@ -33,9 +29,7 @@ public static class BaseSaveJson
             }
             writer.WriteEndArray();
             writer.WriteEndObject();
-        }
-        return Encoding.UTF8.GetString(buffer.ToArray());
-    }
+        });
 
     /// <summary>
     /// Reads a record. False, with the reason, when the text is not JSON of that shape. A JSON null,
@@ -47,31 +41,18 @@ public static class BaseSaveJson
     /// <summary>As <see cref="TryRead(string, out MonsterSaveListWrapper, out string)"/>, counting the entries that could not be read as they were written.</summary>
     public static bool TryRead(string text, out MonsterSaveListWrapper record, out string error, out int damaged)
     {
-        record = new MonsterSaveListWrapper();
-        error = "";
-        damaged = 0;
-        try
+        var read = new MonsterSaveListWrapper();
+        var bad = 0;
+        var ok = CompactJson.TryReadObject(text, root =>
         {
-            using var doc = JsonDocument.Parse(text);
-            var root = doc.RootElement;
-            if (root.ValueKind == JsonValueKind.Null) return true;
-            if (root.ValueKind != JsonValueKind.Object)
-            {
-                error = $"ожидался объект, а не {root.ValueKind}";
-                return false;
-            }
-            if (!root.TryGetProperty("list", out var list) || list.ValueKind == JsonValueKind.Null) return true;
-            if (list.ValueKind != JsonValueKind.Array)
-            {
-                error = $"list не массив, а {list.ValueKind}";
-                return false;
-            }
+            if (!root.TryGetProperty("list", out var list) || list.ValueKind == JsonValueKind.Null) return null;
+            if (list.ValueKind != JsonValueKind.Array) return $"list не массив, а {list.ValueKind}";
             foreach (var item in list.EnumerateArray())
             {
                 if (item.ValueKind != JsonValueKind.Object)
                 {
-                    damaged++;
-                    record.list.Add(new MonsterSaveData { monsterDataIndex = -1, slotIndex = -1 });
+                    bad++;
+                    read.list.Add(new MonsterSaveData { monsterDataIndex = -1, slotIndex = -1 });
                     continue;
                 }
                 var sound = true;
@@ -85,16 +66,14 @@ public static class BaseSaveJson
                 if (!sound) entry = new MonsterSaveData { monsterDataIndex = -1, slotIndex = -1 };
                 var amountSound = true;
                 entry.collectedAmount = Amount(item, ref amountSound);
-                record.list.Add(entry);
-                if (!sound || !amountSound) damaged++;
+                read.list.Add(entry);
+                if (!sound || !amountSound) bad++;
             }
-            return true;
-        }
-        catch (Exception e) when (e is JsonException or InvalidOperationException or ArgumentException)
-        {
-            error = e.Message;
-            return false;
-        }
+            return null;
+        }, out error);
+        record = ok ? read : new MonsterSaveListWrapper();
+        damaged = ok ? bad : 0;
+        return ok;
     }
 
     private static int Index(JsonElement item, string name, ref bool sound)

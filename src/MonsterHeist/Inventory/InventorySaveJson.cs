@@ -1,5 +1,5 @@
-using System.Text;
 using System.Text.Json;
+using MonsterHeist.Core;
 
 namespace MonsterHeist.Inventory;
 
@@ -11,12 +11,8 @@ namespace MonsterHeist.Inventory;
 /// </summary>
 public static class InventorySaveJson
 {
-    private static readonly JsonWriterOptions WriterOptions = new() { Indented = false };
-
-    public static string Write(SaveWrapper record)
-    {
-        using var buffer = new MemoryStream();
-        using (var writer = new Utf8JsonWriter(buffer, WriterOptions))
+    public static string Write(SaveWrapper record) =>
+        CompactJson.Write(writer =>
         {
             writer.WriteStartObject();
             writer.WriteStartArray("ids");
@@ -28,9 +24,7 @@ public static class InventorySaveJson
             writer.WriteStartArray("weights");
             writer.WriteEndArray();
             writer.WriteEndObject();
-        }
-        return Encoding.UTF8.GetString(buffer.ToArray());
-    }
+        });
 
     /// <summary>
     /// Reads a record. False, with the reason, when the text is not JSON of that shape. A JSON null, or
@@ -40,36 +34,26 @@ public static class InventorySaveJson
     /// </summary>
     public static bool TryRead(string text, out SaveWrapper record, out string error, out List<int> unreadable)
     {
-        record = new SaveWrapper();
-        error = "";
-        unreadable = new List<int>();
-        try
+        var read = new SaveWrapper();
+        var bad = new List<int>();
+        var ok = CompactJson.TryReadObject(text, root =>
         {
-            using var doc = JsonDocument.Parse(text);
-            var root = doc.RootElement;
-            if (root.ValueKind == JsonValueKind.Null) return true;
-            if (root.ValueKind != JsonValueKind.Object)
-            {
-                error = $"ожидался объект, а не {root.ValueKind}";
-                return false;
-            }
-            if (!TryList(root, "ids", out var ids, ref error) || !TryList(root, "quantities", out var quantities, ref error)) return false;
+            var listError = "";
+            if (!TryList(root, "ids", out var ids, ref listError) || !TryList(root, "quantities", out var quantities, ref listError)) return listError;
             var count = Math.Max(ids.Count, quantities.Count);
             for (var i = 0; i < count; i++)
             {
                 var id = i < ids.Count && ids[i].ValueKind == JsonValueKind.String ? ids[i].GetString() : null;
                 var quantity = i < quantities.Count ? Quantity(quantities[i]) : null;
-                if (string.IsNullOrEmpty(id) || quantity == null) unreadable.Add(i);
-                record.ids.Add(id ?? "");
-                record.quantities.Add(quantity ?? 0);
+                if (string.IsNullOrEmpty(id) || quantity == null) bad.Add(i);
+                read.ids.Add(id ?? "");
+                read.quantities.Add(quantity ?? 0);
             }
-            return true;
-        }
-        catch (Exception e) when (e is JsonException or InvalidOperationException or ArgumentException)
-        {
-            error = e.Message;
-            return false;
-        }
+            return null;
+        }, out error);
+        record = ok ? read : new SaveWrapper();
+        unreadable = ok ? bad : new List<int>();
+        return ok;
     }
 
     private static bool TryList(JsonElement root, string name, out List<JsonElement> items, ref string error)
